@@ -1,0 +1,123 @@
+namespace Quorvane.Platform;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    /// <summary>Ordinary progress information.</summary>
+    Info,
+    /// <summary>Something unexpected the game recovered from.</summary>
+    Warning,
+    /// <summary>A failure; the smoke run fails on any of these.</summary>
+    Error,
+}
+
+/// <summary>One line written to the engine log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>Receives every log line; the console, a file or a test can listen.</summary>
+public interface ILogSink
+{
+    /// <summary>Takes one log line.</summary>
+    void Write(in LogEntry entry);
+}
+
+/// <summary>The engine log: info, warning and error lines fanned out to the registered sinks.</summary>
+public static class Log
+{
+    private static readonly List<ILogSink> sinks = new();
+    private static readonly object gate = new();
+
+    /// <summary>Writes lines to standard error unless turned off (tests turn it off).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Number of error lines written since the process started.</summary>
+    public static int ErrorCount { get; private set; }
+
+    /// <summary>Writes an information line.</summary>
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes an exception as an error line with its stack.</summary>
+    public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
+
+    /// <summary>Adds a sink; returns a handle that removes it again when disposed.</summary>
+    public static IDisposable AddSink(ILogSink sink)
+    {
+        lock (gate) sinks.Add(sink);
+        return new SinkRegistration(sink);
+    }
+
+    /// <summary>Starts capturing lines into a list, for tests; dispose to stop.</summary>
+    public static LogCapture Capture() => new();
+
+    /// <summary>Writes a line of the given level.</summary>
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        ILogSink[] targets;
+        lock (gate)
+        {
+            if (level == LogLevel.Error) ErrorCount++;
+            targets = sinks.Count == 0 ? Array.Empty<ILogSink>() : sinks.ToArray();
+        }
+        if (WriteToConsole)
+        {
+            var prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" };
+            Console.Error.WriteLine(prefix + message);
+        }
+        foreach (var sink in targets) sink.Write(entry);
+    }
+
+    private static void Remove(ILogSink sink)
+    {
+        lock (gate) sinks.Remove(sink);
+    }
+
+    private sealed class SinkRegistration(ILogSink sink) : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            Remove(sink);
+        }
+    }
+
+    /// <summary>A sink that keeps every line it sees until disposed.</summary>
+    public sealed class LogCapture : ILogSink, IDisposable
+    {
+        private readonly List<LogEntry> entries = new();
+        private readonly IDisposable registration;
+
+        internal LogCapture() => registration = AddSink(this);
+
+        /// <summary>The lines captured so far.</summary>
+        public IReadOnlyList<LogEntry> Entries
+        {
+            get { lock (entries) return entries.ToArray(); }
+        }
+
+        /// <summary>The messages captured so far, of every level.</summary>
+        public IReadOnlyList<string> Messages => Entries.Select(e => e.Message).ToArray();
+
+        /// <summary>Whether any captured line of the level contains the text.</summary>
+        public bool Contains(string text, LogLevel? level = null) =>
+            Entries.Any(e => (level is null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal));
+
+        /// <inheritdoc />
+        public void Write(in LogEntry entry)
+        {
+            lock (entries) entries.Add(entry);
+        }
+
+        /// <summary>Stops capturing.</summary>
+        public void Dispose() => registration.Dispose();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Quorvane.Platform.Hosting;
+
+/// <summary>
+/// Runs the frame loop without a window: a fixed frame time, injected input, no drawing and
+/// silent audio. Tests and scripted runs drive the game with it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private bool disposed;
+
+    /// <summary>Starts a fresh engine: every static state is cleared and the main thread is this one.</summary>
+    public HeadlessHost(float frameSeconds = 1f / 60f)
+    {
+        EngineLoop.ResetEngine();
+        EngineSynchronizationContext.Install();
+        FrameSeconds = frameSeconds;
+        Input.Source = InputScript;
+        Screen.SetSize(1280, 720);
+    }
+
+    /// <summary>Real seconds each frame takes.</summary>
+    public float FrameSeconds { get; set; }
+
+    /// <summary>The injected input the game reads.</summary>
+    public InjectedInput InputScript { get; } = new();
+
+    /// <summary>The screen size reported to the game.</summary>
+    public Vector2 ScreenSize
+    {
+        get => new(Screen.width, Screen.height);
+        set => Screen.SetSize((int)value.X, (int)value.Y);
+    }
+
+    /// <summary>Loads the boot scene (the first registered) at once.</summary>
+    public void Boot() => SceneManager.LoadBootScene();
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => EngineLoop.RunFrame(FrameSeconds);
+
+    /// <summary>Runs the given number of frames.</summary>
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; false when maxFrames ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames for at least the given seconds of real (frame) time.</summary>
+    public void RunSeconds(float seconds) => Run((int)MathF.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>Holds a named button (and tracks it so the next frame sees it go down).</summary>
+    public void Hold(string button)
+    {
+        Input.Track(button);
+        InputScript.SetButton(button, true);
+    }
+
+    /// <summary>Releases a named button.</summary>
+    public void Release(string button) => InputScript.SetButton(button, false);
+
+    /// <summary>Presses a named button for one frame and releases it.</summary>
+    public void Tap(string button)
+    {
+        Hold(button);
+        Step();
+        Release(button);
+    }
+
+    /// <summary>Tells the game it lost or regained the foreground.</summary>
+    public void Pause(bool paused) => EngineLoop.SendApplicationPause(paused);
+
+    /// <summary>Ends the run: quit callbacks, every object destroyed.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        EngineLoop.Shutdown();
+    }
+}

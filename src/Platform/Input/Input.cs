@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Quorvane.Platform;
+
+/// <summary>
+/// The game's view of input, sampled once at the start of each frame: named buttons and axes,
+/// keys and the mouse, with "went down" and "went up" edges for the frame.
+/// </summary>
+public static class Input
+{
+    private sealed class Edge
+    {
+        public bool Held;
+        public bool WasHeld;
+    }
+
+    private static IInputSource source = new InjectedInput();
+    private static readonly Dictionary<string, Edge> buttonStates = new(StringComparer.Ordinal);
+    private static readonly Dictionary<KeyCode, Edge> keyStates = new();
+    private static readonly HashSet<string> blocked = new(StringComparer.Ordinal);
+
+    /// <summary>The current input source; hosts set it.</summary>
+    public static IInputSource Source
+    {
+        get => source;
+        set => source = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The mouse position in screen pixels, origin bottom-left.</summary>
+    public static Vector2 mousePosition { get; private set; }
+
+    /// <summary>The mouse wheel movement of this frame.</summary>
+    public static Vector2 mouseScrollDelta { get; private set; }
+
+    /// <summary>Whether any button or key is held.</summary>
+    public static bool anyKey { get; private set; }
+
+    /// <summary>Whether any button or key went down this frame.</summary>
+    public static bool anyKeyDown { get; private set; }
+
+    /// <summary>Whether the cursor is locked to the window centre (the maze) or free (menus).</summary>
+    public static bool cursorLocked { get; set; }
+
+    /// <summary>Whether the named button is held.</summary>
+    public static bool GetButton(string name) => StateOf(name).Held;
+
+    /// <summary>Whether the named button went down this frame.</summary>
+    public static bool GetButtonDown(string name)
+    {
+        var state = StateOf(name);
+        return state.Held && !state.WasHeld;
+    }
+
+    /// <summary>Whether the named button went up this frame.</summary>
+    public static bool GetButtonUp(string name)
+    {
+        var state = StateOf(name);
+        return !state.Held && state.WasHeld;
+    }
+
+    /// <summary>The value of the named axis (mouse axes are this frame's movement).</summary>
+    public static float GetAxis(string name) => blocked.Contains(name) ? 0f : source.GetAxis(name);
+
+    /// <summary>The unsmoothed value of the named axis.</summary>
+    public static float GetAxisRaw(string name) => GetAxis(name);
+
+    /// <summary>Whether the key is held.</summary>
+    public static bool GetKey(KeyCode key) => KeyState(key).Held;
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public static bool GetKeyDown(KeyCode key)
+    {
+        var state = KeyState(key);
+        return state.Held && !state.WasHeld;
+    }
+
+    /// <summary>Whether the key went up this frame.</summary>
+    public static bool GetKeyUp(KeyCode key)
+    {
+        var state = KeyState(key);
+        return !state.Held && state.WasHeld;
+    }
+
+    /// <summary>Whether the mouse button (0 left, 1 right, 2 middle) is held.</summary>
+    public static bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
+
+    /// <summary>Whether the mouse button went down this frame.</summary>
+    public static bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
+
+    /// <summary>Whether the mouse button went up this frame.</summary>
+    public static bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+
+    /// <summary>Makes a named button or axis read as released until unblocked (a hidden control cannot be pressed).</summary>
+    public static void SetBlocked(string name, bool isBlocked)
+    {
+        if (isBlocked) blocked.Add(name);
+        else blocked.Remove(name);
+    }
+
+    /// <summary>Whether a named button or axis is blocked.</summary>
+    public static bool IsBlocked(string name) => blocked.Contains(name);
+
+    /// <summary>Samples the source; the frame loop calls it once at the start of the frame.</summary>
+    internal static void Sample()
+    {
+        var any = false;
+        var anyDown = false;
+        foreach (var (name, state) in buttonStates)
+        {
+            state.WasHeld = state.Held;
+            state.Held = !blocked.Contains(name) && source.IsButtonHeld(name);
+            any |= state.Held;
+            anyDown |= state.Held && !state.WasHeld;
+        }
+        foreach (var (key, state) in keyStates)
+        {
+            state.WasHeld = state.Held;
+            state.Held = source.IsKeyHeld(key);
+            any |= state.Held;
+            anyDown |= state.Held && !state.WasHeld;
+        }
+        anyKey = any;
+        anyKeyDown = anyDown;
+        mousePosition = source.MousePosition;
+        mouseScrollDelta = source.MouseScrollDelta;
+    }
+
+    /// <summary>Names and keys are tracked from their first query, so their first sample starts released.</summary>
+    private static Edge StateOf(string name)
+    {
+        if (buttonStates.TryGetValue(name, out var state)) return state;
+        state = new Edge { Held = !blocked.Contains(name) && source.IsButtonHeld(name) };
+        state.WasHeld = state.Held;
+        buttonStates[name] = state;
+        return state;
+    }
+
+    private static Edge KeyState(KeyCode key)
+    {
+        if (keyStates.TryGetValue(key, out var state)) return state;
+        state = new Edge { Held = source.IsKeyHeld(key) };
+        state.WasHeld = state.Held;
+        keyStates[key] = state;
+        return state;
+    }
+
+    /// <summary>Registers names ahead of time so a press in the first frame counts as going down.</summary>
+    public static void Track(params string[] names)
+    {
+        foreach (var name in names)
+            if (!buttonStates.ContainsKey(name)) buttonStates[name] = new Edge();
+    }
+
+    internal static void Reset()
+    {
+        source = new InjectedInput();
+        buttonStates.Clear();
+        keyStates.Clear();
+        blocked.Clear();
+        mousePosition = default;
+        mouseScrollDelta = default;
+        anyKey = anyKeyDown = false;
+        cursorLocked = false;
+    }
+}

@@ -1,0 +1,75 @@
+namespace Quorvane.Platform;
+
+/// <summary>A part of a game object; the transform, colliders, renderers and behaviours are components.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? owner;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached to an object.");
+
+    /// <summary>The transform of the owning object.</summary>
+    public Transform transform => gameObject.transform;
+
+    /// <summary>The name of the owning object.</summary>
+    public override string name
+    {
+        get => owner?.name ?? "";
+        set { if (owner is not null) owner.name = value; }
+    }
+
+    /// <summary>The tag of the owning object.</summary>
+    public string tag
+    {
+        get => gameObject.tag;
+        set => gameObject.tag = value;
+    }
+
+    internal bool IsAttached => owner is not null;
+
+    /// <summary>Whether the component has had its awake call.</summary>
+    internal bool awakeCalled;
+
+    internal void Attach(GameObject go) => owner = go;
+
+    /// <summary>Whether the owning object carries the tag.</summary>
+    public bool CompareTag(string value) => gameObject.CompareTag(value);
+
+    /// <summary>The first component of the type on the owning object.</summary>
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    /// <summary>The first component of the type on the owning object.</summary>
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+
+    /// <summary>All components of the type on the owning object.</summary>
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+
+    /// <summary>The first component of the type on the object or its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>All components of the type on the object and its descendants.</summary>
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>The first component of the type on the object or its ancestors.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>Calls the named method on every behaviour of the owning object.</summary>
+    public void SendMessage(string methodName, object? value = null) => gameObject.SendMessage(methodName, value);
+
+    /// <summary>A fresh, unattached instance of this component's type for a clone of its object.</summary>
+    internal virtual Component CreateCloneInstance() =>
+        (Component)(Activator.CreateInstance(GetType(), nonPublic: true)
+            ?? throw new InvalidOperationException($"{GetType().Name} cannot be cloned: it has no parameterless constructor."));
+
+    /// <summary>Copies engine-side state (properties of engine components) into a clone; remap turns references into the copy.</summary>
+    internal virtual void CopyEngineState(Component target, Func<object?, object?> remap) { }
+
+    /// <summary>Runs once after the component's object first becomes active (engine components only).</summary>
+    internal virtual void EngineAwake() { }
+
+    /// <summary>Runs when the component's object becomes active in the hierarchy (engine components only).</summary>
+    internal virtual void EngineActivated() { }
+
+    /// <summary>Runs when the component's object stops being active in the hierarchy (engine components only).</summary>
+    internal virtual void EngineDeactivated() { }
+}
