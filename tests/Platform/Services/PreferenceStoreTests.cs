@@ -1,0 +1,300 @@
+using System.Text;
+using Quorvane.Platform;
+using Quorvane.Platform.Services;
+
+namespace Marrowvale.Tests.Platform.Services;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("marrowvale-prefs-").FullName;
+
+    private string PrefsPath => Path.Combine(folder, "prefs.json");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void EveryTypeSurvivesSaveAndReopen()
+    {
+        const string text = "He said \"run\"\nthen {\"x\":1} \\ \u00e9\u4e2d\U0001F600";
+        var store = new PreferenceStore(PrefsPath);
+        store.SetString("text", text);
+        store.SetString("empty", "");
+        store.SetFloat("tenth", 0.1f);
+        // Goes wrong when the stored double is simply cast to float.
+        store.SetFloat("tiny", 7.038531E-26f);
+        store.SetFloat("whole", 3f);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("inf", float.NegativeInfinity);
+        store.SetInt("min", int.MinValue);
+        store.SetInt("activeSeed", 2024051700);
+        store.SetLong("big", 9_000_000_000_000_000_001);
+        store.SetLong("low", long.MinValue);
+        store.SetBool("yes", true);
+        store.SetBool("no", false);
+        store.Save();
+
+        var reopened = new PreferenceStore(PrefsPath);
+
+        Assert.Equal(text, reopened.GetString("text", "default"));
+        Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.Equal(0.1f, reopened.GetFloat("tenth"));
+        Assert.Equal(7.038531E-26f, reopened.GetFloat("tiny"));
+        Assert.Equal(3f, reopened.GetFloat("whole"));
+        Assert.True(float.IsNaN(reopened.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, reopened.GetFloat("inf"));
+        Assert.Equal(int.MinValue, reopened.GetInt("min"));
+        Assert.Equal(2024051700, reopened.GetInt("activeSeed"));
+        Assert.Equal(9_000_000_000_000_000_001, reopened.GetLong("big"));
+        Assert.Equal(long.MinValue, reopened.GetLong("low"));
+        Assert.True(reopened.GetBool("yes"));
+        Assert.True(reopened.HasKey("no"));
+        Assert.False(reopened.GetBool("no", true));
+    }
+
+    [Fact]
+    public void FileIsOneTypedJsonObject()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetString("levels", "[]");
+        store.SetInt("activeSeed", 7);
+        store.Save();
+
+        Assert.Equal("{\"format\":1,\"values\":{\"levels\":{\"string\":\"[]\"},\"activeSeed\":{\"int\":7}}}", File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void AbsentKeysGiveTheDefaultWithoutBeingCreated()
+    {
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.Equal("d", store.GetString("k", "d"));
+        Assert.Equal(1.5f, store.GetFloat("k", 1.5f));
+        Assert.Equal(-2, store.GetInt("k", -2));
+        Assert.Equal(5L, store.GetLong("k", 5L));
+        Assert.True(store.GetBool("k", true));
+        Assert.Equal("", store.GetString("k"));
+        Assert.False(store.HasKey("k"));
+    }
+
+    [Fact]
+    public void WritesAreVisibleAtOnceAndReachTheFileOnlyOnSave()
+    {
+        var store = new PreferenceStore(PrefsPath);
+
+        store.SetInt("k", 5);
+
+        Assert.Equal(5, store.GetInt("k"));
+        Assert.True(store.HasKey("k"));
+        Assert.False(File.Exists(PrefsPath));
+        store.Save();
+        Assert.Equal(5, new PreferenceStore(PrefsPath).GetInt("k"));
+    }
+
+    [Fact]
+    public void AKeyHoldsOneTypeAndOtherTypesReadAsDefault()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("k", 5);
+
+        Assert.Equal("d", store.GetString("k", "d"));
+        Assert.Equal(2f, store.GetFloat("k", 2f));
+        Assert.Equal(7L, store.GetLong("k", 7L));
+        Assert.False(store.GetBool("k"));
+
+        store.SetLong("k", 6L);
+        Assert.Equal(0, store.GetInt("k"));
+        Assert.Equal(6L, store.GetLong("k"));
+    }
+
+    [Fact]
+    public void DeletionsPersistAfterSave()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.Save();
+
+        store.DeleteKey("a");
+        store.Save();
+        var afterDelete = new PreferenceStore(PrefsPath);
+        afterDelete.DeleteAll();
+        afterDelete.Save();
+
+        Assert.False(new PreferenceStore(PrefsPath).HasKey("b"));
+        Assert.False(afterDelete.HasKey("b"));
+        Assert.Equal("{\"format\":1,\"values\":{}}", File.ReadAllText(PrefsPath));
+    }
+
+    public static TheoryData<byte[]> CorruptFiles => new()
+    {
+        Encoding.UTF8.GetBytes("not json at all"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"int\":1}"),
+        Encoding.UTF8.GetBytes("[]"),
+        Encoding.UTF8.GetBytes("{\"values\":{}}"),
+        Encoding.UTF8.GetBytes("{\"format\":1}"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":5}}"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"int\":\"5\"}}}"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"int\":3000000000}}}"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"int\":1,\"long\":2}}}"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"colour\":1}}}"),
+        new byte[] { 0x7B, 0xFF, 0xFE, 0x7D },
+        Array.Empty<byte>(),
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void CorruptFileIsMovedAsideAndAFreshOneWritten(byte[] contents)
+    {
+        File.WriteAllBytes(PrefsPath, contents);
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(PrefsPath);
+
+        string aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+        Assert.Matches(@"\.corrupt-\d{8}-\d{6}$", aside);
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.False(store.HasKey("k"));
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(PrefsPath, warning.Message);
+        Assert.Contains(aside, warning.Message);
+
+        store.Save();
+        Assert.Equal("{\"format\":1,\"values\":{}}", File.ReadAllText(PrefsPath));
+        store.SetInt("k", 3);
+        store.Save();
+        Assert.Equal(3, new PreferenceStore(PrefsPath).GetInt("k"));
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void ASecondCorruptionDoesNotReplaceTheFirstAsideCopy()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        _ = new PreferenceStore(PrefsPath);
+        File.WriteAllText(PrefsPath, "second");
+        _ = new PreferenceStore(PrefsPath);
+
+        var asides = Directory.GetFiles(folder, "prefs.json.corrupt-*").Select(File.ReadAllText).Order();
+
+        Assert.Equal(["first", "second"], asides);
+    }
+
+    [Fact]
+    public void SaveLeavesNoTemporaryFile()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("k", 1);
+        store.Save();
+        store.SetInt("k", 2);
+        store.Save();
+
+        Assert.Equal([PrefsPath], Directory.GetFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsTheOldFileAndIsRetriedOnTheNextSave()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("k", 1);
+        store.Save();
+        byte[] before = File.ReadAllBytes(PrefsPath);
+        Directory.CreateDirectory(store.TempPath!);
+        store.SetInt("k", 2);
+        using var log = Log.Capture();
+
+        store.Save();
+
+        Assert.Contains(PrefsPath, Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message);
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.True(Directory.Exists(store.TempPath));
+
+        Directory.Delete(store.TempPath!);
+        store.Save();
+        Assert.Equal(2, new PreferenceStore(PrefsPath).GetInt("k"));
+    }
+
+    [Fact]
+    public void UnreadableFileIsLeftAloneAndNeverOverwritten()
+    {
+        // A directory where the file should be cannot be read, like a file without read permission.
+        Directory.CreateDirectory(PrefsPath);
+        string inside = Path.Combine(PrefsPath, "keep.txt");
+        File.WriteAllText(inside, "data");
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("k", 1);
+        store.Save();
+
+        Assert.Contains(PrefsPath, Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(PrefsPath));
+        Assert.Equal("data", File.ReadAllText(inside));
+        Assert.Empty(Directory.GetFiles(folder));
+        Assert.Equal(1, store.GetInt("k"));
+    }
+
+    [Fact]
+    public void FileOfANewerFormatIsLeftAloneAndNeverOverwritten()
+    {
+        const string newer = "{\"format\":2,\"entries\":[]}";
+        File.WriteAllText(PrefsPath, newer);
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("k", 1);
+        store.Save();
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(PrefsPath));
+        Assert.Equal(newer, File.ReadAllText(PrefsPath));
+        Assert.Equal([PrefsPath], Directory.GetFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void SaveCreatesAMissingFolder()
+    {
+        string nested = Path.Combine(folder, "a", "b", "prefs.json");
+        var store = new PreferenceStore(nested);
+        store.SetBool("k", true);
+
+        store.Save();
+
+        Assert.True(new PreferenceStore(nested).GetBool("k"));
+    }
+
+    [Fact]
+    public void InMemoryStoreKeepsValuesAndWritesNothing()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetString("k", "v");
+
+        store.Save();
+
+        Assert.Null(store.FilePath);
+        Assert.Equal("v", store.GetString("k"));
+    }
+
+    [Fact]
+    public void FacadeForwardsToTheStoreOpenedInTheDataFolder()
+    {
+        var previous = PlayerPrefs.Store;
+        try
+        {
+            var opened = PlayerPrefs.Open(folder);
+            PlayerPrefs.SetLong("dExp", 638_500_000_000_000_000);
+            PlayerPrefs.SetString("name", "x");
+            PlayerPrefs.DeleteKey("name");
+            PlayerPrefs.Save();
+
+            Assert.Same(opened, PlayerPrefs.Store);
+            Assert.Equal(PrefsPath, opened.FilePath);
+            Assert.Equal(638_500_000_000_000_000, new PreferenceStore(PrefsPath).GetLong("dExp"));
+            Assert.False(PlayerPrefs.HasKey("name"));
+        }
+        finally
+        {
+            PlayerPrefs.Store = previous;
+        }
+    }
+}
