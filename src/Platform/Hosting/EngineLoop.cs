@@ -3,7 +3,9 @@ namespace Quorvane.Platform.Hosting;
 /// <summary>
 /// One frame of the engine, in a fixed order: input, fixed steps (FixedUpdate, physics, fixed
 /// routines), Start of new behaviours, Update, frame routines, animation, LateUpdate, scene loads,
-/// drawing, end-of-frame routines and deferred destroys.
+/// drawing (Render hooks: the 3-D pass, then the interface filling the screen list; then OnGUI;
+/// then PostRender hooks: the screen list drawn, the frame shown, audio), end-of-frame routines
+/// and deferred destroys.
 /// </summary>
 public static class EngineLoop
 {
@@ -11,15 +13,7 @@ public static class EngineLoop
 
     private static readonly List<Hook> hooks = new();
     private static Action[][] byPhase = BuildPhases();
-    private static bool drawsGui;
     private static bool quitting;
-
-    /// <summary>Whether a render hook draws the screen pass (and calls OnGUI in it); otherwise the loop calls OnGUI itself.</summary>
-    public static bool RenderHookDrawsGui
-    {
-        get => drawsGui;
-        set => drawsGui = value;
-    }
 
     /// <summary>Whether the application asked to quit.</summary>
     public static bool QuitRequested { get; private set; }
@@ -63,8 +57,10 @@ public static class EngineLoop
         World.Dispatch(World.lateUpdateList, static b => b.LateUpdate());
         SceneManager.ApplyRequests();
 
+        ScreenDraw.List.Clear();
+        GUI.BeginFrame();
         RunHooks(LoopPhase.Render);
-        if (!drawsGui) DispatchOnGUI();
+        DispatchOnGUI();
         RunHooks(LoopPhase.PostRender);
 
         CoroutineScheduler.RunEndOfFramePhase();
@@ -105,7 +101,6 @@ public static class EngineLoop
         MainThreadDispatcher.ResetStatic();
         hooks.Clear();
         byPhase = BuildPhases();
-        drawsGui = false;
         quitting = false;
         QuitRequested = false;
         EngineReset?.Invoke();

@@ -9,8 +9,8 @@ public enum LoopPhase
     FixedStep,
     /// <summary>After Update and the frame's routines, before LateUpdate: animation and tweens.</summary>
     PreLateUpdate,
-    /// <summary>After LateUpdate and the scene loads: drawing (the screen pass calls OnGUI itself).</summary>
+    /// <summary>After LateUpdate and the scene loads: the 3-D pass, then the interface fills the screen list; OnGUI follows.</summary>
     Render,
-    /// <summary>After drawing, before end-of-frame routines: audio mixing.</summary>
+    /// <summary>After OnGUI: the screen list is drawn and the frame shown, then audio is mixed.</summary>
     PostRender,
 }

@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace Quorvane.Platform;
+
+/// <summary>How a texture is sampled between texels.</summary>
+public enum FilterMode
+{
+    /// <summary>Nearest texel.</summary>
+    Point,
+    /// <summary>Linear between texels.</summary>
+    Bilinear,
+    /// <summary>Linear with mipmaps.</summary>
+    Trilinear,
+}
+
+/// <summary>How texture coordinates outside 0..1 are treated.</summary>
+public enum TextureWrapMode
+{
+    /// <summary>Tile the texture.</summary>
+    Repeat,
+    /// <summary>Stretch the edge texels.</summary>
+    Clamp,
+}
+
+/// <summary>Base of the textures; the renderer uploads a texture when its version changes.</summary>
+public abstract class Texture : EngineObject
+{
+    /// <summary>Width in texels.</summary>
+    public int width { get; protected set; }
+
+    /// <summary>Height in texels.</summary>
+    public int height { get; protected set; }
+
+    /// <summary>Sampling between texels.</summary>
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Treatment of coordinates outside the texture.</summary>
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    /// <summary>Bumped whenever the texels change, so the renderer knows to upload them again.</summary>
+    public int Version { get; protected set; }
+
+    /// <summary>The renderer's own data for this texture (its GPU handle), owned by the renderer.</summary>
+    internal object? RendererData { get; set; }
+}
+
+/// <summary>A texture whose texels are set from code (the game generates all its pictures).</summary>
+public sealed class Texture2D : Texture
+{
+    private Color32[] pixels;
+
+    /// <summary>Creates a texture of the given size, transparent black.</summary>
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        this.width = width;
+        this.height = height;
+        pixels = new Color32[width * height];
+        name = "Texture2D";
+    }
+
+    /// <summary>Sets one texel; (0, 0) is the bottom-left corner. Call Apply to upload.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        pixels[y * width + x] = color;
+    }
+
+    /// <summary>Reads one texel, clamped to the edges.</summary>
+    public Color GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+
+    /// <summary>Samples with bilinear filtering at texture coordinates from 0 to 1.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        var fx = u * width - 0.5f;
+        var fy = v * height - 0.5f;
+        var x0 = (int)MathF.Floor(fx);
+        var y0 = (int)MathF.Floor(fy);
+        var tx = fx - x0;
+        var ty = fy - y0;
+        var bottom = Color.Lerp(GetPixel(x0, y0), GetPixel(x0 + 1, y0), tx);
+        var top = Color.Lerp(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), tx);
+        return Color.Lerp(bottom, top, ty);
+    }
+
+    /// <summary>Sets every texel from a row-major array starting at the bottom row.</summary>
+    public void SetPixels(Color[] colors)
+    {
+        if (colors.Length != pixels.Length) throw new ArgumentException("The array must hold one colour per texel.", nameof(colors));
+        for (var i = 0; i < colors.Length; i++) pixels[i] = colors[i];
+    }
+
+    /// <summary>Sets every texel from bytes, row-major from the bottom row.</summary>
+    public void SetPixels32(Color32[] colors)
+    {
+        if (colors.Length != pixels.Length) throw new ArgumentException("The array must hold one colour per texel.", nameof(colors));
+        colors.CopyTo(pixels, 0);
+    }
+
+    /// <summary>A copy of the texels, row-major from the bottom row.</summary>
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+
+    /// <summary>The texels without copying, for the renderer and encoders.</summary>
+    internal ReadOnlySpan<Color32> RawPixels => pixels;
+
+    /// <summary>Fills the texture with one colour.</summary>
+    public void Fill(Color color)
+    {
+        Color32 c = color;
+        Array.Fill(pixels, c);
+    }
+
+    /// <summary>Marks the texels as changed so the renderer uploads them.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Changes the size; the texels become transparent black.</summary>
+    public void Reinitialize(int newWidth, int newHeight)
+    {
+        width = newWidth;
+        height = newHeight;
+        pixels = new Color32[newWidth * newHeight];
+        Version++;
+    }
+
+    /// <summary>A 1×1 white texture, shared.</summary>
+    public static Texture2D whiteTexture => white ??= MakeSolid(Color.white);
+
+    /// <summary>A 1×1 black texture, shared.</summary>
+    public static Texture2D blackTexture => black ??= MakeSolid(Color.black);
+
+    private static Texture2D? white, black;
+
+    private static Texture2D MakeSolid(Color color)
+    {
+        var texture = new Texture2D(1, 1);
+        texture.SetPixel(0, 0, color);
+        texture.Apply();
+        return texture;
+    }
+}
+
+/// <summary>A picture for the interface: a rectangle of a texture with a pivot.</summary>
+public sealed class Sprite : EngineObject
+{
+    private Sprite(Texture2D texture, Rect rect, Vector2 pivot)
+    {
+        this.texture = texture;
+        this.rect = rect;
+        this.pivot = pivot;
+        name = texture.name;
+    }
+
+    /// <summary>The texture the sprite is cut from.</summary>
+    public Texture2D texture { get; }
+
+    /// <summary>The rectangle in texels, from the bottom-left corner.</summary>
+    public Rect rect { get; }
+
+    /// <summary>The pivot, normalised to the rectangle.</summary>
+    public Vector2 pivot { get; }
+
+    /// <summary>Cuts a sprite from a texture.</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot) => new(texture, rect, pivot);
+
+    /// <summary>A sprite covering the whole texture, pivot at its centre.</summary>
+    public static Sprite Create(Texture2D texture) => new(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f));
+}
