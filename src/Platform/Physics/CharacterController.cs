@@ -66,7 +66,7 @@ public sealed class CharacterController : Collider
     /// <summary>Whether rigid bodies and other controllers collide with this one.</summary>
     public bool detectCollisions { get; set; } = true;
 
-    /// <summary>Whether a move first pushes the capsule out of colliders it overlaps.</summary>
+    /// <summary>Whether a move first pushes the capsule out of colliders it overlaps (or is closer to than the skin width).</summary>
     public bool enableOverlapRecovery { get; set; } = true;
 
     /// <summary>Which sides touched something during the last move.</summary>
@@ -259,7 +259,8 @@ public sealed class CharacterController : Collider
     {
         for (var iteration = 0; iteration < 4; iteration++)
         {
-            var extent = new Vector3(radiusValue, HalfSegment + radiusValue, radiusValue);
+            var skin = MathF.Max(skinWidth, 0f);
+            var extent = new Vector3(radiusValue + skin, HalfSegment + radiusValue + skin, radiusValue + skin);
             var box = new JBoundingBox(Conv.J(c - extent), Conv.J(c + extent));
             nearby.Clear();
             PhysicsWorld.Tree.Query(nearby, in box);
@@ -268,8 +269,9 @@ public sealed class CharacterController : Collider
             {
                 if (nearby[i] is not ColliderShape shape || !Physics.Filter.Accepts(shape)) continue;
                 ContactNormal(shape, c, out var normal, out var penetration);
-                if (penetration <= 1e-4f || normal == Vector3.Zero) continue;
-                c += normal * penetration;
+                // Closer than the skin counts as overlapping, so resting contacts keep one gap.
+                if (penetration + skin <= 5e-3f || normal == Vector3.Zero) continue;
+                c += normal * (penetration + skin);
                 pushed = true;
             }
             nearby.Clear();
