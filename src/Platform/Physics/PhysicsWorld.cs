@@ -94,6 +94,7 @@ internal static class PhysicsWorld
         syncedFrame = -1;
         gravityValue = new Vector3(0f, -9.81f, 0f);
         Array.Clear(ignoreLayers);
+        Physics.queriesHitTriggers = true;
         Triggers.Reset();
         Contacts.Reset();
     }
