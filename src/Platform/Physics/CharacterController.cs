@@ -31,8 +31,6 @@ public sealed class CharacterController : Collider
         public Collider collider;
         public Vector3 point;
         public Vector3 normal;
-        public Vector3 direction;
-        public float length;
     }
 
     private enum Pass { Up, Side, Down }
@@ -160,7 +158,7 @@ public sealed class CharacterController : Collider
             advance = Math.Clamp(advance, 0f, length);
             c += dir * advance;
             remaining -= dir * advance;
-            Record(collider, point, normal, motion);
+            Record(collider, point, normal);
             if (normal.Y > 0.01f) flags |= CollisionFlags.Below;
             else if (normal.Y < -0.01f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
@@ -279,19 +277,12 @@ public sealed class CharacterController : Collider
         }
     }
 
-    private void Record(Collider collider, Vector3 point, Vector3 normal, Vector3 motion)
+    /// <summary>Keeps the first contact with each collider during one move.</summary>
+    private void Record(Collider collider, Vector3 point, Vector3 normal)
     {
         for (var i = 0; i < hits.Count; i++)
             if (hits[i].collider == collider) return;
-        var length = motion.Length();
-        hits.Add(new HitRecord
-        {
-            collider = collider,
-            point = point,
-            normal = normal,
-            direction = length > 0f ? motion / length : Vector3.Zero,
-            length = length,
-        });
+        hits.Add(new HitRecord { collider = collider, point = point, normal = normal });
     }
 
     private void Dispatch(Vector3 motion)

@@ -160,9 +160,6 @@ internal static class Triggers
         stamp = 0;
     }
 
-    /// <summary>A removed collider's pairs end at the next update (its own side is skipped there).</summary>
-    internal static void Forget(Collider collider) { }
-
     internal static int PairCount => pairs.Count;
 
     private static bool IsMover(ColliderLink link) => link.rigidbody is not null || link.collider is CharacterController;

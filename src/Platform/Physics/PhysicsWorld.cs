@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using JWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -136,7 +135,6 @@ internal static class PhysicsWorld
         links[link.index] = last;
         last.index = link.index;
         links.RemoveAt(links.Count - 1);
-        Triggers.Forget(collider);
         structureDirty = true;
     }
 
@@ -305,7 +303,6 @@ internal static class PhysicsWorld
         for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].PreStep(dt);
         Simulation.Step(dt, false);
         for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].PostStep(dt);
-        // Bodies just wrote their transforms; record those poses so the next sync does not see a teleport.
         Contacts.Update();
         Triggers.Update();
     }
