@@ -1,0 +1,334 @@
+using System.Numerics;
+using JWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Quorvane.Platform.Hosting;
+
+namespace Quorvane.Platform;
+
+/// <summary>A collider's convex shape in the physics world, knowing the collider it stands for.</summary>
+internal sealed class ColliderShape(Collider owner, RigidBodyShape inner, JVector translation, JMatrix rotation)
+    : TransformedShape(inner, translation, rotation)
+{
+    public readonly Collider Owner = owner;
+}
+
+/// <summary>The physics world's record of one collider: its shape, the body carrying it and the pose last synced.</summary>
+internal sealed class ColliderLink(Collider collider)
+{
+    public readonly Collider collider = collider;
+    public RigidBody? body;
+    public bool ownsBody;
+    public Rigidbody? rigidbody;
+    public ColliderShape? shape;
+    public bool shapeDirty;
+    public Matrix4x4 syncedPose;
+    public int index;
+}
+
+/// <summary>
+/// The simulation behind the physics facade: one broad-phase tree holds every collider. Static
+/// colliders get a static body each and are re-synced only when their world matrix changed;
+/// rigid bodies are simulated; character controllers are kinematic capsules moved by their own
+/// sweeps. Trigger and contact events are raised in the fixed step, after the simulation.
+/// </summary>
+internal static class PhysicsWorld
+{
+    internal const int PhysicsHookOrder = 0;
+
+    private static JWorld? world;
+    private static IDisposable? hook;
+    internal static readonly List<ColliderLink> links = new(2048);
+    internal static readonly List<Rigidbody> rigidbodies = new(64);
+    private static bool bindingsDirty;
+    private static int syncedFrame = -1;
+    private static bool structureDirty;
+    private static Vector3 gravityValue = new(0f, -9.81f, 0f);
+
+    /// <summary>Bit b of entry a is set when layers a and b do not collide.</summary>
+    internal static readonly uint[] ignoreLayers = new uint[32];
+
+    static PhysicsWorld()
+    {
+        EngineLoop.EngineReset += Reset;
+    }
+
+    internal static JWorld Simulation => world ??= CreateWorld();
+
+    internal static DynamicTree Tree => Simulation.DynamicTree;
+
+    internal static Vector3 Gravity
+    {
+        get => gravityValue;
+        set
+        {
+            gravityValue = value;
+            if (world is not null) world.Gravity = Conv.J(value);
+        }
+    }
+
+    private static JWorld CreateWorld()
+    {
+        var created = new JWorld
+        {
+            Gravity = Conv.J(gravityValue),
+            BroadPhaseFilter = new PairFilter(),
+        };
+        return created;
+    }
+
+    private static void Reset()
+    {
+        foreach (var link in links) link.collider.link = null;
+        foreach (var body in rigidbodies) body.Detach();
+        links.Clear();
+        rigidbodies.Clear();
+        world?.Dispose();
+        world = null;
+        hook = null;
+        bindingsDirty = false;
+        structureDirty = false;
+        syncedFrame = -1;
+        gravityValue = new Vector3(0f, -9.81f, 0f);
+        Array.Clear(ignoreLayers);
+        Physics.queriesHitTriggers = true;
+        Triggers.Reset();
+        Contacts.Reset();
+    }
+
+    private static void EnsureHook()
+    {
+        hook ??= EngineLoop.AddHook(LoopPhase.FixedStep, PhysicsHookOrder, FixedStep);
+    }
+
+    internal static bool LayersCollide(int a, int b) => (ignoreLayers[a] & (1u << b)) == 0;
+
+    // ---- registration ----
+
+    /// <summary>Adds or removes the collider to match its enabled and active state.</summary>
+    internal static void Refresh(Collider collider)
+    {
+        if (collider.ShouldTakePart) Add(collider);
+        else Remove(collider);
+    }
+
+    private static void Add(Collider collider)
+    {
+        if (collider.link is not null) return;
+        EnsureHook();
+        var link = new ColliderLink(collider) { index = links.Count };
+        links.Add(link);
+        collider.link = link;
+        Build(link);
+        structureDirty = true;
+    }
+
+    internal static void Remove(Collider collider)
+    {
+        var link = collider.link;
+        if (link is null) return;
+        collider.link = null;
+        Unbuild(link);
+        var last = links[^1];
+        links[link.index] = last;
+        last.index = link.index;
+        links.RemoveAt(links.Count - 1);
+        structureDirty = true;
+    }
+
+    internal static void AddBody(Rigidbody body)
+    {
+        if (rigidbodies.Contains(body)) return;
+        EnsureHook();
+        rigidbodies.Add(body);
+        bindingsDirty = true;
+        structureDirty = true;
+    }
+
+    internal static void RemoveBody(Rigidbody body)
+    {
+        if (!rigidbodies.Remove(body)) return;
+        // Colliders that rode on it fall back to bodies of their own.
+        foreach (var link in links)
+            if (link.rigidbody == body) Rebuild(link);
+        bindingsDirty = true;
+        structureDirty = true;
+    }
+
+    private static void Build(ColliderLink link)
+    {
+        var collider = link.collider;
+        var t = collider.transform;
+        var scale = t.lossyScale;
+        var rb = collider is CharacterController ? null : collider.attachedRigidbody;
+        if (rb is not null && rb.body is null) rb = null;
+        link.rigidbody = rb;
+        JVector translation;
+        Quaternion localRotation;
+        if (rb is not null)
+        {
+            var bodyTransform = rb.transform;
+            var inverse = Quaternion.Inverse(bodyTransform.rotation);
+            var worldCenter = t.TransformPoint(collider.center);
+            translation = Conv.J(Vector3.Transform(worldCenter - bodyTransform.position, inverse));
+            localRotation = inverse * t.rotation * collider.ShapeRotation;
+            link.body = rb.body;
+            link.ownsBody = false;
+        }
+        else
+        {
+            var body = Simulation.CreateRigidBody();
+            body.MotionType = collider is CharacterController ? MotionType.Kinematic : MotionType.Static;
+            body.AffectedByGravity = false;
+            body.Tag = link;
+            body.Position = Conv.J(t.position);
+            body.Orientation = Conv.J(t.rotation);
+            translation = Conv.J(collider.center * scale);
+            localRotation = collider.ShapeRotation;
+            link.body = body;
+            link.ownsBody = true;
+        }
+        var shape = new ColliderShape(collider, collider.BuildShape(scale), translation, JMatrix.CreateFromQuaternion(Conv.J(localRotation)));
+        link.body!.AddShape(shape, rb is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
+        link.shape = shape;
+        link.shapeDirty = false;
+        link.syncedPose = t.localToWorldMatrix;
+        rb?.MassChanged();
+    }
+
+    private static void Unbuild(ColliderLink link)
+    {
+        var body = link.body;
+        if (body is null) return;
+        if (link.ownsBody)
+        {
+            if (world is not null && !world.IsDisposed) world.Remove(body);
+        }
+        else if (link.shape is not null)
+        {
+            body.RemoveShape(link.shape, MassInertiaUpdateMode.Update);
+            link.rigidbody?.MassChanged();
+        }
+        link.body = null;
+        link.shape = null;
+        link.rigidbody = null;
+    }
+
+    private static void Rebuild(ColliderLink link)
+    {
+        Unbuild(link);
+        Build(link);
+    }
+
+    // ---- synchronisation with transforms ----
+
+    /// <summary>Brings bodies in line with moved transforms and edited shapes; queries call it once a frame.</summary>
+    internal static void SyncForQuery()
+    {
+        if (syncedFrame == Time.frameCount && !structureDirty) return;
+        Sync();
+    }
+
+    internal static void Sync()
+    {
+        syncedFrame = Time.frameCount;
+        structureDirty = false;
+        if (bindingsDirty)
+        {
+            bindingsDirty = false;
+            for (var i = 0; i < links.Count; i++)
+            {
+                var link = links[i];
+                if (link.collider is CharacterController) continue;
+                var wanted = link.collider.attachedRigidbody;
+                if (wanted is not null && wanted.body is null) wanted = null;
+                if (wanted != link.rigidbody) Rebuild(link);
+            }
+        }
+        for (var i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link.shapeDirty)
+            {
+                Rebuild(link);
+                continue;
+            }
+            if (!link.ownsBody) continue;
+            var pose = link.collider.transform.localToWorldMatrix;
+            if (pose == link.syncedPose) continue;
+            SyncPose(link, pose);
+        }
+        for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].SyncFromTransform();
+    }
+
+    private static void SyncPose(ColliderLink link, in Matrix4x4 pose)
+    {
+        var t = link.collider.transform;
+        var oldScale = ScaleOf(link.syncedPose);
+        var newScale = ScaleOf(pose);
+        if (Vector3.DistanceSquared(oldScale, newScale) > 1e-10f)
+        {
+            Rebuild(link);
+            return;
+        }
+        link.syncedPose = pose;
+        var body = link.body!;
+        body.Position = Conv.J(t.position);
+        body.Orientation = Conv.J(t.rotation);
+    }
+
+    private static Vector3 ScaleOf(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
+
+    /// <summary>Moves a controller's body to where its transform now is (after Move or a teleport).</summary>
+    internal static void PlaceOwnedBody(ColliderLink link)
+    {
+        var t = link.collider.transform;
+        link.syncedPose = t.localToWorldMatrix;
+        link.body!.Position = Conv.J(t.position);
+        link.body.Orientation = Conv.J(t.rotation);
+    }
+
+    // ---- the fixed step ----
+
+    private static void FixedStep()
+    {
+        var dt = Time.fixedDeltaTime;
+        if (dt <= 0f) return;
+        Sync();
+        for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].PreStep(dt);
+        Simulation.Step(dt, false);
+        for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].PostStep(dt);
+        Contacts.Update();
+        Triggers.Update();
+    }
+
+    /// <summary>Rejects pairs the simulation should not resolve: triggers, ignored layers, non-dynamic pairs.</summary>
+    private sealed class PairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return false;
+            if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
+            var ca = a.Owner;
+            var cb = b.Owner;
+            if (ca.isTrigger || cb.isTrigger) return false;
+            if (ca is CharacterController { detectCollisions: false } || cb is CharacterController { detectCollisions: false }) return false;
+            if (a.Owner.link?.rigidbody is { detectCollisions: false } || b.Owner.link?.rigidbody is { detectCollisions: false }) return false;
+            return LayersCollide(ca.gameObject.layer, cb.gameObject.layer);
+        }
+    }
+}
+
+/// <summary>Conversions between the engine's maths types and the simulation's.</summary>
+internal static class Conv
+{
+    public static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
+    public static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
+    public static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    public static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}
