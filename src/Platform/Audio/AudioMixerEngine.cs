@@ -36,6 +36,7 @@ internal sealed class AudioMixerEngine
     private readonly Stack<Voice> pool = new();
     private double frameCarry;
     private float[] scratch = Array.Empty<float>();
+    private float[] output = Array.Empty<float>();
 
     static AudioMixerEngine() => EngineLoop.EngineReset += Reset;
 
@@ -52,10 +53,12 @@ internal sealed class AudioMixerEngine
     public static int BufferCount { get; set; } = 2;
 
     /// <summary>
-    /// Set by a device output: called each frame instead of the silent advance, it pulls the frames
-    /// the device wants through Render. Process-wide, so it outlives engine resets.
+    /// Set by a device output: receives each frame's mix (interleaved stereo, the given number of
+    /// frames). Playback is paced by frame time either way, so a device that takes data faster or
+    /// slower than real time never changes what isPlaying and time report. Process-wide: it
+    /// outlives engine resets.
     /// </summary>
-    public static Action? DevicePump { get; set; }
+    public static Action<float[], int>? DeviceWriter { get; set; }
 
     /// <summary>Gain applied to the whole mix.</summary>
     public static float MasterVolume { get; set; } = 1f;
@@ -92,11 +95,26 @@ internal sealed class AudioMixerEngine
         EngineLoop.AddHook(LoopPhase.PostRender, 100, OnFrame);
     }
 
-    private static void OnFrame()
+    private static void OnFrame() => current.RunFrame(Time.unscaledDeltaTime);
+
+    /// <summary>Moves playback on by the frame's seconds: mixed into the device when one is open, else silently.</summary>
+    public void RunFrame(double seconds)
     {
-        var pump = DevicePump;
-        if (pump is not null) pump();
-        else current.Advance(Time.unscaledDeltaTime);
+        var frames = FramesFor(seconds);
+        var writer = DeviceWriter;
+        if (writer is null)
+        {
+            if (frames > 0) Process(null, frames);
+            return;
+        }
+        if (output.Length < BufferFrames * 2) output = new float[BufferFrames * 2];
+        while (frames > 0)
+        {
+            var chunk = Math.Min(frames, BufferFrames);
+            Render(output, chunk);
+            writer(output, chunk);
+            frames -= chunk;
+        }
     }
 
     // ---- voices ----
@@ -141,14 +159,13 @@ internal sealed class AudioMixerEngine
 
     // ---- running ----
 
-    /// <summary>Advances every voice by the given seconds without producing sound.</summary>
-    public void Advance(double seconds)
+    private int FramesFor(double seconds)
     {
-        if (seconds <= 0) return;
+        if (seconds <= 0) return 0;
         frameCarry += seconds * OutputRate;
         var frames = (int)Math.Floor(frameCarry);
         frameCarry -= frames;
-        if (frames > 0) Process(null, frames);
+        return frames;
     }
 
     /// <summary>Mixes the next frames into buffer (interleaved stereo, 2 × frames floats), advancing every voice.</summary>
