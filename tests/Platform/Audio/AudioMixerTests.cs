@@ -191,7 +191,7 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
-    public void Disabling_or_destroying_stops_every_voice_and_play_on_awake_starts_once()
+    public void Play_on_awake_starts_once_and_clones_too_and_disabling_or_destroying_stops_every_voice()
     {
         var clip = Constant(0.5f);
         var template = new Template("looper", () =>
@@ -205,6 +205,9 @@ public sealed class AudioMixerTests : IDisposable
         var a = EngineObject.Instantiate(template).GetComponent<AudioSource>()!;
         var b = EngineObject.Instantiate(template).GetComponent<AudioSource>()!;
         Assert.True(a.isPlaying);
+        var copy = EngineObject.Instantiate(a.gameObject).GetComponent<AudioSource>()!;
+        Assert.True(copy.isPlaying && copy.loop && copy.clip == clip);
+        EngineObject.Destroy(copy.gameObject);
         a.PlayOneShot(clip);
 
         a.gameObject.SetActive(false);
