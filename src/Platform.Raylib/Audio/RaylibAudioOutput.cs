@@ -1,0 +1,144 @@
+using Quorvane.Platform.Audio;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quorvane.Platform.Raylib.Audio;
+
+/// <summary>
+/// Plays the engine's mix on the sound device through one stream. The mixer renders each frame's
+/// worth of audio into a queue; the stream takes whole buffers from it as the device uses them up.
+/// Without a device the mixer keeps running silent; nothing here throws.
+/// </summary>
+public static class RaylibAudioOutput
+{
+    /// <summary>Output frames per second.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>Frames per stream buffer: the device holds two, so this bounds the latency and how long a frame may stall.</summary>
+    public const int BufferFrames = 2048;
+
+    private static AudioStream stream;
+    private static bool streamOpen;
+    private static bool deviceOpen;
+    /// <summary>Queued audio beyond this is dropped (oldest first), so a device that lags cannot build up delay.</summary>
+    private const int MaxQueuedFrames = BufferFrames * 4;
+
+    private static readonly float[] buffer = new float[BufferFrames * 2];
+    private static readonly float[] queue = new float[MaxQueuedFrames * 2];
+    private static int queueStart;
+    private static int queuedFrames;
+
+    /// <summary>Whether sound reaches a device.</summary>
+    public static bool IsOpen => streamOpen;
+
+    /// <summary>Opens the device and its stream; false (with one info line) when there is none, and the mixer stays silent.</summary>
+    public static bool TryOpen()
+    {
+        if (streamOpen) return true;
+        try
+        {
+            RL.InitAudioDevice();
+            if (!RL.IsAudioDeviceReady()) return Silent();
+            deviceOpen = true;
+            RL.SetAudioStreamBufferSizeDefault(BufferFrames);
+            stream = RL.LoadAudioStream(SampleRate, 32, 2);
+            if (!RL.IsAudioStreamValid(stream)) return Silent();
+            RL.PlayAudioStream(stream);
+            streamOpen = true;
+        }
+        catch (Exception e)
+        {
+            // A missing native library or an odd driver must not stop the game: it just runs silent.
+            Log.Info($"audio: {e.GetType().Name}: {e.Message}");
+            return Silent();
+        }
+        AudioMixerEngine.OutputRate = SampleRate;
+        AudioMixerEngine.BufferFrames = BufferFrames;
+        AudioMixerEngine.BufferCount = 2;
+        queuedFrames = 0;
+        AudioMixerEngine.DeviceWriter = Write;
+        Log.Info($"audio: device open, {SampleRate} Hz stereo");
+        return true;
+    }
+
+    private static bool Silent()
+    {
+        CloseNative();
+        Log.Info("audio: no device, running silent");
+        return false;
+    }
+
+    /// <summary>Queues frames of the mix (interleaved stereo) and passes on what the device is ready for.</summary>
+    internal static void Write(float[] stereo, int frames)
+    {
+        for (var f = 0; f < frames; f++)
+        {
+            if (queuedFrames == MaxQueuedFrames)
+            {
+                queueStart = (queueStart + 1) % MaxQueuedFrames;
+                queuedFrames--;
+            }
+            var at = (queueStart + queuedFrames) % MaxQueuedFrames;
+            queue[at * 2] = stereo[f * 2];
+            queue[at * 2 + 1] = stereo[f * 2 + 1];
+            queuedFrames++;
+        }
+        Update();
+    }
+
+    /// <summary>
+    /// Hands whole queued buffers to the stream buffers the device has finished with. The mixer's
+    /// frame step calls this; calling it more often does no harm.
+    /// </summary>
+    public static unsafe void Update()
+    {
+        if (!streamOpen) return;
+        try
+        {
+            while (queuedFrames >= BufferFrames && RL.IsAudioStreamProcessed(stream))
+            {
+                for (var f = 0; f < BufferFrames; f++)
+                {
+                    var at = (queueStart + f) % MaxQueuedFrames;
+                    buffer[f * 2] = queue[at * 2];
+                    buffer[f * 2 + 1] = queue[at * 2 + 1];
+                }
+                queueStart = (queueStart + BufferFrames) % MaxQueuedFrames;
+                queuedFrames -= BufferFrames;
+                fixed (float* samples = buffer) RL.UpdateAudioStream(stream, samples, BufferFrames);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            Close();
+        }
+    }
+
+    /// <summary>Stops the stream and closes the device; the mixer goes back to running silent.</summary>
+    public static void Close()
+    {
+        AudioMixerEngine.DeviceWriter = null;
+        CloseNative();
+    }
+
+    private static void CloseNative()
+    {
+        try
+        {
+            if (streamOpen)
+            {
+                RL.StopAudioStream(stream);
+                RL.UnloadAudioStream(stream);
+            }
+            if (deviceOpen) RL.CloseAudioDevice();
+        }
+        catch (Exception e)
+        {
+            Log.Info($"audio: closing failed: {e.Message}");
+        }
+        streamOpen = false;
+        deviceOpen = false;
+        stream = default;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Quorvane.Platform.Audio.Synthesis;
+
+/// <summary>Helpers for putting sample arrays together.</summary>
+public static class AudioMix
+{
+    /// <summary>A smooth limiter: near-linear for small values, never past ±1.</summary>
+    public static float SoftClip(float x) => MathF.Tanh(x);
+
+    /// <summary>Scales the samples so the loudest one has the given peak; silence stays silence.</summary>
+    public static void Normalize(float[] samples, float peak = 0.95f)
+    {
+        var max = 0f;
+        foreach (var s in samples) max = Math.Max(max, MathF.Abs(s));
+        if (max <= 1e-9f) return;
+        var gain = peak / max;
+        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
+    }
+
+    /// <summary>Fades the ends in and out linearly so the sound starts and stops without a click.</summary>
+    public static void FadeEdges(float[] samples, int sampleRate, float fadeIn, float fadeOut)
+    {
+        var inCount = Math.Min(samples.Length, (int)(fadeIn * sampleRate));
+        for (var i = 0; i < inCount; i++) samples[i] *= (float)i / inCount;
+        var outCount = Math.Min(samples.Length, (int)(fadeOut * sampleRate));
+        for (var i = 0; i < outCount; i++) samples[samples.Length - 1 - i] *= (float)i / outCount;
+    }
+
+    /// <summary>Adds source × gain into target from the given sample on; what does not fit is dropped.</summary>
+    public static void MixInto(float[] target, float[] source, int offset, float gain = 1f)
+    {
+        for (var i = 0; i < source.Length; i++)
+        {
+            var j = offset + i;
+            if (j < 0) continue;
+            if (j >= target.Length) break;
+            target[j] += source[i] * gain;
+        }
+    }
+
+    /// <summary>The pieces one after another.</summary>
+    public static float[] Concat(params float[][] pieces)
+    {
+        var result = new float[pieces.Sum(p => p.Length)];
+        var at = 0;
+        foreach (var piece in pieces)
+        {
+            piece.CopyTo(result, at);
+            at += piece.Length;
+        }
+        return result;
+    }
+}
