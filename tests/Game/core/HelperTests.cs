@@ -6,8 +6,13 @@ using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Game.core;
 
-public sealed class HelperTests
+public sealed class HelperTests : IDisposable
 {
+    // Every test starts from a fresh engine.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     private sealed class Marker : Behaviour { }
 
     private sealed class OtherMarker : Behaviour { }
@@ -17,7 +22,6 @@ public sealed class HelperTests
     [Fact]
     public void SwitchingByKindReachesEveryDescendantIncludingInactiveOnes()
     {
-        using var host = new HeadlessHost();
         var root = new GameObject("root");
         var first = root.AddComponent<Marker>();
         var second = root.AddComponent<Marker>();
@@ -48,7 +52,6 @@ public sealed class HelperTests
     [Fact]
     public void SmoothTurningBlendsByFrameTimeAndReachesTheTarget()
     {
-        using var host = new HeadlessHost();
         var mover = new GameObject("mover").transform;
         mover.position = new Vector3(1f, 0f, 1f);
         host.Step();
@@ -69,7 +72,6 @@ public sealed class HelperTests
     [Fact]
     public void ResettingATransformClearsItsWorldPositionAndLocalRotationAndScale()
     {
-        using var host = new HeadlessHost();
         var parent = new GameObject("parent").transform;
         parent.position = new Vector3(3f, 2f, 1f);
         var child = new GameObject("child").transform;
@@ -89,7 +91,6 @@ public sealed class HelperTests
     [Fact]
     public void TheRoutineHostIsMadeOnceAndDiesWithItsScene()
     {
-        using var host = new HeadlessHost();
         SceneManager.Register("First", _ => { });
         SceneManager.Register("Second", _ => { });
         SceneManager.LoadSceneNow("First");

@@ -8,6 +8,9 @@ namespace Marrowvale.Tests.Game.core;
 
 public sealed class QVHelperTests : IDisposable
 {
+    // Every test starts from a fresh engine.
+    private readonly HeadlessHost host = new();
+
     private static readonly TimeZoneInfo plusTen = TimeZoneInfo.CreateCustomTimeZone("Plus10", TimeSpan.FromHours(10), "Plus10", "Plus10");
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
@@ -15,6 +18,7 @@ public sealed class QVHelperTests : IDisposable
     {
         Clock.Reset();
         CultureInfo.CurrentCulture = culture;
+        host.Dispose();
     }
 
     public static TheoryData<object?, int, int> IntCasts() => new()
@@ -283,7 +287,6 @@ public sealed class QVHelperTests : IDisposable
     [Fact]
     public void ThePulseFollowsTheFixedStepClock()
     {
-        using var host = new HeadlessHost();
 
         Assert.Equal(1f, QVHelper.GetOscilationFromTime(0.7f), 5);
         host.Run(3);
@@ -316,7 +319,6 @@ public sealed class QVHelperTests : IDisposable
     [Fact]
     public void LayersAreSetOnTheWholeTree()
     {
-        using var host = new HeadlessHost();
         var root = new GameObject("root");
         var child = new GameObject("child");
         var grandchild = new GameObject("grandchild");

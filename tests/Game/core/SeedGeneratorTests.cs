@@ -6,10 +6,17 @@ namespace Marrowvale.Tests.Game.core;
 
 public sealed class SeedGeneratorTests : IDisposable
 {
+    // Every test starts from a fresh engine.
+    private readonly HeadlessHost host = new();
+
     private static readonly TimeZoneInfo plusTen = TimeZoneInfo.CreateCustomTimeZone("Plus10", TimeSpan.FromHours(10), "Plus10", "Plus10");
     private static readonly TimeZoneInfo minusEight = TimeZoneInfo.CreateCustomTimeZone("Minus8", TimeSpan.FromHours(-8), "Minus8", "Minus8");
 
-    public void Dispose() => Clock.Reset();
+    public void Dispose()
+    {
+        Clock.Reset();
+        host.Dispose();
+    }
 
     [Fact]
     public void TheSeedsOfADayDeriveFromItsDate()
@@ -243,7 +250,6 @@ public sealed class SeedGeneratorTests : IDisposable
     [Fact]
     public void TheDefaultReseedUsesLocalTicksAndLeavesTheTable()
     {
-        using var host = new HeadlessHost();
         Clock.Pin(new DateTime(2024, 5, 17, 8, 30, 15), plusTen);
         SeedGenerator.InitWithSeed(9);
         SeedGenerator.GetValue();

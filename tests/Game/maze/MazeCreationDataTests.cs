@@ -1,9 +1,16 @@
 using Quorvane.Marrowvale;
 
+using Quorvane.Platform.Hosting;
+
 namespace Marrowvale.Tests.Game.maze;
 
-public sealed class MazeCreationDataTests
+public sealed class MazeCreationDataTests : IDisposable
 {
+    // Every test starts from a fresh engine.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     [Theory]
     [InlineData(10, 1, 3, 2)]
     [InlineData(16, 2, 7, 5)]

@@ -5,8 +5,13 @@ using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Game.maze;
 
-public sealed class MazeGeneratorTests
+public sealed class MazeGeneratorTests : IDisposable
 {
+    // Every test starts from a fresh engine.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     [Fact]
     public void AOneTileMazeCostsTwoDrawsAndKeepsAllWalls()
     {
@@ -129,7 +134,6 @@ public sealed class MazeGeneratorTests
     [Fact]
     public void TheStepwiseVariantCarvesTheSameWalls()
     {
-        using var host = new HeadlessHost();
         SeedGenerator.InitWithSeed(2024051703);
         var expected = OpenPassages(new MazeGenerator().GenerateMaze(4, 4, 30));
         SeedGenerator.InitWithSeed(2024051703);
