@@ -1,5 +1,4 @@
 using Quorvane.Marrowvale;
-
 using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Game.maze;
