@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Numerics;
+using Quorvane.Helpers;
+using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
+
+namespace Marrowvale.Tests.Game.core;
+
+public sealed class HelperTests : IDisposable
+{
+    // Every test starts from a fresh engine.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class Marker : Behaviour { }
+
+    private sealed class OtherMarker : Behaviour { }
+
+    private sealed class Shape : Collider { }
+
+    [Fact]
+    public void SwitchingByKindReachesEveryDescendantIncludingInactiveOnes()
+    {
+        var root = new GameObject("root");
+        var first = root.AddComponent<Marker>();
+        var second = root.AddComponent<Marker>();
+        var other = root.AddComponent<OtherMarker>();
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform);
+        child.SetActive(false);
+        var grandchild = new GameObject("grandchild");
+        grandchild.transform.SetParent(child.transform);
+        var deep = grandchild.AddComponent<Marker>();
+        var shape = grandchild.AddComponent<Shape>();
+
+        Helper.DeactivateBehaviour<Marker>(root, false);
+        Helper.DeactivateRenderer<Shape>(root, false);
+
+        // The first component of the kind on each object, nothing else.
+        Assert.False(first.enabled);
+        Assert.True(second.enabled);
+        Assert.True(other.enabled);
+        Assert.False(deep.enabled);
+        Assert.False(shape.enabled);
+
+        Helper.DeactivateBehaviour<Marker>(root, true);
+        Helper.DeactivateRenderer<Shape>(root, true);
+        Assert.True(first.enabled && deep.enabled && shape.enabled);
+    }
+
+    [Fact]
+    public void SmoothTurningBlendsByFrameTimeAndReachesTheTarget()
+    {
+        var mover = new GameObject("mover").transform;
+        mover.position = new Vector3(1f, 0f, 1f);
+        host.Step();
+
+        Helper.lookSmoothAt(new Vector3(5f, 0f, 1f), mover, 0f);
+        Assert.Equal(Quaternion.Identity, mover.rotation);
+
+        Helper.lookSmoothAt(new Vector3(5f, 0f, 1f), mover, 12f);
+        var partly = Vector3.Transform(Vector3.UnitZ, mover.rotation);
+        Assert.InRange(partly.X, 0.05f, 0.95f);
+
+        // A factor far beyond one frame's worth lands on the target, never past it.
+        Helper.lookSmoothAt(new Vector3(5f, 0f, 1f), mover, 10_000f);
+        var facing = Vector3.Transform(Vector3.UnitZ, mover.rotation);
+        Assert.Equal(1f, facing.X, 4);
+    }
+
+    [Fact]
+    public void ResettingATransformClearsItsWorldPositionAndLocalRotationAndScale()
+    {
+        var parent = new GameObject("parent").transform;
+        parent.position = new Vector3(3f, 2f, 1f);
+        var child = new GameObject("child").transform;
+        child.SetParent(parent);
+        child.localPosition = new Vector3(1f, 1f, 1f);
+        child.localRotation = Quaternion.Euler(10f, 20f, 30f);
+        child.localScale = new Vector3(2f, 2f, 2f);
+
+        child.ResetTransformation();
+
+        Assert.Equal(Vector3.Zero, child.position);
+        Assert.Equal(new Vector3(-3f, -2f, -1f), child.localPosition);
+        Assert.Equal(Quaternion.Identity, child.localRotation);
+        Assert.Equal(Vector3.One, child.localScale);
+    }
+
+    [Fact]
+    public void TheRoutineHostIsMadeOnceAndDiesWithItsScene()
+    {
+        SceneManager.Register("First", _ => { });
+        SceneManager.Register("Second", _ => { });
+        SceneManager.LoadSceneNow("First");
+        int ticks = 0;
+
+        Coroutiner.FireRoutine(Count());
+        var first = Coroutiner.Instance;
+        Assert.Equal("Coroutiner", first.gameObject.name);
+        Assert.Same(first, Coroutiner.Instance);
+        host.Run(3);
+        Assert.Equal(4, ticks);
+
+        SceneManager.LoadScene("Second");
+        host.Step();
+        int atUnload = ticks;
+        host.Run(3);
+
+        Assert.False(first.IsAlive());
+        Assert.Equal(atUnload, ticks);
+        var second = Coroutiner.Instance;
+        Assert.NotSame(first, second);
+        Assert.True(second.IsAlive());
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+}
