@@ -1,0 +1,22 @@
+using Quorvane.Helpers;
+using Quorvane.Platform;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>Registers the game's content with the engine under the names the game loads it by.</summary>
+public static class GameContent
+{
+    /// <summary>Registers everything not yet registered; safe to call again, also after an engine reset.</summary>
+    public static void Register()
+    {
+        if (!Resources.Exists(QVProjectSettings.qvSettingsAssetName))
+            Resources.Register<QVProjectSettings>(QVProjectSettings.qvSettingsAssetName, CreateProjectSettings);
+    }
+
+    // The shipped build: store variant and switches; no service keys, ids or links are built in.
+    private static QVProjectSettings CreateProjectSettings() => new()
+    {
+        _showDebugLog = false,
+        _androidVersion = AndroidVersion.GooglePlay,
+    };
+}

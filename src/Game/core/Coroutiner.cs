@@ -1,0 +1,27 @@
+using System.Collections;
+using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
+
+namespace Quorvane.Helpers;
+
+/// <summary>Runs waiting routines for plain objects that are not scene behaviours.</summary>
+/// <remarks>The host belongs to the current scene: its routines end with that scene, and the next use makes a new host.</remarks>
+public sealed class Coroutiner : Behaviour
+{
+    private static Coroutiner? instance;
+
+    static Coroutiner() => EngineLoop.EngineReset += () => instance = null;
+
+    /// <summary>The host, made on first use (and again after its scene is gone) as an object named "Coroutiner".</summary>
+    public static Coroutiner Instance
+    {
+        get
+        {
+            if (!instance.IsAlive()) instance = new GameObject("Coroutiner").AddComponent<Coroutiner>();
+            return instance!;
+        }
+    }
+
+    /// <summary>Starts the routine on the host.</summary>
+    public static Coroutine? FireRoutine(IEnumerator routine) => Instance.StartCoroutine(routine);
+}
