@@ -1,0 +1,25 @@
+using System.Collections;
+using Quorvane.Platform;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>A scene behaviour whose timed sequences freeze while the maze is paused.</summary>
+public abstract class PausableBehaviour : Behaviour
+{
+    /// <summary>Starts a wait that counts fixed steps only while the maze is not paused; yield the result to wait on it.</summary>
+    public Coroutine? MyWaitForSeconds(float sec) => StartCoroutine(_MyWaitForSeconds(sec));
+
+    /// <summary>The pause-aware wait itself, not yet started.</summary>
+    public IEnumerator _MyWaitForSeconds(float sec)
+    {
+        var elapsed = 0f;
+        while (elapsed < sec)
+        {
+            // The builder is asked afresh every step: the maze may be gone between two steps.
+            var builder = MazeBuilder.Instance;
+            if (!builder.IsAlive() || !builder!.pause) elapsed += Time.fixedDeltaTime;
+            yield return new WaitForFixedUpdate();
+        }
+        yield return new WaitForEndOfFrame();
+    }
+}

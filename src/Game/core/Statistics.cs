@@ -1,0 +1,133 @@
+using Quorvane.Helpers;
+using Quorvane.Platform;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>Lifetime counters of play, incremented by gameplay code and read by the achievements; saved with the profile.</summary>
+public class Statistics
+{
+    private const string PrefsKey = "statistics";
+
+    /// <summary>Crawlers killed.</summary>
+    public int BugsKilled;
+    /// <summary>Monsters killed.</summary>
+    public int MonstersKilled;
+    /// <summary>Chases shaken off.</summary>
+    public int MonsterShookOff;
+    /// <summary>Flying books caught.</summary>
+    public int BooksCollected;
+    /// <summary>Chests opened.</summary>
+    public int JunkBoxesOpened;
+    /// <summary>Room doors closed by the player.</summary>
+    public int DoorsClosed;
+    /// <summary>Busts destroyed.</summary>
+    public int TorsosDestroyed;
+    /// <summary>Masks collected.</summary>
+    public int MasksCollected;
+    /// <summary>Dolls found.</summary>
+    public int DollsFound;
+    /// <summary>Wrong exit doors opened.</summary>
+    public int WrongDoorsExited;
+    /// <summary>Chalk marks made.</summary>
+    public int WallsPainted;
+    /// <summary>Deaths.</summary>
+    public int Deaths;
+    /// <summary>Seconds hidden in alcoves with the flashlight off.</summary>
+    public float SecondsHidingInAlcoves;
+    /// <summary>Seconds moving with the flashlight off.</summary>
+    public float SecondsInTheDark;
+
+    private static readonly (string key, Func<Statistics, int> get, Action<Statistics, int> set)[] Counters =
+    {
+        ("bugsKilled", s => s.BugsKilled, (s, v) => s.BugsKilled = v),
+        ("monstersKilled", s => s.MonstersKilled, (s, v) => s.MonstersKilled = v),
+        ("monsterShookOff", s => s.MonsterShookOff, (s, v) => s.MonsterShookOff = v),
+        ("booksCollected", s => s.BooksCollected, (s, v) => s.BooksCollected = v),
+        ("junkBoxesOpened", s => s.JunkBoxesOpened, (s, v) => s.JunkBoxesOpened = v),
+        ("doorsClosed", s => s.DoorsClosed, (s, v) => s.DoorsClosed = v),
+        ("torsosDestroyed", s => s.TorsosDestroyed, (s, v) => s.TorsosDestroyed = v),
+        ("masksCollected", s => s.MasksCollected, (s, v) => s.MasksCollected = v),
+        ("dollsFound", s => s.DollsFound, (s, v) => s.DollsFound = v),
+        ("wrongDoorsExited", s => s.WrongDoorsExited, (s, v) => s.WrongDoorsExited = v),
+        ("wallsPainted", s => s.WallsPainted, (s, v) => s.WallsPainted = v),
+        ("deaths", s => s.Deaths, (s, v) => s.Deaths = v),
+    };
+
+    /// <summary>Reads the counters from the store; absent keys leave their counter unchanged.</summary>
+    public void Load()
+    {
+        var text = QVPlayerPrefs.GetString(PrefsKey, "{}");
+        if (Json.Deserialize(text) is not IDictionary<string, object?> stored)
+        {
+            // Keep the unreadable text aside so the next save does not silently replace it.
+            StoredTextGuard.KeepAside(PrefsKey, text);
+            return;
+        }
+        try
+        {
+            foreach (var (key, _, set) in Counters)
+                if (stored.TryGetValue(key, out var value)) set(this, QVHelper.SafeIntCast(value, 0));
+            if (stored.TryGetValue("secondsInAlcoves", out var alcoves)) SecondsHidingInAlcoves = QVHelper.SafeFloatCast(alcoves);
+            if (stored.TryGetValue("secondsInDark", out var dark)) SecondsInTheDark = QVHelper.SafeFloatCast(dark);
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            Log.Error("The saved statistics could not be read: " + e.Message);
+            StoredTextGuard.KeepAside(PrefsKey, text);
+        }
+    }
+
+    /// <summary>Writes the counters above 0 under "statistics", seconds truncated to whole seconds; no flush.</summary>
+    public void Save()
+    {
+        var data = new OrderedDictionary<string, object?>();
+        foreach (var (key, get, _) in Counters)
+        {
+            var value = get(this);
+            if (value > 0) data[key] = value;
+        }
+        if (SecondsHidingInAlcoves > 0f) data["secondsInAlcoves"] = (int)SecondsHidingInAlcoves;
+        if (SecondsInTheDark > 0f) data["secondsInDark"] = (int)SecondsInTheDark;
+        QVPlayerPrefs.SetString(PrefsKey, Json.Serialize(data));
+    }
+
+    /// <summary>Whole seconds spent in every stored maze.</summary>
+    public int TotalTimeInMaze() => Profile.LevelDataList().Sum(l => l.TotalTimeInSeconds);
+
+    /// <summary>Whole seconds spent in the stored mazes of one quest type.</summary>
+    public int TotalTimeForQuest(QuestType questType) =>
+        Profile.LevelDataList().Where(l => l.QuestType == questType).Sum(l => l.TotalTimeInSeconds);
+}
+
+/// <summary>Counters of the current run in the maze, held by the player script.</summary>
+public class RunningGameStatisticsData
+{
+    /// <summary>Crawlers killed in this run.</summary>
+    public int BugsKilled;
+    /// <summary>Times the monster started screaming in this run.</summary>
+    public int MonsterAlarmed;
+    /// <summary>Doors opened in this run.</summary>
+    public int DoorsOpened;
+    /// <summary>Seconds in the maze while the run is not over.</summary>
+    public float TimeInMaze;
+    /// <summary>Seconds hidden in an alcove with the flashlight off.</summary>
+    public float TimeHidingInAlcove;
+}
+
+/// <summary>The result of the last finished run, for the result screen.</summary>
+public class ResultData
+{
+    /// <summary>The last published result; null until the first run ends.</summary>
+    public static ResultData? CurrentResultData;
+
+    /// <summary>Seconds in the maze.</summary>
+    public float TimeInMaze;
+    /// <summary>Crawlers killed.</summary>
+    public int BugsKilled;
+    /// <summary>The run's quest.</summary>
+    public Quest? Quest;
+    /// <summary>The booking added the hard variant.</summary>
+    public bool UnlockedHardDifficulty;
+    /// <summary>The booking added the final quest.</summary>
+    public bool UnlockedFinalQuest;
+}

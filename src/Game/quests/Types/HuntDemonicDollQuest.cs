@@ -1,0 +1,8 @@
+namespace Quorvane.Marrowvale;
+
+/// <summary>Hunt the demonic doll.</summary>
+public class HuntDemonicDollQuest : HuntItemQuest
+{
+    /// <summary>Creates the quest.</summary>
+    public HuntDemonicDollQuest() => QuestType = QuestType.HuntDemonicDoll;
+}

@@ -1,0 +1,8 @@
+namespace Quorvane.Marrowvale;
+
+/// <summary>Hunt the old baby doll.</summary>
+public class HuntOldBabyDollQuest : HuntItemQuest
+{
+    /// <summary>Creates the quest.</summary>
+    public HuntOldBabyDollQuest() => QuestType = QuestType.HuntOldBabyDoll;
+}

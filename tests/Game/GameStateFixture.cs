@@ -1,0 +1,49 @@
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
+using Quorvane.Platform.Services;
+
+namespace Marrowvale.Tests.Game;
+
+/// <summary>A fresh engine, an empty in-memory store, a forgotten profile and a pinned clock, for each test.</summary>
+public class GameStateFixture : IDisposable
+{
+    /// <summary>The day the clock is pinned to: its seed of the day is 2024051700.</summary>
+    public static readonly DateTime PinnedUtc = new(2024, 5, 17, 12, 0, 0, DateTimeKind.Utc);
+
+    protected readonly HeadlessHost host = new(0.02f);
+    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
+
+    public GameStateFixture()
+    {
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+        Clock.Pin(PinnedUtc, TimeZoneInfo.Utc);
+        Profile.ResetInstance();
+        Quest.ClearEventHandlers();
+        Quest.ActiveQuest = null;
+        ResultData.CurrentResultData = null;
+        SeedGenerator.CurrentSeed = 0;
+    }
+
+    public virtual void Dispose()
+    {
+        host.Dispose();
+        Profile.ResetInstance();
+        PlayerPrefs.Store = previousStore;
+        Clock.Reset();
+    }
+}
+
+/// <summary>A quest whose completion rate the test sets.</summary>
+internal sealed class ScriptedQuest : Quest
+{
+    public int Rate;
+
+    public ScriptedQuest(QuestType type, int rate)
+    {
+        QuestType = type;
+        Rate = rate;
+    }
+
+    public override int GetCompletionRate() => Rate;
+}

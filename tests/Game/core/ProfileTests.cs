@@ -1,0 +1,205 @@
+using System.Numerics;
+using Quorvane.Helpers;
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+
+namespace Marrowvale.Tests.Game.Core;
+
+public sealed class ProfileTests : GameStateFixture
+{
+    private const int Today = 2024051700;
+
+    [Fact]
+    public void First_start_makes_the_seed_of_the_day_active_and_writes_latest_seed()
+    {
+        var profile = Profile.Instance;
+        Assert.Equal(Today, profile.LatestSeed);
+        Assert.Equal(Today, QVPlayerPrefs.GetInt("latestSeed", -5));
+        Assert.Equal(Today, Profile.ActiveLevelData().Seed);
+        Assert.Single(Profile.LevelDataList());
+        Assert.False(QVPlayerPrefs.HasKey("levels"));
+    }
+
+    [Fact]
+    public void New_record_stores_only_its_required_keys_and_reads_back_the_same()
+    {
+        var record = new LevelData(Today);
+        var stored = record.ToDictionary();
+        Assert.Equal(new[] { "seed", "qt", "dExp", "new" }, stored.Keys);
+        var back = new LevelData((IDictionary<string, object?>)Json.Deserialize(Json.Serialize(stored))!);
+        Assert.Equal(record.Seed, back.Seed);
+        Assert.Equal(record.QuestType, back.QuestType);
+        Assert.Equal(record.DateExpiration, back.DateExpiration);
+        Assert.True(back.IsNew);
+        Assert.False(back.HasLastDeathPosition);
+    }
+
+    [Fact]
+    public void Full_record_keeps_key_order_and_one_decimal_death_position()
+    {
+        var record = new LevelData(Today)
+        {
+            LastDeathPosition = new Vector2(12.34f, 3.5f),
+            BestTimeInSeconds = 143,
+            TotalTimeInSeconds = 401,
+            CompletionRateQuest = 100,
+            DateBestTime = new DateTime(2024, 5, 17, 13, 0, 0),
+            Tries = 2,
+            ExitFound = 1,
+            IsNew = false,
+        };
+        var json = Json.Serialize(record.ToDictionary());
+        Assert.StartsWith("{\"ldp\":{\"x\":\"12.3\",\"y\":\"3.5\"},\"seed\":2024051700,\"best\":143,\"total\":401,\"qt\":", json);
+        Assert.Contains("\"tries\":2,\"exit\":1}", json);
+        var back = new LevelData((IDictionary<string, object?>)Json.Deserialize(json)!);
+        Assert.Equal(new Vector2(12.3f, 3.5f), back.LastDeathPosition);
+        Assert.Equal(record.DateBestTime, back.DateBestTime);
+        Assert.False(back.IsNew);
+    }
+
+    [Fact]
+    public void Profile_round_trips_through_the_store()
+    {
+        _ = Profile.Instance;
+        Profile.AddLevelData(2024051600)!.Tries = 3;
+        Profile.Instance.Statistics.Deaths = 2;
+        Profile.Save();
+        Profile.ResetInstance();
+
+        var seeds = Profile.LevelDataList().Select(l => l.Seed).ToArray();
+        Assert.Equal(new[] { Today, 2024051600 }, seeds);
+        Assert.Equal(3, Profile.LevelDataList()[1].Tries);
+        Assert.Equal(2, Profile.Instance.Statistics.Deaths);
+    }
+
+    [Fact]
+    public void Won_run_with_the_quest_completed_unlocks_the_hard_variant_once()
+    {
+        var record = Profile.ActiveLevelData();
+        record.BestTimeInSeconds = 250;
+        ResultData.CurrentResultData = new ResultData();
+        var quest = new ScriptedQuest(QuestType.CollectMasks, 100);
+
+        Profile.UpdateActiveLevelData(true, 200, Vector2.Zero, quest);
+        Assert.Equal((1, 200, 1, 200, 100), (record.Tries, record.TotalTimeInSeconds, record.ExitFound, record.BestTimeInSeconds, record.CompletionRateQuest));
+        Assert.Equal(Clock.Now, record.DateBestTime);
+        Assert.True(Profile.HasSeed(2024051710));
+        Assert.True(ResultData.CurrentResultData.UnlockedHardDifficulty);
+
+        ResultData.CurrentResultData = new ResultData();
+        Profile.UpdateActiveLevelData(true, 180, Vector2.Zero, quest);
+        Assert.False(ResultData.CurrentResultData.UnlockedHardDifficulty);
+        Assert.Equal(180, record.BestTimeInSeconds);
+        Assert.Contains("\"seed\":2024051710", QVPlayerPrefs.GetString("levels"));
+    }
+
+    [Fact]
+    public void Won_run_below_the_best_rate_keeps_it_and_unlocks_nothing()
+    {
+        var record = Profile.ActiveLevelData();
+        record.CompletionRateQuest = 60;
+        ResultData.CurrentResultData = new ResultData();
+        Profile.UpdateActiveLevelData(true, 90, Vector2.Zero, new ScriptedQuest(QuestType.CollectMasks, 40));
+        Assert.Equal((60, 0, 1), (record.CompletionRateQuest, record.BestTimeInSeconds, record.ExitFound));
+        Assert.False(Profile.HasSeed(2024051710));
+    }
+
+    [Fact]
+    public void Death_books_the_position_and_nothing_else()
+    {
+        var record = Profile.ActiveLevelData();
+        record.CompletionRateQuest = 50;
+        Profile.UpdateActiveLevelData(false, 33, new Vector2(4.6f, 7.2f), new ScriptedQuest(QuestType.CollectMasks, 100));
+        Assert.Equal((1, 33, 0, 50), (record.Tries, record.TotalTimeInSeconds, record.ExitFound, record.CompletionRateQuest));
+        Assert.Equal(new Vector2(4.6f, 7.2f), record.LastDeathPosition);
+    }
+
+    [Fact]
+    public void Hard_completion_unlocks_the_final_quest_only_when_all_main_quests_are_done()
+    {
+        Profile.SetActiveLevelDataAndSeed(2024051710);
+        ResultData.CurrentResultData = new ResultData();
+        Profile.UpdateActiveLevelData(true, 100, Vector2.Zero, new ScriptedQuest(QuestType.CollectMasks, 100));
+        Assert.False(Profile.HasSeed(2024051790));
+
+        foreach (var type in Enum.GetValues<QuestType>().Where(t => t is > QuestType.None and < QuestType.FinalQuest))
+            foreach (var difficulty in new[] { 0, 1 })
+            {
+                var done = Profile.AddLevelData((20230100 + (int)type) * 100 + difficulty * 10)!;
+                done.QuestType = type;
+                done.CompletionRateQuest = 100;
+            }
+        Profile.UpdateActiveLevelData(true, 100, Vector2.Zero, new ScriptedQuest(QuestType.CollectMasks, 100));
+        Assert.True(Profile.HasSeed(2024051790));
+        Assert.True(ResultData.CurrentResultData.UnlockedFinalQuest);
+    }
+
+    [Fact]
+    public void Highest_version_counts_every_difficulty_of_the_base_maze()
+    {
+        _ = Profile.Instance;
+        Profile.AddLevelData(2024051713);
+        Profile.AddLevelData(2024051805);
+        Assert.Equal(3, Profile.GetHighestLevelVersion(Today));
+    }
+
+    [Fact]
+    public void Expired_uncompleted_records_go_when_play_is_pressed()
+    {
+        _ = Profile.Instance;
+        var stale = Profile.AddLevelData(2024050100)!;
+        stale.DateExpiration = Clock.Now.AddDays(-1);
+        var kept = Profile.AddLevelData(2024050200)!;
+        kept.DateExpiration = Clock.Now.AddDays(-1);
+        kept.CompletionRateQuest = 100;
+        Profile.RemoveExpiredLevelsFromLevelDataList();
+        Assert.False(Profile.HasSeed(2024050100));
+        Assert.True(Profile.HasSeed(2024050200));
+        Assert.DoesNotContain("2024050100", QVPlayerPrefs.GetString("levels"));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"seed\":1}")]
+    [InlineData("[{\"seed\":2024051600},{\"seed\":2024051600,\"tries\":4}]")]
+    public void Unreadable_saved_levels_are_kept_aside_before_defaults_are_used(string stored)
+    {
+        QVPlayerPrefs.SetString("levels", stored);
+        Log.WriteToConsole = false;
+        using var capture = Log.Capture();
+        try
+        {
+            _ = Profile.Instance;
+            Assert.Equal(stored, QVPlayerPrefs.GetString("levels.unreadable"));
+            Assert.True(capture.Contains("levels.unreadable", LogLevel.Warning));
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+
+    [Fact]
+    public void Bad_elements_and_values_do_not_break_the_load()
+    {
+        QVPlayerPrefs.SetString("levels", "[null,{\"seed\":2024051600,\"dExp\":-5,\"qt\":77,\"tries\":\"7\"},{\"seed\":2024051500,\"tries\":\"x\"}]");
+        Log.WriteToConsole = false;
+        using var capture = Log.Capture();
+        try
+        {
+            var levels = Profile.LevelDataList();
+            Assert.DoesNotContain(levels, l => l.Seed == 0);
+            var record = levels.Single(l => l.Seed == 2024051600);
+            Assert.True(record.IsExpired);
+            Assert.InRange((int)record.QuestType, 1, 9);
+            Assert.True(capture.Contains("Dictionary is null!", LogLevel.Error));
+            Assert.Equal(7, record.Tries);
+            Assert.False(Profile.HasSeed(2024051500));
+            Assert.True(QVPlayerPrefs.HasKey("levels.unreadable"));
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+}
