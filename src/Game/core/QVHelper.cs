@@ -235,6 +235,13 @@ public static class QVHelper
     /// <summary>A pulse from 0 to 1 over the fixed-step time: 1 at the start of every period of <paramref name="frequence"/> seconds.</summary>
     public static float GetOscilationFromTime(float frequence) => GetOscilationFromTime(frequence, Time.fixedTime);
 
+    /// <summary>Channel-wise sC + (tC - sC) × t on red, green, blue and alpha; t is not clamped.</summary>
+    public static Color LerpColor(Color sC, Color tC, float t) =>
+        new(sC.r + (tC.r - sC.r) * t, sC.g + (tC.g - sC.g) * t, sC.b + (tC.b - sC.b) * t, sC.a + (tC.a - sC.a) * t);
+
+    /// <summary>The same blend as <see cref="LerpColor"/>.</summary>
+    public static Color SlerpColors(Color c1, Color c2, float t) => LerpColor(c1, c2, t);
+
     internal static float GetOscilationFromTime(float frequence, float time)
     {
         // A period of zero would blink with NaN; hold the pulse at its peak instead.

@@ -1,3 +1,4 @@
+using Quorvane.Marrowvale;
 using Quorvane.Platform;
 using Quorvane.Platform.Hosting;
 
@@ -36,7 +37,7 @@ public sealed class QVProjectSettings
     /// <summary>The store variant.</summary>
     public AndroidVersion _androidVersion;
     /// <summary>A quest type forced for level debugging (the quest type's value).</summary>
-    public int _levelDebugQuestType;
+    public QuestType _levelDebugQuestType;
 
     // Build paths and ids.
     /// <summary>Copy folder of one build target.</summary>
@@ -264,7 +265,7 @@ public sealed class QVProjectSettings
     /// <summary>The store variant.</summary>
     public static AndroidVersion androidVersion { get => Current._androidVersion; set => Current._androidVersion = value; }
     /// <summary>The quest type forced for level debugging.</summary>
-    public static int levelDebugQuestType { get => Current._levelDebugQuestType; set => Current._levelDebugQuestType = value; }
+    public static QuestType levelDebugQuestType { get => Current._levelDebugQuestType; set => Current._levelDebugQuestType = value; }
     /// <summary>Copy folder of one build target.</summary>
     public static string pathIOSCopyDirectory { get => Current._pathIOSCopyDirectory; set => Current._pathIOSCopyDirectory = value; }
     /// <summary>Copy folder of one build target.</summary>

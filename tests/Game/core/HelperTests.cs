@@ -17,8 +17,6 @@ public sealed class HelperTests : IDisposable
 
     private sealed class OtherMarker : Behaviour { }
 
-    private sealed class Shape : Collider { }
-
     [Fact]
     public void SwitchingByKindReachesEveryDescendantIncludingInactiveOnes()
     {
@@ -32,10 +30,10 @@ public sealed class HelperTests : IDisposable
         var grandchild = new GameObject("grandchild");
         grandchild.transform.SetParent(child.transform);
         var deep = grandchild.AddComponent<Marker>();
-        var shape = grandchild.AddComponent<Shape>();
+        var shape = grandchild.AddComponent<BoxCollider>();
 
         Helper.DeactivateBehaviour<Marker>(root, false);
-        Helper.DeactivateRenderer<Shape>(root, false);
+        Helper.DeactivateRenderer<BoxCollider>(root, false);
 
         // The first component of the kind on each object, nothing else.
         Assert.False(first.enabled);
@@ -45,7 +43,7 @@ public sealed class HelperTests : IDisposable
         Assert.False(shape.enabled);
 
         Helper.DeactivateBehaviour<Marker>(root, true);
-        Helper.DeactivateRenderer<Shape>(root, true);
+        Helper.DeactivateRenderer<BoxCollider>(root, true);
         Assert.True(first.enabled && deep.enabled && shape.enabled);
     }
 

@@ -338,4 +338,13 @@ public sealed class QVHelperTests : IDisposable
         comma.NumberFormat.NumberGroupSeparator = ".";
         return comma;
     }
+
+    [Fact]
+    public void ColourBlendsWorkPerChannelWithoutClamping()
+    {
+        var from = new Color(0f, 0.5f, 1f, 1f);
+        var to = new Color(1f, 0.5f, 0f, 0f);
+        Assert.Equal(new Color(0.25f, 0.5f, 0.75f, 0.75f), QVHelper.LerpColor(from, to, 0.25f));
+        Assert.Equal(new Color(2f, 0.5f, -1f, -1f), QVHelper.SlerpColors(from, to, 2f));
+    }
 }
