@@ -200,15 +200,13 @@ public sealed class Animation : Behaviour
             state.stepFromStart = state.startPending;
             state.ended = false;
             state.fadedOut = false;
+            // A starting state holds its start time for one step, but its fade runs with the others'.
             if (state.startPending) state.startPending = false;
-            else
+            else state.time += deltaTime * state.speed;
+            if (state.fadeRate > 0f)
             {
-                state.time += deltaTime * state.speed;
-                if (state.fadeRate > 0f)
-                {
-                    state.weight = Mathf.MoveTowards(state.weight, state.fadeTarget, state.fadeRate * deltaTime);
-                    if (state.weight == state.fadeTarget) state.fadeRate = 0f;
-                }
+                state.weight = Mathf.MoveTowards(state.weight, state.fadeTarget, state.fadeRate * deltaTime);
+                if (state.weight == state.fadeTarget) state.fadeRate = 0f;
             }
             if (state.wrapMode == WrapMode.Once && state.time >= state.length) state.ended = true;
             if (state.stopWhenFaded && state.weight <= 0f) state.fadedOut = true;
@@ -228,8 +226,9 @@ public sealed class Animation : Behaviour
             var state = states[i];
             if (!state.enabled) continue;
             var mode = state.wrapMode;
-            var to = mode is WrapMode.Loop or WrapMode.PingPong ? state.time : MathF.Min(state.time, state.length);
-            var from = state.stepFromStart ? state.stepFrom : MathF.Min(state.stepFrom, state.length);
+            var looping = mode is WrapMode.Loop or WrapMode.PingPong;
+            var to = looping ? state.time : MathF.Min(state.time, state.length);
+            var from = looping ? state.stepFrom : MathF.Min(state.stepFrom, state.length);
             if (to > from || state.stepFromStart) ClipEvents.Fire(state.clip, mode, from, to, state.stepFromStart, gameObject);
             if (!gameObject.IsAlive()) return false;
         }
