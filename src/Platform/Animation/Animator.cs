@@ -207,9 +207,10 @@ public sealed class Animator : Behaviour
 
     private void Begin(AnimatorStateTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            var index = controllerValue!.IndexOf(condition.parameter);
+            var index = controllerValue!.IndexOf(conditions[i].parameter);
             if (index >= 0 && controllerValue.Parameters[index].type == AnimatorControllerParameterType.Trigger) values[index] = 0f;
         }
         var destination = transition.destinationState;
@@ -232,13 +233,17 @@ public sealed class Animator : Behaviour
 
     private AnimatorStateTransition? FindTransition(float from, float to)
     {
-        foreach (var transition in controllerValue!.AnyStateTransitions)
+        // Index loops: this runs every frame and must not allocate enumerators.
+        var any = controllerValue!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var transition = any[i];
             if (transition.destinationState == current && !transition.canTransitionToSelf) continue;
             if (Holds(transition, from, to)) return transition;
         }
-        foreach (var transition in current!.Transitions)
-            if (Holds(transition, from, to)) return transition;
+        var own = current!.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Holds(own[i], from, to)) return own[i];
         return null;
     }
 
@@ -258,8 +263,10 @@ public sealed class Animator : Behaviour
             }
             else if (to / length < exit) return false;
         }
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             var index = controllerValue!.IndexOf(condition.parameter);
             if (index < 0) return false;
             var value = values[index];

@@ -235,7 +235,7 @@ public abstract class Tween
 
     // ---- stepping ----
 
-    internal bool Matches(object key) =>
+    internal virtual bool Matches(object key) =>
         Equals(target, key) || Equals(id, key) || (key is GameObject go && target is Component { destroyed: false } c && c.gameObject == go);
 
     internal bool TargetDestroyed => target is EngineObject obj && !obj.IsAlive();

@@ -201,6 +201,15 @@ public sealed class TweenSequence : Tween
 
     private protected override void Evaluate(int loopIndex, float progress) { }
 
+    /// <summary>A sequence also answers to the targets and ids of the tweens in it.</summary>
+    internal override bool Matches(object key)
+    {
+        if (base.Matches(key)) return true;
+        foreach (var tween in steps)
+            if (tween is not null && !tween.dead && tween.Matches(key)) return true;
+        return false;
+    }
+
     private protected override bool Run(float seconds, out float unused)
     {
         var finished = AdvanceSteps(seconds, out unused);

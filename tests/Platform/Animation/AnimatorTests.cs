@@ -172,6 +172,29 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AnyStateTransitionLeavesEveryStateButDoesNotReenterItself()
+    {
+        using var host = new HeadlessHost(Frame);
+        var controller = new AnimatorController().AddBool("isWalking").AddBool("disable");
+        var idle = controller.AddState("Idle", Clips.HoldX("idle", 0f, 1f, WrapMode.Loop));
+        var walk = controller.AddState("Walk", Clips.HoldX("walk", 1f, 1f, WrapMode.Loop));
+        var lowered = controller.AddState("Lowered", Clips.HoldX("lowered", -2f, 1f, WrapMode.Loop));
+        idle.AddTransition(walk).If("isWalking");
+        controller.AddAnyStateTransition(lowered).If("disable");
+        var (animator, _) = Rig(controller);
+        animator.SetBool("isWalking", true);
+        host.Run(2);
+        Assert.Equal("Walk", Current(animator));
+
+        animator.SetBool("disable", true);
+        host.Run(3);
+
+        Assert.Equal("Lowered", Current(animator));
+        Assert.Equal(0.5f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 5);
+        Assert.Equal(-2f, animator.transform.localPosition.X);
+    }
+
+    [Fact]
     public void DisabledAnimatorIsFrozenAndUnknownParametersWarnOnce()
     {
         using var host = new HeadlessHost(Frame);

@@ -260,6 +260,12 @@ public class TweenTests
 
         Assert.Equal(1, steps);
         Assert.False(sequence.isActive);
+
+        // Killing by the target of a tween inside a sequence stops the whole sequence.
+        var go = new GameObject("Camera");
+        var moving = Tween.Sequence().Append(go.transform.TweenMoveX(5f, 1f));
+        Assert.Equal(1, Tween.Kill(go.transform));
+        Assert.False(moving.isActive);
     }
 
     [Fact]
