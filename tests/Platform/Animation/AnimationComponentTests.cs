@@ -80,6 +80,26 @@ public class AnimationComponentTests
         Assert.Equal(1f, animation["OpenDoor_in"]!.length);
     }
 
+    [Theory]
+    [InlineData(WrapMode.Once, 4f, false)]
+    [InlineData(WrapMode.ClampForever, 4f, true)]
+    [InlineData(WrapMode.Loop, 1f, true)]      // 1.25 s into a 1 s clip
+    [InlineData(WrapMode.PingPong, 3f, true)]  // 0.25 s back from the end
+    public void WrapModeDecidesWhatHappensAfterTheEnd(WrapMode mode, float x, bool playing)
+    {
+        using var host = new HeadlessHost(Frame);
+        var (go, animation, _) = Rig();
+        var clip = new AnimationClip("door") { wrapMode = mode };
+        clip.Position().Key(0f, Vector3.Zero).Key(1f, new Vector3(4f, 0f, 0f));
+        animation.AddClip(clip);
+
+        animation.Play("door");
+        host.Run(6); // times 0 .. 1.25
+
+        Assert.Equal(x, go.transform.localPosition.X, 5);
+        Assert.Equal(playing, animation.isPlaying);
+    }
+
     [Fact]
     public void PlayQueuedStartsAfterTheCurrentClipsComplete()
     {
