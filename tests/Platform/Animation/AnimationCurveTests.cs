@@ -1,0 +1,81 @@
+using Quorvane.Platform;
+
+namespace Marrowvale.Tests.Platform.Animation;
+
+public class AnimationCurveTests
+{
+    // The movement controller's slope factor: 1 up to half the slope limit, smoothly down to 0 at it.
+    private static AnimationCurve Slope() => new(new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+
+    // The camera's pitch offset: 0.2 looking straight down (-90), 0 when level.
+    private static AnimationCurve Pitch() => new(new Keyframe(-90f, 0.2f), new Keyframe(0f, 0f));
+
+    [Theory]
+    [InlineData(0.5f, 1f)]     // at a key
+    [InlineData(1f, 0f)]       // at a key
+    [InlineData(0.75f, 0.5f)]  // halfway between flat keys
+    [InlineData(0.625f, 0.84375f)] // s = 0.25: 1 - (3s² - 2s³)
+    [InlineData(0f, 1f)]       // before the first key: held
+    [InlineData(-3f, 1f)]
+    [InlineData(2f, 0f)]       // after the last key: held
+    public void FlatTangentKeysFollowTheHermiteStep(float time, float expected) =>
+        Assert.Equal(expected, Slope().Evaluate(time), 5);
+
+    [Theory]
+    [InlineData(-90f, 0.2f)]
+    [InlineData(-45f, 0.1f)]
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 0f)]
+    [InlineData(-120f, 0.2f)]
+    public void NegativeTimeAxisWorksTheSame(float time, float expected) =>
+        Assert.Equal(expected, Pitch().Evaluate(time), 5);
+
+    [Fact]
+    public void FactoryCurvesHaveTheirShapes()
+    {
+        var line = AnimationCurve.Linear(0f, 0f, 2f, 4f);
+        Assert.Equal(1f, line.Evaluate(0.5f), 5);
+        Assert.Equal(3f, line.Evaluate(1.5f), 5);
+        Assert.Equal(4f, line.Evaluate(9f), 5);
+
+        var constant = AnimationCurve.Constant(0f, 1f, 3f);
+        Assert.Equal(3f, constant.Evaluate(-1f));
+        Assert.Equal(3f, constant.Evaluate(0.37f), 5);
+        Assert.Equal(3f, constant.Evaluate(5f));
+
+        var ease = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        Assert.Equal(0.15625f, ease.Evaluate(0.25f), 5);
+    }
+
+    [Fact]
+    public void InfiniteTangentHoldsTheValueUntilTheNextKey()
+    {
+        var step = new AnimationCurve(new Keyframe(0f, 1f, 0f, float.PositiveInfinity), new Keyframe(1f, 5f));
+        Assert.Equal(1f, step.Evaluate(0.99f));
+        Assert.Equal(5f, step.Evaluate(1f));
+    }
+
+    [Fact]
+    public void AddKeyKeepsTimeOrderAndRefusesATakenTime()
+    {
+        var curve = new AnimationCurve();
+        Assert.Equal(0f, curve.Evaluate(1f));
+        Assert.Equal(0, curve.AddKey(2f, 20f));
+        Assert.Equal(0, curve.AddKey(0f, 0f));
+        Assert.Equal(1, curve.AddKey(1f, 10f));
+        Assert.Equal(-1, curve.AddKey(1f, 99f));
+        Assert.Equal(new[] { 0f, 1f, 2f }, curve.keys.Select(k => k.time));
+        Assert.Equal(10f, curve.Evaluate(1f));
+        Assert.Equal(3, curve.length);
+    }
+
+    [Fact]
+    public void LoopWrapRepeatsTheCurveAfterItsLastKey()
+    {
+        var curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        curve.postWrapMode = WrapMode.Loop;
+        Assert.Equal(0.25f, curve.Evaluate(2.25f), 4);
+        curve.postWrapMode = WrapMode.PingPong;
+        Assert.Equal(0.75f, curve.Evaluate(1.25f), 4);
+    }
+}
