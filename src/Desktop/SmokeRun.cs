@@ -31,7 +31,8 @@ public static class SmokeRun
             host.Run(() =>
             {
                 shown++;
-                DemoWalker.PathTime = shown / 60f;
+                // Four times walking speed, so the run reaches the lantern's corridor.
+                DemoWalker.PathTime = shown / 15f;
                 if (shown == Frames - 1)
                 {
                     host.CaptureNextFrame = true;

@@ -124,15 +124,15 @@ public static class DemoScene
         spot.shadows = LightShadows.Soft;
 
         var lantern = new GameObject("Lantern");
-        lantern.transform.position = CellCenter(9, 3) + new Vector3(0, 2f, 0);
+        lantern.transform.position = CellCenter(9, 10) + new Vector3(0, 2f, 0);
         var point = lantern.AddComponent<Light>();
         point.type = LightType.Point;
         point.color = new Color(1f, 0.55f, 0.25f);
-        point.intensity = 2.2f;
-        point.range = 7f;
+        point.intensity = 1.2f;
+        point.range = 5f;
 
         var embers = new GameObject("Embers");
-        embers.transform.position = CellCenter(9, 3) + new Vector3(0, 0.2f, 0);
+        embers.transform.position = CellCenter(9, 10) + new Vector3(0, 0.2f, 0);
         embers.transform.rotation = Quaternion.Euler(-90f, 0f, 0f);
         var particles = embers.AddComponent<ParticleSystem>();
         particles.startColor = new Color(1f, 0.6f, 0.2f, 1f);
@@ -146,10 +146,10 @@ public static class DemoScene
         new GameObject("Overlay").AddComponent<DemoOverlay>();
     }
 
-    /// <summary>The fixed camera path: along the bottom corridor and up the left side, looking ahead and swaying a little.</summary>
+    /// <summary>The fixed camera path through the corridors, looking ahead and swaying a little.</summary>
     public static (Vector3 position, Quaternion rotation) PathAt(float seconds)
     {
-        var waypoints = new[] { CellCenter(11, 1), CellCenter(11, 12), CellCenter(9, 12), CellCenter(9, 8), CellCenter(3, 8), CellCenter(3, 10), CellCenter(1, 10), CellCenter(1, 12) };
+        var waypoints = new[] { CellCenter(11, 1), CellCenter(11, 12), CellCenter(9, 12), CellCenter(9, 8), CellCenter(5, 8), CellCenter(5, 3), CellCenter(3, 3), CellCenter(3, 6) };
         var lengths = new float[waypoints.Length - 1];
         var total = 0f;
         for (var i = 0; i < lengths.Length; i++) total += lengths[i] = Vector3.Distance(waypoints[i], waypoints[i + 1]);
