@@ -1,0 +1,527 @@
+using System.Numerics;
+using Quorvane.Platform.Hosting;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RColor = Raylib_cs.Color;
+using RShader = Raylib_cs.Shader;
+using RRect = Raylib_cs.Rectangle;
+using RTarget = Raylib_cs.RenderTexture2D;
+
+namespace Quorvane.Platform.Raylib;
+
+/// <summary>
+/// The 3-D pass: every enabled camera by depth, its visible renderers lit by the scene's lights,
+/// then its post effects. The game's space is left-handed; the only conversion is here: our
+/// projection maps camera +Z forward to GL clip space directly, and because that keeps the
+/// game's clockwise front faces clockwise on screen, GL (counter-clockwise front) culls its "front".
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private struct DrawItem
+    {
+        public Renderer Renderer;
+        public GpuMesh Gpu;
+        public int SubMesh;
+        public Material Material;
+        public Matrix4x4 Model;
+        public int Queue;
+        public float Distance;
+        public bool Unlit;
+    }
+
+    private sealed class LitProgram
+    {
+        public RShader Shader;
+        public int Mvp, Model, Normal, UvTransform, Diffuse, Emission, Unlit, Texture0, Cookie, ShadowMap;
+        public int Ambient, SpotOn, SpotPos, SpotDir, SpotColor, SpotParams, SpotMatrix, ShadowOn;
+        public int PointCount, PointPosRange, PointColor, DirDir, DirColor, ViewPos, FogParams, FogColor;
+    }
+
+    private sealed class PostProgram
+    {
+        public RShader Shader;
+        public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
+    }
+
+    private const int CullFront = 0, CullBack = 1;
+    private const int ShadowSize = 1024;
+
+    private readonly LitProgram lit;
+    private readonly RShader depthShader;
+    private readonly int depthMvp;
+    private readonly Dictionary<string, PostProgram> postPrograms = new(StringComparer.Ordinal);
+    private readonly List<DrawItem> items = new(1024);
+    private readonly List<Camera> cameras = new();
+    private readonly List<PostEffect> effects = new();
+    private readonly Plane[] planes = new Plane[6];
+    private readonly Vector4[] pointPosRange = new Vector4[4];
+    private readonly Vector3[] pointColor = new Vector3[4];
+    private readonly Light?[] nearest = new Light?[4];
+    private RTarget sceneTarget, pingTarget;
+    private uint shadowFramebuffer, shadowDepth;
+    private bool shadowReady;
+    private readonly IDisposable hook;
+    private int frame;
+    private uint currentFramebuffer;
+
+    /// <summary>Renderers drawn by the last frame, after culling.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public SceneRenderer()
+    {
+        lit = LoadLit();
+        depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        depthMvp = RL.GetShaderLocation(depthShader, "mvp");
+        postPrograms["Hidden/Brightness"] = LoadPost(Shaders.Brightness);
+        postPrograms["Hidden/FilmGrain"] = LoadPost(Shaders.FilmGrain);
+        postPrograms[""] = LoadPost(Shaders.Copy);
+        hook = EngineLoop.AddHook(LoopPhase.Render, 0, Render);
+    }
+
+    private static LitProgram LoadLit()
+    {
+        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        int L(string name) => RL.GetShaderLocation(s, name);
+        return new LitProgram
+        {
+            Shader = s, Mvp = L("mvp"), Model = L("matModel"), Normal = L("matNormal"), UvTransform = L("uvTransform"),
+            Diffuse = L("colDiffuse"), Emission = L("emission"), Unlit = L("unlit"), Texture0 = L("texture0"),
+            Cookie = L("cookieTex"), ShadowMap = L("shadowMap"), Ambient = L("ambient"), SpotOn = L("spotOn"),
+            SpotPos = L("spotPos"), SpotDir = L("spotDir"), SpotColor = L("spotColor"), SpotParams = L("spotParams"),
+            SpotMatrix = L("spotMatrix"), ShadowOn = L("shadowOn"), PointCount = L("pointCount"),
+            PointPosRange = L("pointPosRange"), PointColor = L("pointColor"), DirDir = L("dirDir"), DirColor = L("dirColor"),
+            ViewPos = L("viewPos"), FogParams = L("fogParams"), FogColor = L("fogColor"),
+        };
+    }
+
+    private static PostProgram LoadPost(string fragment)
+    {
+        var program = new PostProgram { Shader = RL.LoadShaderFromMemory(null, fragment) };
+        return program;
+    }
+
+    /// <summary>The Render hook: draws every camera.</summary>
+    public void Render()
+    {
+        if (++frame % 120 == 0) GpuResources.Collect();
+        cameras.Clear();
+        foreach (var camera in Camera.allCameras)
+            if (camera.isActiveAndEnabled) cameras.Add(camera);
+        cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        if (cameras.Count == 0)
+        {
+            RL.ClearBackground(RColor.Black);
+            return;
+        }
+        foreach (var camera in cameras) RenderCamera(camera);
+    }
+
+    private void RenderCamera(Camera camera)
+    {
+        var target = camera.targetTexture;
+        effects.Clear();
+        if (target is null)
+            foreach (var effect in camera.postEffects)
+                if (effect.isActiveAndEnabled) effects.Add(effect);
+
+        var width = target?.width ?? RL.GetScreenWidth();
+        var height = target?.height ?? RL.GetScreenHeight();
+        var offscreen = target is not null || effects.Count > 0;
+        if (effects.Count > 0) EnsureTargets(width, height);
+
+        var view = camera.worldToCameraMatrix;
+        var projection = Camera.Perspective(camera.fieldOfView, (float)width / height, camera.nearClipPlane, camera.farClipPlane);
+        var viewProjection = view * projection;
+
+        Rlgl.DrawRenderBatchActive();
+        currentFramebuffer = 0;
+        if (target is not null)
+        {
+            var rt = GpuResources.Gpu(target).Target;
+            RL.BeginTextureMode(rt);
+            currentFramebuffer = rt.Id;
+        }
+        else if (offscreen)
+        {
+            RL.BeginTextureMode(sceneTarget);
+            currentFramebuffer = sceneTarget.Id;
+        }
+
+        if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) RL.ClearBackground(ToRaylib(camera.backgroundColor));
+
+        Gather(camera, viewProjection);
+        var shadowOn = PrepareSpot(out var spot, out var spotMatrix);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        DrawItems(camera, viewProjection, spot, spotMatrix, shadowOn);
+        DrawParticlesAndLines(camera, view, projection);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+
+        if (offscreen) RL.EndTextureMode();
+        if (effects.Count > 0) RunEffects(width, height);
+    }
+
+    private void EnsureTargets(int width, int height)
+    {
+        if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == width && sceneTarget.Texture.Height == height) return;
+        if (sceneTarget.Id != 0)
+        {
+            RL.UnloadRenderTexture(sceneTarget);
+            RL.UnloadRenderTexture(pingTarget);
+        }
+        sceneTarget = RL.LoadRenderTexture(width, height);
+        pingTarget = RL.LoadRenderTexture(width, height);
+    }
+
+    private void Gather(Camera camera, in Matrix4x4 viewProjection)
+    {
+        items.Clear();
+        GeometryUtility.CalculateFrustumPlanes(viewProjection, planes);
+        var cameraPosition = camera.transform.position;
+        var drawn = 0;
+        foreach (var renderer in Renderer.Active)
+        {
+            if (renderer is not MeshRenderer meshRenderer || !renderer.enabled) continue;
+            var go = renderer.gameObject;
+            if ((camera.cullingMask & (1 << go.layer)) == 0) continue;
+            if (meshRenderer.Mesh is not { } mesh) continue;
+            var model = renderer.transform.localToWorldMatrix;
+            var bounds = mesh.bounds.Transformed(model);
+            var visible = GeometryUtility.TestPlanesAABB(planes, bounds);
+            renderer.isVisible = visible;
+            if (!visible) continue;
+            var gpu = GpuResources.Get(mesh);
+            if (gpu is null) continue;
+            drawn++;
+            var materials = renderer.RawMaterials;
+            for (var s = 0; s < gpu.Ranges.Length; s++)
+            {
+                var material = s < materials.Length ? materials[s] : materials.Length > 0 ? materials[^1] : null;
+                if (material is null || gpu.Ranges[s].count == 0) continue;
+                items.Add(new DrawItem
+                {
+                    Renderer = renderer, Gpu = gpu, SubMesh = s, Material = material, Model = model,
+                    Queue = material.renderQueue, Distance = Vector3.DistanceSquared(bounds.center, cameraPosition),
+                    Unlit = IsUnlit(material.shader.name),
+                });
+            }
+        }
+        DrawnLastFrame = drawn;
+        items.Sort(static (a, b) =>
+        {
+            var q = a.Queue.CompareTo(b.Queue);
+            if (q != 0) return q;
+            // Opaque near to far (less overdraw), transparent far to near (correct blending).
+            return a.Queue >= 2500 ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+        });
+    }
+
+    private static bool IsUnlit(string shader) =>
+        shader.StartsWith("Unlit", StringComparison.Ordinal) || shader.StartsWith("UI", StringComparison.Ordinal) ||
+        shader.StartsWith("Sprites", StringComparison.Ordinal) || shader.Contains("Additive", StringComparison.Ordinal);
+
+    /// <summary>The spot light that lights this frame, its cookie matrix, and its shadow map when the quality allows.</summary>
+    private bool PrepareSpot(out Light? spot, out Matrix4x4 spotMatrix)
+    {
+        spot = null;
+        spotMatrix = Matrix4x4.Identity;
+        foreach (var light in Light.activeLights)
+        {
+            if (light.type != LightType.Spot || light.intensity <= 0f || !light.isActiveAndEnabled) continue;
+            spot = light;
+            break;
+        }
+        if (spot is null) return false;
+        var t = spot.transform;
+        var world = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+        Matrix4x4.Invert(world, out var view);
+        spotMatrix = view * Camera.Perspective(Math.Clamp(spot.spotAngle, 1f, 170f), 1f, 0.05f, MathF.Max(spot.range, 0.1f));
+        if (spot.shadows == LightShadows.None || QualitySettings.GetQualityLevel() < 2) return false;
+        return RenderShadowMap(spotMatrix);
+    }
+
+    private bool RenderShadowMap(in Matrix4x4 spotMatrix)
+    {
+        if (!shadowReady)
+        {
+            shadowReady = true;
+            shadowFramebuffer = Rlgl.LoadFramebuffer();
+            shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+            Rlgl.FramebufferAttach(shadowFramebuffer, shadowDepth, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(shadowFramebuffer))
+            {
+                Log.Warning("Shadow map unavailable on this GL; drawing without shadows.");
+                Rlgl.UnloadFramebuffer(shadowFramebuffer);
+                shadowFramebuffer = 0;
+            }
+        }
+        if (shadowFramebuffer == 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(shadowFramebuffer);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);  // back faces into the map: less acne on lit faces
+        Rlgl.EnableShader(depthShader.Id);
+        foreach (var item in items)
+        {
+            if (item.Queue >= 2500 || !item.Renderer.shadowCastingMode) continue;
+            Rlgl.SetUniformMatrix(depthMvp, Matrix4x4.Transpose(item.Model * spotMatrix));
+            DrawRange(item.Gpu, item.SubMesh);
+        }
+        Rlgl.DisableShader();
+        Rlgl.DisableFramebuffer();
+        if (currentFramebuffer != 0) Rlgl.EnableFramebuffer(currentFramebuffer);
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        return true;
+    }
+
+    private void DrawItems(Camera camera, in Matrix4x4 viewProjection, Light? spot, in Matrix4x4 spotMatrix, bool shadowOn)
+    {
+        if (items.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(lit.Shader.Id);
+        SetFrameUniforms(camera, spot, spotMatrix, shadowOn);
+        var blending = false;
+        foreach (var item in items)
+        {
+            var transparent = item.Queue >= 2500;
+            if (transparent != blending)
+            {
+                blending = transparent;
+                if (blending) { Rlgl.EnableColorBlend(); Rlgl.DisableDepthMask(); }
+                else Rlgl.EnableDepthMask();
+            }
+            var m = item.Material;
+            Rlgl.SetUniformMatrix(lit.Mvp, Matrix4x4.Transpose(item.Model * viewProjection));
+            Rlgl.SetUniformMatrix(lit.Model, Matrix4x4.Transpose(item.Model));
+            Matrix4x4.Invert(item.Model, out var inverse);
+            Rlgl.SetUniformMatrix(lit.Normal, inverse);
+            var scale = m.mainTextureScale;
+            var offset = m.mainTextureOffset;
+            Vec4(lit.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+            Vec4(lit.Diffuse, m.color.ToVector4());
+            var emission = m.IsKeywordEnabled("_EMISSION") ? m.GetColor("_EmissionColor") : Color.black;
+            Vec3(lit.Emission, new Vector3(emission.r, emission.g, emission.b));
+            Int(lit.Unlit, item.Unlit ? 1 : 0);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(GpuResources.TextureId(m.mainTexture));
+            DrawRange(item.Gpu, item.SubMesh);
+        }
+        if (blending) Rlgl.EnableDepthMask();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+    }
+
+    private static void DrawRange(GpuMesh gpu, int subMesh)
+    {
+        Rlgl.EnableVertexArray(gpu.Vao);
+        var (start, count) = gpu.Ranges[subMesh];
+        if (gpu.Indexed) Rlgl.DrawVertexArrayElements(start, count, null);
+        else Rlgl.DrawVertexArray(start, count);
+    }
+
+    private void SetFrameUniforms(Camera camera, Light? spot, in Matrix4x4 spotMatrix, bool shadowOn)
+    {
+        var ambient = RenderSettings.ambientLight;
+        Vec3(lit.Ambient, new Vector3(ambient.r, ambient.g, ambient.b));
+        Vec3(lit.ViewPos, camera.transform.position);
+        var fogMode = RenderSettings.fog ? (float)RenderSettings.fogMode : 0f;
+        Vec4(lit.FogParams, new Vector4(fogMode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
+        var fog = RenderSettings.fogColor;
+        Vec3(lit.FogColor, new Vector3(fog.r, fog.g, fog.b));
+        Int(lit.Texture0, 0);
+        Int(lit.Cookie, 1);
+        Int(lit.ShadowMap, 2);
+
+        Int(lit.SpotOn, spot is null ? 0 : 1);
+        Int(lit.ShadowOn, shadowOn ? 1 : 0);
+        if (spot is not null)
+        {
+            var t = spot.transform;
+            Vec3(lit.SpotPos, t.position);
+            Vec3(lit.SpotDir, Vector3.Normalize(t.forward));
+            Vec3(lit.SpotColor, LightColor(spot));
+            var half = Math.Clamp(spot.spotAngle, 1f, 170f) * 0.5f * Mathf.Deg2Rad;
+            var cosOuter = MathF.Cos(half);
+            var cosInner = MathF.Cos(half * 0.8f);
+            Vec4(lit.SpotParams, new Vector4(MathF.Max(spot.range, 0.01f), cosOuter, cosInner, spot.cookie is null ? 0f : 1f));
+            Rlgl.SetUniformMatrix(lit.SpotMatrix, Matrix4x4.Transpose(spotMatrix));
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(spot.cookie is null ? Rlgl.GetTextureIdDefault() : CookieId(spot.cookie));
+        }
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(shadowOn ? shadowDepth : Rlgl.GetTextureIdDefault());
+
+        // The nearest point lights to the camera, up to four.
+        Array.Clear(nearest);
+        var cameraPosition = camera.transform.position;
+        Light? directional = null;
+        foreach (var light in Light.activeLights)
+        {
+            if (!light.isActiveAndEnabled || light.intensity <= 0f) continue;
+            if (light.type == LightType.Directional) { directional ??= light; continue; }
+            if (light.type != LightType.Point) continue;
+            var d = Vector3.DistanceSquared(light.transform.position, cameraPosition) - light.range * light.range;
+            for (var i = 0; i < nearest.Length; i++)
+            {
+                if (nearest[i] is { } other && Vector3.DistanceSquared(other.transform.position, cameraPosition) - other.range * other.range <= d) continue;
+                for (var j = nearest.Length - 1; j > i; j--) nearest[j] = nearest[j - 1];
+                nearest[i] = light;
+                break;
+            }
+        }
+        var count = 0;
+        foreach (var light in nearest)
+        {
+            if (light is null) break;
+            pointPosRange[count] = new Vector4(light.transform.position, MathF.Max(light.range, 0.01f));
+            pointColor[count] = LightColor(light);
+            count++;
+        }
+        Int(lit.PointCount, count);
+        if (count > 0)
+        {
+            fixed (Vector4* p = pointPosRange) Rlgl.SetUniform(lit.PointPosRange, p, (int)Raylib_cs.ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* c = pointColor) Rlgl.SetUniform(lit.PointColor, c, (int)Raylib_cs.ShaderUniformDataType.Vec3, count);
+        }
+        Vec3(lit.DirDir, directional is null ? Vector3.UnitY : Vector3.Normalize(directional.transform.forward));
+        Vec3(lit.DirColor, directional is null ? Vector3.Zero : LightColor(directional));
+    }
+
+    private static uint CookieId(Texture cookie)
+    {
+        var id = GpuResources.TextureId(cookie);
+        // Outside the cone the cookie must not repeat.
+        if (cookie.wrapMode != TextureWrapMode.Clamp) GpuResources.ApplySampling(id, cookie.filterMode, TextureWrapMode.Clamp);
+        return id;
+    }
+
+    private static Vector3 LightColor(Light light) => new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
+
+    private void DrawParticlesAndLines(Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        var any = false;
+        foreach (var system in ParticleSystem.All) any |= system.particleCount > 0 && system.gameObject.activeInHierarchy;
+        foreach (var renderer in Renderer.Active) any |= renderer is LineRenderer { enabled: true, positionCount: > 1 };
+        if (!any) return;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var right = camera.transform.right;
+        var up = camera.transform.up;
+        var forward = camera.transform.forward;
+        foreach (var system in ParticleSystem.All)
+        {
+            if (system.particleCount == 0 || !system.gameObject.activeInHierarchy) continue;
+            var tint = system.material?.color ?? Color.white;
+            if (system.material is { } m && m.shader.name.Contains("Additive", StringComparison.Ordinal)) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+            foreach (ref readonly var p in system.Particles)
+            {
+                var c = system.ColorAt(p.Age / p.Lifetime) * tint;
+                var h = p.Size * 0.5f;
+                Quad(p.Position - right * h - up * h, p.Position - right * h + up * h, p.Position + right * h + up * h, p.Position + right * h - up * h, c, c);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        }
+        foreach (var renderer in Renderer.Active)
+        {
+            if (renderer is not LineRenderer { enabled: true } line || line.positionCount < 2) continue;
+            var n = line.positionCount;
+            for (var i = 0; i + 1 < n; i++)
+            {
+                var a = line.GetWorldPosition(i);
+                var b = line.GetWorldPosition(i + 1);
+                var ta = (float)i / (n - 1);
+                var tb = (float)(i + 1) / (n - 1);
+                var wa = Mathf.Lerp(line.startWidth, line.endWidth, ta) * line.widthMultiplier * 0.5f;
+                var wb = Mathf.Lerp(line.startWidth, line.endWidth, tb) * line.widthMultiplier * 0.5f;
+                var side = Vector3.Cross(b - a, forward);
+                side = side.LengthSquared() > 1e-10f ? Vector3.Normalize(side) : right;
+                var ca = Color.Lerp(line.startColor, line.endColor, ta);
+                var cb = Color.Lerp(line.startColor, line.endColor, tb);
+                Quad(a - side * wa, a + side * wa, b + side * wb, b - side * wb, ca, cb);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color first, Color second)
+    {
+        Rlgl.Begin(7);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Color32 c1 = first, c2 = second;
+        Rlgl.Color4ub(c1.r, c1.g, c1.b, c1.a); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.Color4ub(c1.r, c1.g, c1.b, c1.a); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.Color4ub(c2.r, c2.g, c2.b, c2.a); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.Color4ub(c2.r, c2.g, c2.b, c2.a); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.End();
+    }
+
+    /// <summary>Each effect reads the previous picture; the last one draws onto the window.</summary>
+    private void RunEffects(int width, int height)
+    {
+        var source = sceneTarget;
+        var spare = pingTarget;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            effect.Prepare();
+            var last = i == effects.Count - 1;
+            if (!last) RL.BeginTextureMode(spare);
+            var program = postPrograms.GetValueOrDefault(effect.material.shader.name) ?? postPrograms[""];
+            RL.BeginShaderMode(program.Shader);
+            foreach (var (name, value) in effect.material.Floats)
+            {
+                if (!program.Locations.TryGetValue(name, out var location))
+                    program.Locations[name] = location = RL.GetShaderLocation(program.Shader, name);
+                if (location >= 0) RL.SetShaderValue(program.Shader, location, value, Raylib_cs.ShaderUniformDataType.Float);
+            }
+            RL.DrawTextureRec(source.Texture, new RRect(0, 0, width, -height), Vector2.Zero, RColor.White);
+            RL.EndShaderMode();
+            if (!last)
+            {
+                RL.EndTextureMode();
+                (source, spare) = (spare, source);
+            }
+        }
+    }
+
+    private static void Vec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)Raylib_cs.ShaderUniformDataType.Vec3, 1);
+    private static void Vec4(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
+    private static void Int(int location, int v) => Rlgl.SetUniform(location, &v, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
+
+    internal static RColor ToRaylib(Color c)
+    {
+        Color32 b = c;
+        return new RColor(b.r, b.g, b.b, b.a);
+    }
+
+    public void Dispose()
+    {
+        hook.Dispose();
+        RL.UnloadShader(lit.Shader);
+        RL.UnloadShader(depthShader);
+        foreach (var p in postPrograms.Values) RL.UnloadShader(p.Shader);
+        if (sceneTarget.Id != 0)
+        {
+            RL.UnloadRenderTexture(sceneTarget);
+            RL.UnloadRenderTexture(pingTarget);
+        }
+    }
+}

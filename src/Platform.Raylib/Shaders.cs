@@ -1,0 +1,232 @@
+namespace Quorvane.Platform.Raylib;
+
+/// <summary>The GLSL 330 programs of the renderer.</summary>
+public static class Shaders
+{
+    /// <summary>Surfaces: positions and normals go to world space; lighting happens there, in the game's own axes.</summary>
+    internal const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Ambient, one spot light with a projected cookie (and an optional shadow map), up to four point lights, one directional light, fog.</summary>
+    internal const string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D cookieTex;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec3 ambient;
+        uniform int spotOn;
+        uniform vec3 spotPos;
+        uniform vec3 spotDir;
+        uniform vec3 spotColor;
+        uniform vec4 spotParams;
+        uniform mat4 spotMatrix;
+        uniform int shadowOn;
+        uniform int pointCount;
+        uniform vec4 pointPosRange[4];
+        uniform vec3 pointColor[4];
+        uniform vec3 dirDir;
+        uniform vec3 dirColor;
+        uniform vec3 viewPos;
+        uniform vec4 fogParams;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        float rangeFade(float d, float range)
+        {
+            float x = clamp(d / range, 0.0, 1.0);
+            float f = 1.0 - x * x;
+            return f * f / (1.0 + 6.0 * x * x);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec3 color;
+            if (unlit == 1)
+            {
+                color = base.rgb;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 light = ambient + dirColor * max(dot(n, -dirDir), 0.0);
+                if (spotOn == 1)
+                {
+                    vec3 toLight = spotPos - fragPos;
+                    float d = length(toLight);
+                    vec3 l = toLight / max(d, 1e-4);
+                    float cosAngle = dot(-l, spotDir);
+                    float cone = smoothstep(spotParams.y, spotParams.z, cosAngle);
+                    vec3 tint = vec3(1.0);
+                    vec4 clip = spotMatrix * vec4(fragPos, 1.0);
+                    if (spotParams.w > 0.5)
+                    {
+                        vec2 uv = clip.xy / max(clip.w, 1e-4) * 0.5 + 0.5;
+                        vec4 c = texture(cookieTex, uv);
+                        float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
+                        tint = c.rgb * c.a * inside;
+                    }
+                    float shadow = 1.0;
+                    if (shadowOn == 1 && clip.w > 0.0)
+                    {
+                        vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+                        vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+                        float lit = 0.0;
+                        for (int x = -1; x <= 1; x++)
+                            for (int y = -1; y <= 1; y++)
+                                lit += (p.z - 0.0015 <= texture(shadowMap, p.xy + vec2(x, y) * texel).r) ? 1.0 : 0.0;
+                        shadow = lit / 9.0;
+                    }
+                    light += spotColor * tint * (cone * rangeFade(d, spotParams.x) * max(dot(n, l), 0.0) * shadow);
+                }
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 toLight = pointPosRange[i].xyz - fragPos;
+                    float d = length(toLight);
+                    light += pointColor[i] * (rangeFade(d, pointPosRange[i].w) * max(dot(n, toLight / max(d, 1e-4)), 0.0));
+                }
+                color = base.rgb * light + emission;
+            }
+            if (fogParams.x > 0.5)
+            {
+                float d = length(viewPos - fragPos);
+                float f;
+                if (fogParams.x < 1.5) f = clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 1e-4), 0.0, 1.0);
+                else if (fogParams.x < 2.5) f = exp(-fogParams.y * d);
+                else { float k = fogParams.y * d; f = exp(-k * k); }
+                color = mix(fogColor, color, f);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>Depth only, for the spot light's shadow map.</summary>
+    internal const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    /// <summary>Writes nothing but depth.</summary>
+    internal const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>Multiplies the picture by a brightness.</summary>
+    internal const string Brightness = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float _Brightness;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            finalColor = vec4(c.rgb * _Brightness, 1.0);
+        }
+        """;
+
+    /// <summary>Adds moving noise.</summary>
+    internal const string FilmGrain = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float _Intensity;
+        uniform float _Seed;
+        out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233)) + _Seed * 7.31) * 43758.5453); }
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            float n = hash(floor(gl_FragCoord.xy)) - 0.5;
+            finalColor = vec4(c.rgb + n * _Intensity, 1.0);
+        }
+        """;
+
+    /// <summary>A plain copy (post effects whose shader we do not know).</summary>
+    internal const string Copy = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
+        """;
+
+    /// <summary>The bench's reference: one spot light, nothing else, in the plain library pipeline.</summary>
+    internal const string BareVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>One spot light, Lambert.</summary>
+    internal const string BareFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 spotPos;
+        uniform vec3 spotDir;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 toLight = spotPos - fragPos;
+            float d = length(toLight);
+            vec3 l = toLight / d;
+            float cone = smoothstep(0.85, 0.95, dot(-l, spotDir));
+            float lit = cone * max(dot(normalize(fragNormal), l), 0.0) * 3.0 / (1.0 + 0.2 * d * d);
+            finalColor = vec4(colDiffuse.rgb * (0.05 + lit), 1.0);
+        }
+        """;
+
+    /// <summary>The bench's reference vertex program.</summary>
+    public static string BareVertexSource => BareVertex;
+
+    /// <summary>The bench's reference fragment program.</summary>
+    public static string BareFragmentSource => BareFragment;
+}
