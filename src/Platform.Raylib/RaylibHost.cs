@@ -209,11 +209,11 @@ public sealed class RaylibHost : IDisposable
     }
 
     // ---- Audio: the one place the mixer is wired in (opened after the window, updated after each shown frame, closed before the window). ----
-    private static void OpenAudio() { }
+    private static void OpenAudio() => Audio.RaylibAudioOutput.TryOpen();
 
-    private static void UpdateAudio() { }
+    private static void UpdateAudio() => Audio.RaylibAudioOutput.Update();
 
-    private static void CloseAudio() { }
+    private static void CloseAudio() => Audio.RaylibAudioOutput.Close();
 
     /// <summary>Ends the run: quit callbacks, preferences saved, window closed.</summary>
     public void Dispose()
