@@ -95,8 +95,11 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     /// <inheritdoc />
     protected internal override void Awake()
     {
+        UISystem.EnsureHooked();
         targetGraphic ??= GetComponent<Graphic>();
     }
+
+    internal static void ResetStatic() => all.Clear();
 
     /// <inheritdoc />
     protected internal override void OnEnable() => all.Add(this);

@@ -89,6 +89,9 @@ internal static class UISystem
         canvases.Clear();
         targets.Clear();
         EventSystem.ResetStatic();
+        ControlRig.ResetStatic();
+        Selectable.ResetStatic();
+        MinimapMarker.ResetStatic();
     }
 
     public static void AddCanvas(Canvas canvas)
