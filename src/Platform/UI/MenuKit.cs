@@ -304,10 +304,9 @@ public sealed class HorizontalSelector : Selectable, IMoveHandler
     /// <summary>Adds an entry.</summary>
     public void CreateNewItem(string title) => itemList.Add(new SelectorItem { itemTitle = title });
 
-    /// <inheritdoc />
-    protected internal override void Awake()
+    /// <summary>The arrow buttons are wired to step the selector on its first frame.</summary>
+    protected internal override void Start()
     {
-        base.Awake();
         previousButton?.onClick.AddListener(PreviousClick);
         nextButton?.onClick.AddListener(ForwardClick);
     }

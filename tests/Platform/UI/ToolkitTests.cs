@@ -301,3 +301,53 @@ public sealed class ToolkitTests : IDisposable
         public void Hit() => hits++;
     }
 }
+
+public sealed class DemoPanelTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_demo_panel_lays_out_inside_a_1280x720_window_with_readable_text()
+    {
+        host.ScreenSize = new Vector2(1280, 720);
+        var demo = UIDemo.Build();
+        host.Step();
+
+        var commands = ScreenDraw.List.Commands.ToArray();
+        var texts = commands.Where(c => c.Kind == ScreenCommandKind.Text).ToList();
+        Assert.All(commands, c =>
+        {
+            Assert.True(c.Area.x >= -0.01f && c.Area.xMax <= 1280.01f, $"{c.Kind} {c.Text} at {c.Area}");
+            Assert.True(c.Area.y >= -0.01f && c.Area.yMax <= 720.01f, $"{c.Kind} {c.Text} at {c.Area}");
+        });
+        Assert.All(texts, t => Assert.True(t.FontSize >= 14f, $"{t.Text} is {t.FontSize} px"));
+        Assert.Contains(texts, t => t.Text == "OPTIONS" && t.Color == new Color(1f, 0.8f, 0f));
+        Assert.Contains(texts, t => t.Text == "High");
+        Assert.Contains(texts, t => t.Text!.StartsWith("Hollow Ward"));
+        Assert.Contains(texts, t => t.Text == "Esc");
+        // The list shows its first rows and cuts the rest at the viewport.
+        var view = demo.List.rectTransform!.GetScreenRect();
+        Assert.DoesNotContain(texts, t => t.Text!.StartsWith("Grey Cellars"));
+        Assert.All(texts.Where(t => t.Text!.StartsWith("Hollow")), t => Assert.True(t.Area.y >= view.y));
+
+        // The slider's handle sits at its value, 50 of 10..100.
+        var handle = demo.Slider.handleRect!.GetScreenRect();
+        var track = demo.Slider.rectTransform!.GetScreenRect();
+        Assert.Equal(track.x + track.width * 40f / 90f, handle.center.X, 1);
+    }
+
+    [Fact]
+    public void Clicking_the_demo_controls_moves_the_slider_and_steps_the_selector()
+    {
+        var demo = UIDemo.Build();
+        host.Step();
+        var track = demo.Slider.rectTransform!.GetScreenRect();
+        UITestKit.Click(host, new Vector2(track.x + track.width * 0.7f, Screen.height - track.center.Y));
+        Assert.Equal(73, demo.Slider.value);
+
+        UITestKit.Click(host, UITestKit.MouseAt(demo.Selector.nextButton!.rectTransform!));
+        Assert.Equal(0, demo.Selector.index);
+    }
+}
