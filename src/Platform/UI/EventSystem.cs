@@ -66,7 +66,7 @@ public interface IMoveHandler { /** <summary>A move.</summary> */ void OnMove(Ax
 /// Sends the mouse, the keyboard and the gamepad to the interface of its scene: the top-most
 /// element under the pointer gets presses and clicks; arrows, the "Horizontal" and "Vertical"
 /// axes move the selection; Return or "Submit" presses the selected element. Disabled or
-/// deactivated, it sends nothing.
+/// deactivated, or while the cursor is locked, it sends nothing.
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class EventSystem : UIBehaviour
@@ -141,6 +141,13 @@ public sealed class EventSystem : UIBehaviour
     protected internal override void Update()
     {
         if (current != this) return;
+        // With the cursor locked (the maze) the mouse and the movement keys belong to the player.
+        if (Input.cursorLocked)
+        {
+            SetHover(null);
+            pressed = dragging = null;
+            return;
+        }
         UISystem.Pass(draw: false);
         ProcessPointer();
         if (sendNavigationEvents) ProcessNavigation();

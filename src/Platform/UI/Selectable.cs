@@ -99,7 +99,11 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
         targetGraphic ??= GetComponent<Graphic>();
     }
 
-    internal static void ResetStatic() => all.Clear();
+    internal static void ResetStatic()
+    {
+        all.Clear();
+        PressSound = null;
+    }
 
     /// <inheritdoc />
     protected internal override void OnEnable() => all.Add(this);

@@ -145,8 +145,9 @@ internal static class UISystem
         }
         else if (t is RectTransform rt)
         {
-            foreach (var fitter in go.GetComponents<ContentSizeFitter>())
-                if (fitter.isActiveAndEnabled) fitter.Fit(rt, parentLocal);
+            var list = go.components;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is ContentSizeFitter { isActiveAndEnabled: true } fitter) fitter.Fit(rt, parentLocal);
             var size = rt.SizeIn(parentLocal);
             var pivotPoint = rt.PivotIn(parentLocal);
             if (rt.drivenByScroll is not null) pivotPoint = rt.drivenByScroll.PlaceContent(rt, parentLocal, size, pivotPoint);
@@ -200,9 +201,10 @@ internal static class UISystem
         }
 
         var rotation = -t.localEulerAngles.Z;
-        foreach (var component in go.components.ToArray())
+        var components = go.components;
+        for (var c = 0; c < components.Count; c++)
         {
-            switch (component)
+            switch (components[c])
             {
                 case Graphic { isActiveAndEnabled: true } graphic:
                     if (draw && state.Alpha > 0f)
@@ -226,8 +228,8 @@ internal static class UISystem
             }
         }
 
-        foreach (var group in go.GetComponents<LayoutGroup>())
-            if (group.isActiveAndEnabled) group.Arrange(t, local);
+        for (var c = 0; c < components.Count; c++)
+            if (components[c] is LayoutGroup { isActiveAndEnabled: true } group) group.Arrange(t, local);
 
         var children = t.children;
         for (var i = 0; i < children.Count; i++)

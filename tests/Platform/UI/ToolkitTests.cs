@@ -70,10 +70,13 @@ public sealed class ToolkitTests : IDisposable
         var button = MakeButton(canvas.transform, "Play", new Vector2(0, 0));
         var clicks = 0;
         button.onClick.AddListener(() => clicks++);
+        var sounds = new List<Selectable>();
+        Selectable.PressSound = sounds.Add;
         host.Step();
 
         Click(host, MouseAt(button.rectTransform!));
         Assert.Equal(1, clicks);
+        Assert.Equal(new Selectable[] { button }, sounds);
 
         // Pressing beside the button and releasing on it is no click.
         host.InputScript.MousePosition = Vector2.One;
