@@ -242,7 +242,9 @@ public sealed class EventSystem : UIBehaviour
         if (move.used) return;
         var from = selected.GetComponent<Selectable>();
         var next = from?.FindSelectable(direction.Value);
-        if (next is not null) selected = next.gameObject;
+        if (next is null) return;
+        selected = next.gameObject;
+        Handler<ScrollRect>(next.gameObject)?.ScrollIntoView(next);
     }
 
     private MoveDirection? ReadDirection()

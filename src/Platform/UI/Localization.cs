@@ -26,7 +26,11 @@ public static class Localization
     private static readonly List<string> languages = new();
     private static string? chosenLanguage;
 
-    static Localization() => EngineLoop.EngineReset += Clear;
+    static Localization() => EngineLoop.EngineReset += () =>
+    {
+        Clear();
+        LocalizationChanged = null;
+    };
 
     /// <summary>Raised when the current language changes or a table is loaded, so bound texts refresh.</summary>
     public static event Action? LocalizationChanged;

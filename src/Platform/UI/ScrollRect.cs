@@ -91,6 +91,31 @@ public class ScrollRect : UIBehaviour, IScrollHandler
         normalizedPosition = p;
     }
 
+    /// <summary>Scrolls just far enough that an element inside the content shows whole (as navigation reaches it).</summary>
+    public void ScrollIntoView(Selectable element)
+    {
+        if (!contentValue.IsAlive() || !element.transform.IsChildOf(contentValue!.transform)) return;
+        var window = (viewport ?? rectTransform)?.GetScreenRect();
+        if (window is null) return;
+        var view = window.Value;
+        var target = element.rectTransform?.GetScreenRect() ?? element.screenRect;
+        var factor = GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+        var range = ScrollRange();
+        var p = normalized;
+        if (vertical && range.Y > 0)
+        {
+            // Screen y grows downwards; a higher normalized position shows more of the top.
+            if (target.y < view.y) p.Y += (view.y - target.y) / factor / range.Y;
+            else if (target.yMax > view.yMax) p.Y -= (target.yMax - view.yMax) / factor / range.Y;
+        }
+        if (horizontal && range.X > 0)
+        {
+            if (target.x < view.x) p.X -= (view.x - target.x) / factor / range.X;
+            else if (target.xMax > view.xMax) p.X += (target.xMax - view.xMax) / factor / range.X;
+        }
+        normalizedPosition = p;
+    }
+
     /// <summary>How far the content can move, in canvas units, along each axis.</summary>
     public Vector2 ScrollRange()
     {

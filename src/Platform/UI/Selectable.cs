@@ -192,6 +192,7 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
             _ => new Vector2(1, 0),
         };
         var from = screenRect.center;
+        var list = EventSystem.Handler<ScrollRect>(gameObject);
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
         foreach (var s in all)
@@ -201,6 +202,8 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
             var along = Vector2.Dot(dir, offset);
             if (along <= 0) continue;
             var score = along / offset.LengthSquared();
+            // Inside a scroll list the rows come first, even those scrolled out of view, until the list ends.
+            if (list is not null && EventSystem.Handler<ScrollRect>(s.gameObject) == list) score *= 4f;
             if (score > bestScore)
             {
                 bestScore = score;

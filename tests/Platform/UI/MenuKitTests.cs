@@ -192,3 +192,33 @@ public sealed class MenuKitTests : IDisposable
         Assert.Equal(new[] { false }, heard);
     }
 }
+
+public sealed class ListNavigationTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Navigating_down_a_list_scrolls_the_reached_row_into_view()
+    {
+        host.ScreenSize = new Vector2(1920, 1080);
+        var demo = UIDemo.Build();
+        host.Step();
+        var events = EventSystem.current!;
+        var rows = demo.List.content!.GetComponentsInChildren<Button>();
+        events.SetSelectedGameObject(rows[0].gameObject);
+        for (var i = 1; i < rows.Length; i++)
+        {
+            host.InputScript.SetKey(KeyCode.DownArrow, true);
+            host.Step();
+            host.InputScript.SetKey(KeyCode.DownArrow, false);
+            host.Step();
+        }
+        Assert.Same(rows[^1].gameObject, events.currentSelectedGameObject);
+        var view = demo.List.rectTransform!.GetScreenRect();
+        var last = rows[^1].rectTransform!.GetScreenRect();
+        Assert.True(last.yMax <= view.yMax + 0.5f && last.y >= view.y - 0.5f, $"{last} outside {view}");
+        Assert.InRange(demo.List.verticalNormalizedPosition, 0f, 12f / 160f + 0.001f); // only the bottom padding stays hidden
+    }
+}

@@ -88,13 +88,14 @@ public sealed class ToolkitTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
-    public enum Blocker { GroupNotInteractable, OverlayImage, DisabledEventSystem, ButtonNotInteractable }
+    public enum Blocker { GroupNotInteractable, OverlayImage, DisabledEventSystem, ButtonNotInteractable, CursorLocked }
 
     [Theory]
     [InlineData(Blocker.GroupNotInteractable)]
     [InlineData(Blocker.OverlayImage)]
     [InlineData(Blocker.DisabledEventSystem)]
     [InlineData(Blocker.ButtonNotInteractable)]
+    [InlineData(Blocker.CursorLocked)]
     public void A_click_does_not_reach_a_blocked_button(Blocker blocker)
     {
         var canvas = MakeCanvas();
@@ -119,6 +120,9 @@ public sealed class ToolkitTests : IDisposable
                 break;
             case Blocker.ButtonNotInteractable:
                 button.interactable = false;
+                break;
+            case Blocker.CursorLocked:
+                Input.cursorLocked = true;
                 break;
         }
         host.Step();
