@@ -77,6 +77,7 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            if (GetComponent<Canvas>() is { isRootCanvas: true } canvas) return canvas.LocalRect();
             var size = SizeIn(ParentLocalRect());
             return new Rect(-size * pivotValue, size);
         }

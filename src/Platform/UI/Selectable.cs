@@ -119,6 +119,8 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     /// <inheritdoc />
     protected internal override void LateUpdate()
     {
+        // A graphic added after the element still gets its tints.
+        targetGraphic ??= GetComponent<Graphic>();
         if (!targetGraphic.IsAlive()) return;
         targetGraphic!.stateTint = !IsInteractable() ? colors.disabledColor
             : isPointerDown ? colors.pressedColor

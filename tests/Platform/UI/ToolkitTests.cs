@@ -150,6 +150,23 @@ public sealed class ToolkitTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_listener_is_logged_and_the_others_still_hear_the_event()
+    {
+        var heard = new List<string>();
+        var changed = new UIEvent<int>();
+        Action<int> first = v => heard.Add($"a{v}");
+        changed.AddListener(first);
+        changed.AddListener(_ => throw new InvalidOperationException("broken"));
+        changed.AddListener(v => heard.Add($"c{v}"));
+        using var log = Log.Capture();
+        changed.Invoke(1);
+        changed.RemoveListener(first);
+        changed.Invoke(2);
+        Assert.Equal(new[] { "a1", "c1", "c2" }, heard);
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("broken")));
+    }
+
+    [Fact]
     public void A_slider_clamps_and_rounds_and_only_the_silent_setter_raises_nothing()
     {
         var canvas = MakeCanvas();
