@@ -19,20 +19,36 @@ public sealed class GameObject : EngineObject
     private static long nextSerial;
 
     /// <summary>Creates an active object with a transform in the current scene.</summary>
-    public GameObject(string name = "GameObject")
+    public GameObject(string name = "GameObject") : this(name, new Transform())
+    {
+    }
+
+    /// <summary>Creates an object and adds components of the given types; a transform type among them (such as a rect transform) replaces the plain transform.</summary>
+    public GameObject(string name, params Type[] componentTypes) : this(name, TransformFor(componentTypes))
+    {
+        foreach (var type in componentTypes)
+            if (!typeof(Transform).IsAssignableFrom(type)) AddComponent(type);
+    }
+
+    private GameObject(string name, Transform ownTransform)
     {
         this.name = name;
         creationSerial = ++nextSerial;
-        transform = new Transform();
+        transform = ownTransform;
         transform.Attach(this);
         components.Add(transform);
         World.Register(this);
     }
 
-    /// <summary>Creates an object and adds components of the given types.</summary>
-    public GameObject(string name, params Type[] componentTypes) : this(name)
+    private static Transform TransformFor(Type[] componentTypes)
     {
-        foreach (var type in componentTypes) AddComponent(type);
+        foreach (var type in componentTypes)
+        {
+            if (!typeof(Transform).IsAssignableFrom(type)) continue;
+            if (type.IsAbstract) throw new ArgumentException($"{type.Name} is not a concrete transform type.", nameof(componentTypes));
+            return (Transform)Activator.CreateInstance(type)!;
+        }
+        return new Transform();
     }
 
     /// <summary>The object's transform.</summary>

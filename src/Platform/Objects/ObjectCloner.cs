@@ -39,7 +39,9 @@ internal static class ObjectCloner
             }
             foreach (var (from, to) in map)
             {
-                if (from is Component source && to is Component target && source is not Transform) CopyFields(source, target, map);
+                if (from is Transform sourceTransform && to is Transform targetTransform)
+                    sourceTransform.CopyEngineState(targetTransform, obj => Remap(obj, map));
+                else if (from is Component source && to is Component target) CopyFields(source, target, map);
             }
             copy.name = original.name + "(Clone)";
             return copy;
@@ -58,7 +60,10 @@ internal static class ObjectCloner
 
     private static GameObject CopyTree(GameObject original, Dictionary<EngineObject, EngineObject> map)
     {
-        var copy = new GameObject(original.name) { tag = original.tag, layer = original.layer };
+        var transformType = original.transform.GetType();
+        var copy = transformType == typeof(Transform)
+            ? new GameObject(original.name) { tag = original.tag, layer = original.layer }
+            : new GameObject(original.name, transformType) { tag = original.tag, layer = original.layer };
         copy.SetActiveSelfSilently(original.activeSelf);
         copy.activeInHierarchyCache = original.activeSelf;
         copy.template = original.template;

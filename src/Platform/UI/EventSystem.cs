@@ -1,0 +1,296 @@
+using System.Numerics;
+
+namespace Quorvane.Platform.UI;
+
+/// <summary>The pointer's state handed to interface handlers.</summary>
+public sealed class PointerEventData
+{
+    /// <summary>The pointer in screen pixels, origin bottom-left (as the mouse reports it).</summary>
+    public Vector2 position;
+    /// <summary>Where the press began.</summary>
+    public Vector2 pressPosition;
+    /// <summary>The movement since the last frame.</summary>
+    public Vector2 delta;
+    /// <summary>The wheel movement of this frame.</summary>
+    public Vector2 scrollDelta;
+    /// <summary>The object pressed, if any.</summary>
+    public GameObject? pointerPress;
+    /// <summary>The object under the pointer, if any.</summary>
+    public GameObject? pointerEnter;
+    /// <summary>Set by a handler that consumed the event.</summary>
+    public bool used;
+}
+
+/// <summary>A direction of keyboard or gamepad navigation.</summary>
+public enum MoveDirection
+{
+    /// <summary>Left.</summary>
+    Left,
+    /// <summary>Up.</summary>
+    Up,
+    /// <summary>Right.</summary>
+    Right,
+    /// <summary>Down.</summary>
+    Down,
+}
+
+/// <summary>A navigation move handed to the selected element.</summary>
+public sealed class AxisEventData
+{
+    /// <summary>Which way.</summary>
+    public MoveDirection moveDir;
+    /// <summary>Set by an element that used the move itself (a slider moving its value); otherwise the selection moves.</summary>
+    public bool used;
+}
+
+/// <summary>Receives a press of the pointer on the element.</summary>
+public interface IPointerDownHandler { /** <summary>The press.</summary> */ void OnPointerDown(PointerEventData eventData); }
+/// <summary>Receives the release of a press that began on the element.</summary>
+public interface IPointerUpHandler { /** <summary>The release.</summary> */ void OnPointerUp(PointerEventData eventData); }
+/// <summary>Receives a press and release on the same element.</summary>
+public interface IPointerClickHandler { /** <summary>The click.</summary> */ void OnPointerClick(PointerEventData eventData); }
+/// <summary>Receives the pointer entering the element.</summary>
+public interface IPointerEnterHandler { /** <summary>The pointer came in.</summary> */ void OnPointerEnter(PointerEventData eventData); }
+/// <summary>Receives the pointer leaving the element.</summary>
+public interface IPointerExitHandler { /** <summary>The pointer left.</summary> */ void OnPointerExit(PointerEventData eventData); }
+/// <summary>Receives the pointer moving while a press that began on the element is held.</summary>
+public interface IDragHandler { /** <summary>The drag.</summary> */ void OnDrag(PointerEventData eventData); }
+/// <summary>Receives the mouse wheel over the element.</summary>
+public interface IScrollHandler { /** <summary>The wheel.</summary> */ void OnScroll(PointerEventData eventData); }
+/// <summary>Receives the submit key while selected.</summary>
+public interface ISubmitHandler { /** <summary>Submit.</summary> */ void OnSubmit(); }
+/// <summary>Receives navigation moves while selected.</summary>
+public interface IMoveHandler { /** <summary>A move.</summary> */ void OnMove(AxisEventData eventData); }
+
+/// <summary>
+/// Sends the mouse, the keyboard and the gamepad to the interface of its scene: the top-most
+/// element under the pointer gets presses and clicks; arrows, the "Horizontal" and "Vertical"
+/// axes move the selection; Return or "Submit" presses the selected element. Disabled or
+/// deactivated, or while the cursor is locked, it sends nothing.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed class EventSystem : UIBehaviour
+{
+    private const float RepeatDelay = 0.5f;
+    private const float RepeatRate = 0.12f;
+
+    private static readonly List<EventSystem> systems = new();
+
+    /// <summary>The element selected first when navigation starts with nothing selected.</summary>
+    public GameObject? firstSelectedGameObject;
+
+    /// <summary>Whether keyboard and gamepad navigation is read.</summary>
+    public bool sendNavigationEvents = true;
+
+    /// <summary>Minimum axis value that counts as a move.</summary>
+    public float moveThreshold = 0.5f;
+
+    [NonSerializedCopy] private GameObject? selected;
+    [NonSerializedCopy] private GameObject? hovered;
+    [NonSerializedCopy] private GameObject? pressed;
+    [NonSerializedCopy] private GameObject? dragging;
+    [NonSerializedCopy] private Vector2 lastMouse;
+    [NonSerializedCopy] private MoveDirection? heldMove;
+    [NonSerializedCopy] private float nextRepeat;
+    [NonSerializedCopy] private readonly PointerEventData pointer = new();
+
+    /// <summary>The event system that reads input now: the latest enabled one.</summary>
+    public static EventSystem? current
+    {
+        get
+        {
+            for (var i = systems.Count - 1; i >= 0; i--)
+                if (systems[i].IsAlive() && systems[i].isActiveAndEnabled) return systems[i];
+            return null;
+        }
+    }
+
+    /// <summary>The selected element, or null.</summary>
+    public GameObject? currentSelectedGameObject => selected.IsAlive() ? selected : null;
+
+    /// <summary>The element under the pointer in the last frame, or null.</summary>
+    public GameObject? hoveredGameObject => hovered.IsAlive() ? hovered : null;
+
+    /// <summary>Selects an element (or nothing).</summary>
+    public void SetSelectedGameObject(GameObject? target) => selected = target;
+
+    /// <summary>Whether the pointer is over an element that catches it.</summary>
+    public bool IsPointerOverGameObject() => UISystem.Raycast(UILayout.FromMouse(Input.mousePosition)) is not null;
+
+    internal static void ResetStatic() => systems.Clear();
+
+    /// <inheritdoc />
+    protected internal override void Awake() => UISystem.EnsureHooked();
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        systems.Remove(this);
+        systems.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        systems.Remove(this);
+        SetHover(null);
+        pressed = dragging = null;
+    }
+
+    /// <inheritdoc />
+    protected internal override void Update()
+    {
+        if (current != this) return;
+        // With the cursor locked (the maze) the mouse and the movement keys belong to the player.
+        if (Input.cursorLocked)
+        {
+            SetHover(null);
+            pressed = dragging = null;
+            return;
+        }
+        UISystem.Pass(draw: false);
+        ProcessPointer();
+        if (sendNavigationEvents) ProcessNavigation();
+    }
+
+    private void ProcessPointer()
+    {
+        var mouse = Input.mousePosition;
+        var hit = UISystem.Raycast(UILayout.FromMouse(mouse))?.gameObject;
+        pointer.position = mouse;
+        pointer.delta = mouse - lastMouse;
+        pointer.scrollDelta = Input.mouseScrollDelta;
+        pointer.pointerEnter = hit;
+        lastMouse = mouse;
+        SetHover(hit);
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            pointer.pressPosition = mouse;
+            pointer.used = false;
+            var target = hit is null ? null : HandlerObject<IPointerDownHandler>(hit) ?? HandlerObject<IPointerClickHandler>(hit);
+            pressed = target;
+            pointer.pointerPress = target;
+            dragging = hit is null ? null : HandlerObject<IDragHandler>(hit);
+            var selectable = hit is null ? null : Handler<Selectable>(hit);
+            selected = selectable is not null && selectable.IsInteractable() ? selectable.gameObject : null;
+            if (target is not null) Send<IPointerDownHandler>(target, h => h.OnPointerDown(pointer));
+        }
+        else if (Input.GetMouseButton(0))
+        {
+            if (dragging.IsAlive() && pointer.delta != Vector2.Zero) Send<IDragHandler>(dragging!, h => h.OnDrag(pointer));
+        }
+
+        if (Input.GetMouseButtonUp(0))
+        {
+            var press = pressed;
+            pressed = dragging = null;
+            if (press.IsAlive())
+            {
+                Send<IPointerUpHandler>(press!, h => h.OnPointerUp(pointer));
+                var clickTarget = hit is null ? null : HandlerObject<IPointerClickHandler>(hit);
+                if (clickTarget == press) Send<IPointerClickHandler>(press!, h => h.OnPointerClick(pointer));
+            }
+            pointer.pointerPress = null;
+        }
+
+        if (pointer.scrollDelta != Vector2.Zero && hit is not null)
+        {
+            var scroll = HandlerObject<IScrollHandler>(hit);
+            if (scroll is not null) Send<IScrollHandler>(scroll, h => h.OnScroll(pointer));
+        }
+    }
+
+    private void SetHover(GameObject? hit)
+    {
+        var enter = hit is null ? null : HandlerObject<IPointerEnterHandler>(hit);
+        if (enter == hovered) return;
+        var old = hovered;
+        hovered = enter;
+        if (old.IsAlive()) Send<IPointerExitHandler>(old!, h => h.OnPointerExit(pointer));
+        if (enter is not null) Send<IPointerEnterHandler>(enter, h => h.OnPointerEnter(pointer));
+    }
+
+    private void ProcessNavigation()
+    {
+        if (selected is not null && (!selected.IsAlive() || !selected.activeInHierarchy)) selected = null;
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetButtonDown("Submit"))
+        {
+            if (selected is not null) Send<ISubmitHandler>(selected, h => h.OnSubmit());
+        }
+
+        var direction = ReadDirection();
+        if (direction is null)
+        {
+            heldMove = null;
+            return;
+        }
+        var now = Time.unscaledTime;
+        if (heldMove == direction && now < nextRepeat) return;
+        nextRepeat = now + (heldMove == direction ? RepeatRate : RepeatDelay);
+        heldMove = direction;
+
+        if (selected is null)
+        {
+            selected = firstSelectedGameObject.IsAlive() && firstSelectedGameObject!.activeInHierarchy
+                ? firstSelectedGameObject
+                : Selectable.FirstInteractable()?.gameObject;
+            return;
+        }
+        var move = new AxisEventData { moveDir = direction.Value };
+        Send<IMoveHandler>(selected, h => h.OnMove(move));
+        if (move.used) return;
+        var from = selected.GetComponent<Selectable>();
+        var next = from?.FindSelectable(direction.Value);
+        if (next is null) return;
+        selected = next.gameObject;
+        Handler<ScrollRect>(next.gameObject)?.ScrollIntoView(next);
+    }
+
+    private MoveDirection? ReadDirection()
+    {
+        var h = Input.GetAxisRaw("Horizontal");
+        var v = Input.GetAxisRaw("Vertical");
+        if (Input.GetKey(KeyCode.LeftArrow)) h = -1;
+        if (Input.GetKey(KeyCode.RightArrow)) h = 1;
+        if (Input.GetKey(KeyCode.UpArrow)) v = 1;
+        if (Input.GetKey(KeyCode.DownArrow)) v = -1;
+        if (MathF.Abs(h) < moveThreshold && MathF.Abs(v) < moveThreshold) return null;
+        if (MathF.Abs(h) >= MathF.Abs(v)) return h > 0 ? MoveDirection.Right : MoveDirection.Left;
+        return v > 0 ? MoveDirection.Up : MoveDirection.Down;
+    }
+
+    /// <summary>The first enabled component of the kind on the object or its parents.</summary>
+    internal static T? Handler<T>(GameObject start) where T : class
+    {
+        for (var t = start.transform; t is not null; t = t.parent)
+        {
+            foreach (var component in t.gameObject.components)
+            {
+                if (component is not T match || component.destroyed) continue;
+                if (component is Behaviour b && !b.isActiveAndEnabled) continue;
+                return match;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? HandlerObject<T>(GameObject start) where T : class => (Handler<T>(start) as Component)?.gameObject;
+
+    private static void Send<T>(GameObject target, Action<T> call) where T : class
+    {
+        foreach (var component in target.components.ToArray())
+        {
+            if (component is not T handler || component.destroyed) continue;
+            if (component is Behaviour b && !b.isActiveAndEnabled) continue;
+            try
+            {
+                call(handler);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+}

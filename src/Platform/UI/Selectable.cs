@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Quorvane.Platform.UI;
+
+/// <summary>The tints of an element's states, multiplied into its target graphic.</summary>
+public struct ColorBlock
+{
+    /// <summary>At rest.</summary>
+    public Color normalColor;
+    /// <summary>Under the pointer.</summary>
+    public Color highlightedColor;
+    /// <summary>While pressed.</summary>
+    public Color pressedColor;
+    /// <summary>While selected by navigation.</summary>
+    public Color selectedColor;
+    /// <summary>While not interactable.</summary>
+    public Color disabledColor;
+
+    /// <summary>The usual tints.</summary>
+    public static ColorBlock defaultColorBlock => new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(0.96f, 0.96f, 0.96f),
+        pressedColor = new Color(0.78f, 0.78f, 0.78f),
+        selectedColor = new Color(0.96f, 0.96f, 0.96f),
+        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+    };
+}
+
+/// <summary>How navigation leaves an element.</summary>
+public enum NavigationMode
+{
+    /// <summary>Not reachable by navigation.</summary>
+    None,
+    /// <summary>To the nearest element in the direction on the screen.</summary>
+    Automatic,
+    /// <summary>To the elements named in the selectOn fields.</summary>
+    Explicit,
+}
+
+/// <summary>Base of the elements the player can use: interactable flag, state tints and navigation.</summary>
+public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private static readonly List<Selectable> all = new();
+
+    /// <summary>Whether the element can be used.</summary>
+    public bool interactable = true;
+
+    /// <summary>The graphic tinted by the state (the image on the same object when none is set).</summary>
+    public Graphic? targetGraphic;
+
+    /// <summary>The state tints.</summary>
+    public ColorBlock colors = ColorBlock.defaultColorBlock;
+
+    /// <summary>How navigation leaves this element.</summary>
+    public NavigationMode navigationMode = NavigationMode.Automatic;
+
+    /// <summary>Explicit navigation targets.</summary>
+    public Selectable? selectOnUp, selectOnDown, selectOnLeft, selectOnRight;
+
+    /// <summary>Called with every element when it is pressed or clicked, so the game can play its press sound.</summary>
+    public static Action<Selectable>? PressSound;
+
+    [NonSerializedCopy] internal Rect screenRect;
+    [NonSerializedCopy] internal bool groupsAllowInteraction = true;
+    [NonSerializedCopy] internal int visibleStamp = -1;
+    [NonSerializedCopy] private bool isPointerInside;
+    [NonSerializedCopy] private bool isPointerDown;
+
+    /// <summary>Every enabled selectable element.</summary>
+    public static IReadOnlyList<Selectable> allSelectables => all;
+
+    /// <summary>Whether the element can be used now: its own flag and every canvas group above it.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable || !isActiveAndEnabled) return false;
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            foreach (var group in t.gameObject.GetComponents<CanvasGroup>())
+            {
+                if (!group.isActiveAndEnabled) continue;
+                if (!group.interactable) return false;
+                if (group.ignoreParentGroups) return true;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether navigation has this element selected.</summary>
+    public bool isSelected => EventSystem.current?.currentSelectedGameObject == gameObject;
+
+    /// <summary>Selects the element for navigation.</summary>
+    public void Select() => EventSystem.current?.SetSelectedGameObject(gameObject);
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        UISystem.EnsureHooked();
+        targetGraphic ??= GetComponent<Graphic>();
+    }
+
+    internal static void ResetStatic()
+    {
+        all.Clear();
+        PressSound = null;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => all.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        all.Remove(this);
+        isPointerDown = isPointerInside = false;
+        if (targetGraphic.IsAlive()) targetGraphic!.stateTint = Color.white;
+    }
+
+    /// <inheritdoc />
+    protected internal override void LateUpdate()
+    {
+        // A graphic added after the element still gets its tints.
+        targetGraphic ??= GetComponent<Graphic>();
+        if (!targetGraphic.IsAlive()) return;
+        targetGraphic!.stateTint = !IsInteractable() ? colors.disabledColor
+            : isPointerDown ? colors.pressedColor
+            : isPointerInside ? colors.highlightedColor
+            : isSelected ? colors.selectedColor
+            : colors.normalColor;
+    }
+
+    /// <inheritdoc />
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        isPointerDown = true;
+    }
+
+    /// <inheritdoc />
+    public virtual void OnPointerUp(PointerEventData eventData) => isPointerDown = false;
+
+    /// <inheritdoc />
+    public virtual void OnPointerEnter(PointerEventData eventData) => isPointerInside = true;
+
+    /// <inheritdoc />
+    public virtual void OnPointerExit(PointerEventData eventData) => isPointerInside = false;
+
+    /// <summary>Plays the press sound hook for this element.</summary>
+    protected void PlayPressSound()
+    {
+        try
+        {
+            PressSound?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    internal static Selectable? FirstInteractable()
+    {
+        Selectable? best = null;
+        foreach (var s in all)
+        {
+            if (s.navigationMode == NavigationMode.None || !s.IsInteractable() || s.visibleStamp != UISystem.Stamp) continue;
+            // Top-most first, then leftmost.
+            if (best is null || s.screenRect.y < best.screenRect.y || (s.screenRect.y == best.screenRect.y && s.screenRect.x < best.screenRect.x)) best = s;
+        }
+        return best;
+    }
+
+    /// <summary>The element navigation reaches from here in a direction, or null.</summary>
+    public Selectable? FindSelectable(MoveDirection direction)
+    {
+        if (navigationMode == NavigationMode.Explicit)
+        {
+            var target = direction switch
+            {
+                MoveDirection.Up => selectOnUp,
+                MoveDirection.Down => selectOnDown,
+                MoveDirection.Left => selectOnLeft,
+                _ => selectOnRight,
+            };
+            return target.IsAlive() && target!.IsInteractable() ? target : null;
+        }
+        if (navigationMode == NavigationMode.None) return null;
+        // Screen y grows downwards.
+        var dir = direction switch
+        {
+            MoveDirection.Up => new Vector2(0, -1),
+            MoveDirection.Down => new Vector2(0, 1),
+            MoveDirection.Left => new Vector2(-1, 0),
+            _ => new Vector2(1, 0),
+        };
+        var from = screenRect.center;
+        var list = EventSystem.Handler<ScrollRect>(gameObject);
+        Selectable? best = null;
+        var bestScore = float.NegativeInfinity;
+        foreach (var s in all)
+        {
+            if (s == this || s.navigationMode == NavigationMode.None || !s.IsInteractable() || s.visibleStamp != UISystem.Stamp) continue;
+            var offset = s.screenRect.center - from;
+            var along = Vector2.Dot(dir, offset);
+            if (along <= 0) continue;
+            var score = along / offset.LengthSquared();
+            // Inside a scroll list the rows come first, even those scrolled out of view, until the list ends.
+            if (list is not null && EventSystem.Handler<ScrollRect>(s.gameObject) == list) score *= 4f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+}

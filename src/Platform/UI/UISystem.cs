@@ -1,0 +1,255 @@
+using System.Numerics;
+using Quorvane.Platform.Hosting;
+
+namespace Quorvane.Platform.UI;
+
+/// <summary>Rectangle maths shared by the layout and the drawing.</summary>
+internal static class UILayout
+{
+    /// <summary>A local rectangle mapped by an origin and a scale (a negative scale flips it back to a positive size).</summary>
+    public static Rect Map(Rect local, Vector2 origin, Vector2 scale)
+    {
+        var a = origin + scale * local.position;
+        var b = origin + scale * (local.position + local.size);
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>A canvas rectangle (units, y up) as screen pixels with the origin at the top-left.</summary>
+    public static Rect ToScreen(Rect canvasRect, Canvas? canvas)
+    {
+        var f = canvas?.scaleFactor ?? 1f;
+        return new Rect(canvasRect.x * f, Screen.height - canvasRect.yMax * f, canvasRect.width * f, canvasRect.height * f);
+    }
+
+    /// <summary>The overlap of two rectangles; false when they do not overlap.</summary>
+    public static bool Intersect(Rect a, Rect b, out Rect result)
+    {
+        var x0 = MathF.Max(a.x, b.x);
+        var y0 = MathF.Max(a.y, b.y);
+        var x1 = MathF.Min(a.xMax, b.xMax);
+        var y1 = MathF.Min(a.yMax, b.yMax);
+        result = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        return x1 > x0 && y1 > y0;
+    }
+
+    /// <summary>A screen point with the origin at the bottom-left (as the mouse reports it) turned to top-left.</summary>
+    public static Vector2 FromMouse(Vector2 mouse) => new(mouse.X, Screen.height - mouse.Y);
+}
+
+/// <summary>
+/// The interface pass: lays out every enabled canvas (layout groups, size fitters, scroll views),
+/// fills the frame's screen list in drawing order and keeps the pointer targets of that order.
+/// </summary>
+internal static class UISystem
+{
+    internal readonly struct Target(Graphic graphic, Rect area, Rect clip)
+    {
+        public Graphic Graphic { get; } = graphic;
+        public Rect Area { get; } = area;
+        public Rect Clip { get; } = clip;
+    }
+
+    private struct State
+    {
+        public float Alpha;
+        public bool Interactable;
+        public bool Blocks;
+        public Rect Clip;
+        public float Factor;
+        public Canvas Canvas;
+    }
+
+    private static readonly List<Canvas> canvases = new();
+    private static readonly List<Target> targets = new();
+    private static readonly List<Canvas> order = new();
+    private static IDisposable? hook;
+    private static bool subscribed;
+    private static int stamp;
+
+    /// <summary>The pointer targets of the last pass, lowest first.</summary>
+    public static IReadOnlyList<Target> Targets => targets;
+
+    /// <summary>Counts passes, so components can tell whether their cached screen state is current.</summary>
+    public static int Stamp => stamp;
+
+    public static void EnsureHooked()
+    {
+        if (!subscribed)
+        {
+            subscribed = true;
+            EngineLoop.EngineReset += OnEngineReset;
+        }
+        hook ??= EngineLoop.AddHook(LoopPhase.Render, 100, () => Pass(draw: true));
+    }
+
+    private static void OnEngineReset()
+    {
+        // The reset dropped every hook; the next canvas registers again.
+        hook = null;
+        canvases.Clear();
+        targets.Clear();
+        EventSystem.ResetStatic();
+        ControlRig.ResetStatic();
+        Selectable.ResetStatic();
+        MinimapMarker.ResetStatic();
+    }
+
+    public static void AddCanvas(Canvas canvas)
+    {
+        EnsureHooked();
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    public static void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>Lays out every canvas; when drawing, fills the screen list too.</summary>
+    public static void Pass(bool draw)
+    {
+        stamp++;
+        targets.Clear();
+        order.Clear();
+        foreach (var canvas in canvases)
+            if (canvas.IsAlive() && canvas.isActiveAndEnabled && canvas.isRootCanvas) order.Add(canvas);
+        order.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.creationSerial.CompareTo(b.creationSerial));
+        foreach (var canvas in order)
+        {
+            var local = canvas.LocalRect();
+            var state = new State
+            {
+                Alpha = 1f,
+                Interactable = true,
+                Blocks = true,
+                Clip = new Rect(0, 0, Screen.width, Screen.height),
+                Factor = canvas.scaleFactor,
+                Canvas = canvas,
+            };
+            if (canvas.transform is RectTransform rt)
+            {
+                rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+                rt.sizeDelta = local.size;
+            }
+            VisitNode(canvas.transform, local, -local.position, Vector2.One, state, draw, isCanvasRoot: true);
+        }
+    }
+
+    private static void VisitNode(Transform t, Rect parentLocal, Vector2 parentOrigin, Vector2 parentScale, State state, bool draw, bool isCanvasRoot = false)
+    {
+        var go = t.gameObject;
+        Rect local;
+        Vector2 origin, scale;
+        if (isCanvasRoot)
+        {
+            local = parentLocal;
+            origin = parentOrigin;
+            scale = parentScale;
+        }
+        else if (t is RectTransform rt)
+        {
+            var list = go.components;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is ContentSizeFitter { isActiveAndEnabled: true } fitter) fitter.Fit(rt, parentLocal);
+            var size = rt.SizeIn(parentLocal);
+            var pivotPoint = rt.PivotIn(parentLocal);
+            if (rt.drivenByScroll is not null) pivotPoint = rt.drivenByScroll.PlaceContent(rt, parentLocal, size, pivotPoint);
+            rt.SyncLocalPosition(pivotPoint);
+            local = new Rect(-size * rt.pivot, size);
+            var ls = t.localScale;
+            scale = parentScale * new Vector2(ls.X, ls.Y);
+            origin = parentOrigin + parentScale * pivotPoint;
+        }
+        else
+        {
+            // A plain transform inside a canvas is a point at its local position.
+            var lp = t.localPosition;
+            local = new Rect(0, 0, 0, 0);
+            var ls = t.localScale;
+            scale = parentScale * new Vector2(ls.X, ls.Y);
+            origin = parentOrigin + parentScale * new Vector2(lp.X, lp.Y);
+        }
+
+        var canvasRect = UILayout.Map(local, origin, scale);
+        var screenRect = new Rect(canvasRect.x * state.Factor, Screen.height - canvasRect.yMax * state.Factor, canvasRect.width * state.Factor, canvasRect.height * state.Factor);
+        if (t is RectTransform own)
+        {
+            own.canvasRect = canvasRect;
+            own.layoutStamp = stamp;
+        }
+
+        foreach (var component in go.components)
+        {
+            switch (component)
+            {
+                case CanvasGroup { isActiveAndEnabled: true } group:
+                    if (group.ignoreParentGroups)
+                    {
+                        state.Alpha = group.alpha;
+                        state.Interactable = group.interactable;
+                        state.Blocks = group.blocksRaycasts;
+                    }
+                    else
+                    {
+                        state.Alpha *= group.alpha;
+                        state.Interactable &= group.interactable;
+                        state.Blocks &= group.blocksRaycasts;
+                    }
+                    break;
+                case RectMask { isActiveAndEnabled: true }:
+                    UILayout.Intersect(state.Clip, screenRect, out var clip);
+                    state.Clip = clip;
+                    break;
+            }
+        }
+
+        var rotation = -t.localEulerAngles.Z;
+        var components = go.components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            switch (components[c])
+            {
+                case Graphic { isActiveAndEnabled: true } graphic:
+                    if (draw && state.Alpha > 0f)
+                    {
+                        try
+                        {
+                            graphic.Draw(new UIDrawContext(screenRect, state.Clip, state.Alpha, state.Factor * MathF.Abs(scale.Y), rotation));
+                        }
+                        catch (Exception e)
+                        {
+                            Log.Exception(e);
+                        }
+                    }
+                    if (graphic.raycastTarget && state.Blocks) targets.Add(new Target(graphic, screenRect, state.Clip));
+                    break;
+                case Selectable { isActiveAndEnabled: true } selectable:
+                    selectable.screenRect = screenRect;
+                    selectable.groupsAllowInteraction = state.Interactable;
+                    selectable.visibleStamp = stamp;
+                    break;
+            }
+        }
+
+        for (var c = 0; c < components.Count; c++)
+            if (components[c] is LayoutGroup { isActiveAndEnabled: true } group) group.Arrange(t, local);
+
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.gameObject.activeSelf) continue;
+            VisitNode(child, local, origin, scale, state, draw);
+        }
+    }
+
+    /// <summary>The top-most pointer target under a screen point (pixels, origin top-left), or null.</summary>
+    public static Graphic? Raycast(Vector2 point)
+    {
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            var target = targets[i];
+            if (!target.Area.Contains(point) || !target.Clip.Contains(point)) continue;
+            if (!target.Graphic.IsAlive() || !target.Graphic.isActiveAndEnabled) continue;
+            return target.Graphic;
+        }
+        return null;
+    }
+}
