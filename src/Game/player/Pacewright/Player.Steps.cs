@@ -264,7 +264,9 @@ public partial class Player
             if (MathF.Abs(Vector3.Dot(Vector3.up, hit.normal)) < 0.01f)
             {
                 var planar = new Vector3(pv.X, 0f, pv.Z);
-                carried = Vector3.Dot(Normalized(planar), Normalized(hit.normal)) > 0f ? planar : Vector3.Zero;
+                // Only a side that moves toward the player pushes; the margin keeps a wall sliding
+                // past (dot ≈ 0 up to the noise of the contact normal) from dragging it along.
+                carried = Vector3.Dot(Normalized(planar), Normalized(hit.normal)) > 0.01f ? planar : Vector3.Zero;
             }
             else
             {
