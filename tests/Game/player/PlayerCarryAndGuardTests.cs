@@ -88,6 +88,7 @@ public class PlayerGuardTests
         host.Run(5);
 
         Assert.Equal(at, player.transform.position);
+        Assert.True(float.IsFinite(player.FinalMovement.Length()), $"final movement {player.FinalMovement}");
         Time.timeScale = 1f;
         host.RunSeconds(0.5f);
         Assert.True(player.transform.position.Z > at.Z);
