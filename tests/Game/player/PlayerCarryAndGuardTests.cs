@@ -77,10 +77,12 @@ public class PlayerCarryTests
 public class PlayerGuardTests
 {
     [Fact]
-    public void A_stopped_clock_leaves_the_player_where_it_is()
+    public void A_stopped_clock_leaves_the_player_where_and_as_it_is()
     {
         using var host = new HeadlessHost(Frame);
         var player = StandingPlayer(host);
+        var landings = 0;
+        player.OnLanded += _ => landings++;
         host.InputScript.SetAxis("Vertical", 1f);
         var at = player.transform.position;
 
@@ -88,10 +90,11 @@ public class PlayerGuardTests
         host.Run(5);
 
         Assert.Equal(at, player.transform.position);
-        Assert.True(float.IsFinite(player.FinalMovement.Length()), $"final movement {player.FinalMovement}");
+        Assert.True(player.IsGrounded); // not lifted off by a move of NaN
         Time.timeScale = 1f;
         host.RunSeconds(0.5f);
         Assert.True(player.transform.position.Z > at.Z);
+        Assert.Equal(0, landings);
     }
 
     [Fact]
