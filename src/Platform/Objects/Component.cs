@@ -44,6 +44,9 @@ public abstract class Component : EngineObject
     /// <summary>All components of the type on the owning object.</summary>
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
 
+    /// <summary>Fills the list with the components of the type on the same object, without allocating.</summary>
+    public void GetComponents<T>(List<T> results) where T : class => gameObject.GetComponents(results);
+
     /// <summary>The first component of the type on the object or its descendants.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
 

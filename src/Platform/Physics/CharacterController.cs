@@ -148,13 +148,16 @@ public sealed class CharacterController : Collider
             var length = remaining.Length();
             if (length < 1e-5f) return;
             var dir = remaining / length;
-            if (!Sweep(c, dir, length + skinWidth, out var hitDistance, out var normal, out var point, out var collider))
+            // The skin is kept along the surface normal, which reaches further than skinWidth along a
+            // slanted motion: look far enough ahead, then ignore surfaces that stay beyond the skin.
+            var found = Sweep(c, dir, length + skinWidth * 4f, out var hitDistance, out var normal, out var point, out var collider);
+            var into = found ? -Vector3.Dot(dir, normal) : 0f;
+            var advance = into > 1e-3f ? hitDistance - skinWidth / into : hitDistance - skinWidth;
+            if (!found || advance > length + 1e-4f)
             {
                 c += remaining;
                 return;
             }
-            var into = -Vector3.Dot(dir, normal);
-            var advance = into > 1e-3f ? hitDistance - skinWidth / into : hitDistance - skinWidth;
             advance = Math.Clamp(advance, 0f, length);
             c += dir * advance;
             remaining -= dir * advance;

@@ -92,6 +92,43 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void Small_moves_out_and_back_on_a_walkable_slope_do_not_creep_downhill()
+    {
+        using var host = new HeadlessHost();
+        var slope = new GameObject("Slope");
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 30f * MathF.PI / 180f);
+        var up = Vector3.Transform(Vector3.UnitY, tilt);
+        slope.transform.SetPositionAndRotation(-up * 0.5f, tilt);
+        slope.AddComponent<BoxCollider>().size = new Vector3(30f, 1f, 6f);
+        var player = Controller(new Vector3(0f, 0.5f, 0f));
+        player.radius = 0.35f;
+        player.height = 1.7f;
+        player.center = new Vector3(0f, 0.85f, 0f);
+        host.Step();
+        for (var i = 0; i < 10; i++) player.Move(new Vector3(0f, -0.1f, 0f));
+        var rest = player.transform.position;
+
+        // Short moves out and back along the axes, then a pull down onto the ground, as a walking
+        // controller does each frame: ground within the skin along the slope's normal must still be met.
+        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        for (var i = 0; i < 50; i++)
+        {
+            player.Move(new Vector3(0f, -0.3f, 0f));
+            foreach (var axis in axes)
+            {
+                var p = player.transform.position;
+                player.Move(axis * 0.01f);
+                player.Move(-(player.transform.position - p));
+            }
+        }
+        player.Move(new Vector3(0f, -0.3f, 0f));
+
+        var crept = player.transform.position - rest;
+        Assert.True(crept.Length() < 0.01f, $"crept {crept}");
+        Assert.True(player.isGrounded);
+    }
+
+    [Fact]
     public void Flags_tell_which_sides_touched()
     {
         using var host = new HeadlessHost();
