@@ -110,6 +110,9 @@ public sealed class Texture2D : Texture
         Array.Fill(pixels, c);
     }
 
+    /// <summary>The texels as a PNG file.</summary>
+    public byte[] EncodeToPNG() => PngEncoder.EncodeBottomUp(pixels, width, height);
+
     /// <summary>Marks the texels as changed so the renderer uploads them.</summary>
     public void Apply() => Version++;
 
