@@ -101,35 +101,6 @@ public struct Bounds : IEquatable<Bounds>
     public override readonly string ToString() => $"Center: {center}, Extents: {extents}";
 }
 
-/// <summary>A half line from an origin along a unit direction.</summary>
-public struct Ray
-{
-    private Vector3 dir;
-
-    /// <summary>Creates a ray; the direction is normalised.</summary>
-    public Ray(Vector3 origin, Vector3 direction)
-    {
-        this.origin = origin;
-        dir = Vector3.Normalize(direction);
-    }
-
-    /// <summary>Where the ray starts.</summary>
-    public Vector3 origin;
-
-    /// <summary>The unit direction.</summary>
-    public Vector3 direction
-    {
-        readonly get => dir;
-        set => dir = Vector3.Normalize(value);
-    }
-
-    /// <summary>The point at a distance along the ray.</summary>
-    public readonly Vector3 GetPoint(float distance) => origin + dir * distance;
-
-    /// <inheritdoc />
-    public override readonly string ToString() => $"Origin: {origin}, Dir: {dir}";
-}
-
 /// <summary>Frustum tests for culling: planes of a camera and box-against-planes checks.</summary>
 public static class GeometryUtility
 {
