@@ -15,7 +15,7 @@ public static class SoundManagerContent
     /// <summary>The tag of sources that keep playing through the maze's pause.</summary>
     public const string SourceTag = "SoundManager";
 
-    private const int MusicRate = 22050;
+    private const int MusicRate = 16000;
     private const int EffectRate = 44100;
 
     private static readonly Lazy<float[]> menuMusic = new(RenderMenuMusic);
@@ -25,10 +25,18 @@ public static class SoundManagerContent
     private static readonly Lazy<float[]> menuClick = new(() => RenderClick(1800f, 0.06f));
     private static readonly Lazy<float[]> menuDown = new(() => RenderClick(900f, 0.05f));
 
-    /// <summary>Registers the template "SoundManager"; safe to call again.</summary>
+    /// <summary>Registers the template "SoundManager" and starts rendering its clips in the background; safe to call again.</summary>
     public static void Register()
     {
-        if (!Resources.Exists(TemplateName)) Resources.RegisterTemplate(TemplateName, Build);
+        if (Resources.Exists(TemplateName)) return;
+        Resources.RegisterTemplate(TemplateName, Build);
+        // The music is wanted only after the opening panels; render it meanwhile so no frame waits for it.
+        if (!menuMusic.IsValueCreated) Task.Run(Prerender);
+    }
+
+    private static void Prerender()
+    {
+        foreach (var clip in new[] { menuMusic, loadingMusic, transitionMusic, jingleStartGame, menuClick, menuDown }) _ = clip.Value;
     }
 
     private static GameObject Build()
@@ -62,11 +70,11 @@ public static class SoundManagerContent
     // Two detuned low tones beating slowly over a wind of filtered noise, with a far-off bell now and then.
     private static float[] RenderMenuMusic()
     {
-        const float length = 16f;
+        const float length = 12f;
         var wind = new BrownNoise(11);
         var windFilter = new OnePoleLowPass(320f, MusicRate);
         var reverb = new Reverb(0.85f, 0.5f, 0.35f, MusicRate);
-        var bells = new[] { 1.5f, 6.2f, 11.0f, 13.7f };
+        var bells = new[] { 1.5f, 6.2f, 9.7f };
         var data = Render(length + 2f, t =>
         {
             var swell = 0.6f + 0.4f * Oscillator.Sine(Oscillator.Phase(1f / 8f, t));
