@@ -19,8 +19,19 @@ public enum DesktopAdsAvailability
 /// </summary>
 public sealed class DesktopAds : IAdsService
 {
-    /// <summary>The availability new stand-ins start with (the desktop program's option sets it).</summary>
-    public static DesktopAdsAvailability DefaultAvailability { get; set; } = DesktopAdsAvailability.All;
+    /// <summary>The environment variable choosing the default availability: "all", "interstitial" or "none".</summary>
+    public const string AvailabilityVariable = "MARROWVALE_ADS";
+
+    /// <summary>The availability new stand-ins start with: the environment variable's, else all ads.</summary>
+    public static DesktopAdsAvailability DefaultAvailability { get; set; } = ParseAvailability(Environment.GetEnvironmentVariable(AvailabilityVariable));
+
+    /// <summary>Reads "all", "interstitial" or "none" (any case); anything else means all ads.</summary>
+    public static DesktopAdsAvailability ParseAvailability(string? text) => text?.Trim().ToLowerInvariant() switch
+    {
+        "none" or "off" => DesktopAdsAvailability.None,
+        "interstitial" => DesktopAdsAvailability.InterstitialOnly,
+        _ => DesktopAdsAvailability.All,
+    };
 
     private readonly List<Action> nextFrame = [];
     private DesktopAdCard? card;

@@ -11,6 +11,7 @@ public static class PlatformServices
     private static INotificationCenter? notifications;
     private static IGamesService? games;
     private static IPermissionService? permissions;
+    private static IConsentDialogService? consentDialog;
 
     static PlatformServices() => EngineLoop.EngineReset += Reset;
 
@@ -27,6 +28,9 @@ public static class PlatformServices
     /// <summary>The runtime-permission bridge.</summary>
     public static IPermissionService Permissions { get => permissions ??= new DesktopPermissions(); set => permissions = value; }
 
+    /// <summary>The consent dialog.</summary>
+    public static IConsentDialogService ConsentDialog { get => consentDialog ??= new DesktopConsentDialog(); set => consentDialog = value; }
+
     /// <summary>Back to fresh desktop stand-ins (a new engine starts with new services).</summary>
     public static void Reset()
     {
@@ -36,5 +40,6 @@ public static class PlatformServices
         notifications = null;
         games = null;
         permissions = null;
+        consentDialog = null;
     }
 }

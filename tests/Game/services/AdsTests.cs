@@ -78,6 +78,8 @@ public sealed class AdsTests : IDisposable
         Request();
         host.Step();
         Assert.True(ads.IsShowing);
+        host.Step();
+        Assert.Contains(ScreenDraw.List.Commands.ToArray(), c => c.Kind == ScreenCommandKind.Text && c.Text!.StartsWith("Your reward arrives in", StringComparison.Ordinal));
 
         ads.CloseEarly();
         host.Run(3);

@@ -1,4 +1,5 @@
 using Quorvane.Helpers;
+using Quorvane.Managers;
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
 using Quorvane.Platform.Hosting;
@@ -47,6 +48,24 @@ public sealed class ConsentReviewNotificationTests : IDisposable
 
         Assert.Equal(1, calls);
         Assert.True(capture.Contains("2:offline", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(false, ConsentState.No, true)]
+    [InlineData(true, ConsentState.NotAsked, true)]
+    [InlineData(true, ConsentState.No, false)]
+    [InlineData(true, ConsentState.Yes, true)]
+    public void PersonalisedAdsConsentFollowsTheRulesAndTheStoredAnswer(bool rulesApply, ConsentState stored, bool expected)
+    {
+        var dialog = new DesktopConsentDialog { ConsentRulesApply = rulesApply };
+        if (stored != ConsentState.NotAsked)
+            dialog.ShowDialog([new ConsentSection(QVGdprConsentManager.ADS_PERSONALIZATION_CONSENT, "", "", stored == ConsentState.Yes)], [], () => { });
+        PlatformServices.ConsentDialog = dialog;
+        var answers = new List<bool>();
+
+        QVGdprConsentManager.HandleConsent(answers.Add);
+
+        Assert.Equal([expected], answers);
     }
 
     [Fact]
