@@ -103,3 +103,18 @@ public static class GameManager
         initialised = false;
     }
 }
+
+/// <summary>Marks, once per process, that the first loading script has run; nothing reads the flag.</summary>
+public sealed class FirstOfAllLoadingScript : Behaviour
+{
+    /// <summary>Set when the first such component is created.</summary>
+    public static bool dexLoaded;
+
+    static FirstOfAllLoadingScript() => EngineLoop.EngineReset += static () => dexLoaded = false;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (!dexLoaded) dexLoaded = true;
+    }
+}

@@ -180,6 +180,8 @@ public sealed class QVIronSourceManager : Behaviour
             if (onError is not null) Deliver(onError);
             return;
         }
+        // A request still open when the next one comes would otherwise never hear back.
+        if (requestOpen) CallError();
         _onRewardedVideoError = onError;
         _onRewardedVideoComplete = onComplete;
         _rewardedVideoPlacement = placement;

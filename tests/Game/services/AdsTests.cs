@@ -90,6 +90,21 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
+    public void ASecondRequestWhileOneIsOpenEndsTheFirstInAnError()
+    {
+        UseDesktopAds(DesktopAdsAvailability.All);
+        BootManager();
+        host.Run(3);
+        QVWrapper.ShowRewardedVideo((r, i) => answers.Add("first complete"), () => answers.Add("first error"), null);
+        host.Step();
+        Request();
+        host.RunSeconds(5f);
+
+        Assert.Equal(2, answers.Count);
+        Assert.Equal("first error", answers[0]);
+    }
+
+    [Fact]
     public void WithoutAnAdsManagerNoCallbackComes()
     {
         UseDesktopAds(DesktopAdsAvailability.All);
