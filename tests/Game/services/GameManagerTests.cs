@@ -3,7 +3,7 @@ using Quorvane.Platform;
 using Quorvane.Platform.Hosting;
 using Quorvane.Platform.Services;
 
-namespace Marrowvale.Tests.Game.core;
+namespace Marrowvale.Tests.Game.services;
 
 public sealed class GameManagerTests : IDisposable
 {
