@@ -43,6 +43,9 @@ public static class Helper
             case Collider collider:
                 collider.enabled = enabled;
                 break;
+            case Renderer renderer:
+                renderer.enabled = enabled;
+                break;
         }
     }
 }

@@ -1,39 +1,141 @@
+using System.Globalization;
+using System.Text;
+using Quorvane.Helpers;
+using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Marrowvale;
 
 /// <summary>The one lookup every player-visible text goes through: a key in a table, falling back to the key.</summary>
 public static class LocalizationManager
 {
-    // English terms: a table name, "/" and a key, or a bare key for the default table.
-    private static readonly Dictionary<string, string> english = new(StringComparer.Ordinal)
-    {
-        ["time_format_days_hours"] = "{ndays} {days} {nhours} {hours}",
-        ["time_format_days"] = "{ndays} {days}",
-        ["time_format_hours"] = "{nhours} {hours}",
-        ["time_format_hours_minutes"] = "{nhours} {hours} {nminutes} {minutes}",
-        ["time_format_minutes"] = "{nminutes} {minutes}",
-        ["time_format_minutes_seconds"] = "{nminutes} {minutes} {nseconds} {seconds}",
-        ["time_format_seconds"] = "{nseconds} {seconds}",
-        ["day"] = "day",
-        ["days"] = "days",
-        ["days_abbreviation"] = "d",
-        ["hour"] = "hour",
-        ["hours"] = "hours",
-        ["hours_abbreviation"] = "h",
-        ["minute"] = "minute",
-        ["minutes"] = "minutes",
-        ["minutes_abbreviation"] = "min",
-        ["second"] = "second",
-        ["seconds"] = "seconds",
-        ["seconds_abbreviation"] = "s",
-    };
+    /// <summary>The languages the table files exist for, in order.</summary>
+    public static readonly string[] supportedLanguages = ["German", "English"];
 
-    /// <summary>The translation of the key in the table (a bare key when the table is empty); the key itself when there is none.</summary>
+    /// <summary>The language used when the system's is not supported.</summary>
+    public const string defaultLanguage = "English";
+
+    private static IReadOnlyDictionary<string, string>? terms;
+
+    static LocalizationManager() => EngineLoop.EngineReset += static () => terms = null;
+
+    /// <summary>The language of the translations shown: the shipped tables are English.</summary>
+    public static string CurrentLanguage => LocalizationTables.Has(SystemLanguage) ? SystemLanguage : defaultLanguage;
+
+    private static string SystemLanguage =>
+        CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "de" ? "German" : defaultLanguage;
+
+    /// <summary>
+    /// The translation of the term <paramref name="table"/> + "/" + <paramref name="key"/> (the bare key when the
+    /// table is empty), with the colour tags made rich-text colours; the key itself when there is no translation.
+    /// </summary>
     public static string GetLocalizedStringFromTable(string key, string? table)
     {
         var term = string.IsNullOrEmpty(table) ? key : table + "/" + key;
-        return english.TryGetValue(term, out var translation) && !string.IsNullOrEmpty(translation) ? translation : key;
+        terms ??= LocalizationTables.Load(CurrentLanguage);
+        return terms.TryGetValue(term, out var translation) && !string.IsNullOrEmpty(translation)
+            ? QVHelper.ReplaceColorTags(translation)
+            : key;
     }
 
-    /// <summary>The translation of a bare key of the default table.</summary>
+    /// <summary>The translation of a bare key.</summary>
     public static string GetLocalizedString(string key) => GetLocalizedStringFromTable(key, null);
+
+    // ---- The per-language table files ("key" = "value"; entries), read by tools, not by the lookup ----
+
+    /// <summary>The resource path of a table file in the system language (or the default language).</summary>
+    public static string GetTablePath(string table)
+    {
+        var language = Array.IndexOf(supportedLanguages, SystemLanguage) >= 0 ? SystemLanguage : defaultLanguage;
+        return "Localization/" + language + "/" + table;
+    }
+
+    /// <summary>The key-value map of a table file; empty when the resource is missing.</summary>
+    public static Dictionary<string, string> GetTableData(string table)
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        var asset = Resources.Load<TextAsset>(GetTablePath(table));
+        if (asset is null) return map;
+        var text = asset.text;
+        if (text.Contains("//", StringComparison.Ordinal) || text.Contains("/*", StringComparison.Ordinal)
+            || text.Contains("*/", StringComparison.Ordinal))
+            text = DeleteCommands(text);
+        GetKeysAndValuesFromTableData(map, text);
+        return map;
+    }
+
+    /// <summary>
+    /// Removes "//" comments to the end of their line and "/*" comments to the next "*/", in one pass. Text
+    /// inside double quotes is kept, so a link in a value survives; an unclosed "/*" runs to the end.
+    /// </summary>
+    public static string DeleteCommands(string text)
+    {
+        var result = new StringBuilder(text.Length);
+        var inQuotes = false;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (inQuotes)
+            {
+                result.Append(c);
+                if (c == '\\' && i + 1 < text.Length) result.Append(text[++i]);
+                else if (c == '"') inQuotes = false;
+                continue;
+            }
+            if (c == '"')
+            {
+                inQuotes = true;
+                result.Append(c);
+            }
+            else if (c == '/' && i + 1 < text.Length && text[i + 1] == '/')
+            {
+                while (i < text.Length && text[i] != '\n') i++;
+                if (i < text.Length) result.Append('\n');
+            }
+            else if (c == '/' && i + 1 < text.Length && text[i + 1] == '*')
+            {
+                var end = text.IndexOf("*/", i + 2, StringComparison.Ordinal);
+                i = end < 0 ? text.Length : end + 1;
+            }
+            else
+            {
+                result.Append(c);
+            }
+        }
+        return result.ToString();
+    }
+
+    /// <summary>
+    /// Adds the entries of a table text to <paramref name="map"/>: pieces split at ";", each "key" = "value".
+    /// A piece without exactly one "=" is skipped; a piece whose key or value is not quoted ends the parse.
+    /// </summary>
+    public static void GetKeysAndValuesFromTableData(Dictionary<string, string> map, string text)
+    {
+        foreach (var piece in text.Split(';'))
+        {
+            var parts = piece.Split('=');
+            if (parts.Length != 2) continue;
+            var key = parts[0].Trim();
+            var value = parts[1].Trim();
+            if (!IsQuoted(key) || !IsQuoted(value)) return;
+            key = Unescape(key[1..^1]);
+            value = Unescape(value[1..^1]);
+            map.TryAdd(key, value);
+        }
+    }
+
+    private static bool IsQuoted(string s) => s.Length >= 2 && s[0] == '"' && s[^1] == '"';
+
+    private static string Unescape(string s) => s.Replace("\\n", "\n", StringComparison.Ordinal).Replace("\\\"", "\"", StringComparison.Ordinal);
+}
+
+/// <summary>Lookups that also turn the game's colour tags into rich-text colours.</summary>
+public static class NativeCode
+{
+    /// <summary>The lookup of <paramref name="s"/> in <paramref name="table"/> with the colour tags replaced.</summary>
+    public static string GetLocalizedStringFromTable(string s, string? table) =>
+        QVHelper.ReplaceColorTags(LocalizationManager.GetLocalizedStringFromTable(s, table));
+
+    /// <summary>The lookup of <paramref name="s"/> in the table "Localizable".</summary>
+    public static string GetLocalizedString(string s) => GetLocalizedStringFromTable(s, "Localizable");
 }

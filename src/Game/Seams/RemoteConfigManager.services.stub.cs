@@ -1,0 +1,6 @@
+namespace Quorvane.Marrowvale;
+
+public partial class RemoteConfigManager
+{
+    public static bool ShowInterstitialOnNoRewardedVideo = true;
+}

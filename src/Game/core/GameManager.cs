@@ -1,0 +1,120 @@
+using Quorvane.Helpers;
+using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>Process-wide game state: the one-time initialisation, the scene hand-over name and the stored look speeds.</summary>
+public static class GameManager
+{
+    /// <summary>Default horizontal look speed.</summary>
+    public const float DefaultRotationSpeedX = 50f;
+    /// <summary>Default vertical look speed.</summary>
+    public const float DefaultRotationSpeedY = 50f;
+    /// <summary>Lower bound of the horizontal look-speed slider.</summary>
+    public const float MINRotationSpeedX = 10f;
+    /// <summary>Lower bound of the vertical look-speed slider.</summary>
+    public const float MINRotationSpeedY = 10f;
+    /// <summary>Upper bound of the horizontal look-speed slider.</summary>
+    public const float MAXRotationSpeedX = 100f;
+    /// <summary>Upper bound of the vertical look-speed slider.</summary>
+    public const float MAXRotationSpeedY = 100f;
+
+    private const string RotationSpeedXKey = "rotationSpeedX";
+    private const string RotationSpeedYKey = "rotationSpeedY";
+    private const string TimeInMazeKey = "TimeInMaze";
+
+    /// <summary>The scene the loading scene opens next; empty when the maze scene was opened directly.</summary>
+    public static string nextLevelToLoad = "";
+
+    /// <summary>Read and cleared by the recording listener.</summary>
+    public static bool forcePause;
+
+    private static bool initialised;
+
+    static GameManager() => EngineLoop.EngineReset += ResetState;
+
+    /// <summary>Whether <see cref="Init"/> has run.</summary>
+    public static bool IsInitialised => initialised;
+
+    /// <summary>The one-time initialisation: the quality level from the stored graphics setting. Later calls do nothing.</summary>
+    public static void Init()
+    {
+        if (initialised) return;
+        DisplaySettingsManager.SetQualityLevel();
+        QVDebug.Log("QualityLevel:" + QualitySettings.GetQualityLevel());
+        initialised = true;
+    }
+
+    /// <summary>Whether the store holds "TimeInMaze".</summary>
+    public static bool HasPlayedTheGameBefore() => QVPlayerPrefs.HasKey(TimeInMazeKey);
+
+    /// <summary>The stored horizontal look speed; setting it makes a running player re-read both speeds.</summary>
+    public static float CurrentRotationSpeedX
+    {
+        get => QVPlayerPrefs.GetFloat(RotationSpeedXKey, DefaultRotationSpeedX);
+        set
+        {
+            QVPlayerPrefs.SetFloat(RotationSpeedXKey, value);
+            RefreshPlayerLookSpeeds();
+        }
+    }
+
+    /// <summary>The stored vertical look speed; setting it makes a running player re-read both speeds.</summary>
+    public static float CurrentRotationSpeedY
+    {
+        get => QVPlayerPrefs.GetFloat(RotationSpeedYKey, DefaultRotationSpeedY);
+        set
+        {
+            QVPlayerPrefs.SetFloat(RotationSpeedYKey, value);
+            RefreshPlayerLookSpeeds();
+        }
+    }
+
+    /// <summary>Analytics hook of the look-speed setup; has no effect.</summary>
+    public static void FlurryLogRotationSpeedSetup() { }
+
+    /// <summary>Sets the engine's quality level to 1.</summary>
+    public static void SetQualityLevelByDevice() => QualitySettings.SetQualityLevel(1);
+
+    /// <summary>Hook: the application went to the background.</summary>
+    public static void ApplicationDidEnterBackground() => Log.Info("ApplicationDidEnterBackground");
+
+    /// <summary>Hook: the application became active.</summary>
+    public static void ApplicationDidBecameActive() => Log.Info("ApplicationDidBecameActive");
+
+    /// <summary>Hook: a banner ad arrived.</summary>
+    public static void BannerAdReceived() => Log.Info("BannerAdReceived");
+
+    /// <summary>Hook: a bottom banner ad arrived.</summary>
+    public static void BannerBottomAdReceived() => Log.Info("BannerBottomAdReceived");
+
+    private static void RefreshPlayerLookSpeeds()
+    {
+        var player = CharacterScript.Instance;
+        if (player.IsAlive()) player!.UpdateMouseSensitivity();
+    }
+
+    // A new engine is a new process as far as the game state is concerned.
+    private static void ResetState()
+    {
+        nextLevelToLoad = "";
+        forcePause = false;
+        initialised = false;
+    }
+}
+
+/// <summary>Marks, once per process, that the first loading script has run; nothing reads the flag.</summary>
+public sealed class FirstOfAllLoadingScript : Behaviour
+{
+    /// <summary>Set when the first such component is created.</summary>
+    public static bool dexLoaded;
+
+    static FirstOfAllLoadingScript() => EngineLoop.EngineReset += static () => dexLoaded = false;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (!dexLoaded) dexLoaded = true;
+    }
+}

@@ -1,0 +1,73 @@
+using Quorvane.Helpers;
+using Quorvane.Marrowvale;
+using Quorvane.Platform.Hosting;
+
+namespace Marrowvale.Tests.Game.presentation;
+
+public sealed class LocalizationManagerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("loading...", "Interface", "loading...")]
+    [InlineData("title_Map", "Interface", "Map")]
+    [InlineData("EscapeDoorTitle", "Quest", "The Right Door")]
+    [InlineData("achievementTitleKilledBugs", "Achievement", "Exterminator")]
+    [InlineData("play", "Localizable", "Play")]
+    [InlineData("hours", null, "hours")]
+    [InlineData("time_format_seconds", "", "{nseconds} {seconds}")]
+    public void TermsAreTableSlashKeyOrTheBareKey(string key, string? table, string expected) =>
+        Assert.Equal(expected, LocalizationManager.GetLocalizedStringFromTable(key, table));
+
+    [Theory]
+    [InlineData("noSuchKey", "Interface")]
+    [InlineData("title_Map", "Quest")]
+    [InlineData("title_Map", null)]
+    public void AMissingTranslationShowsTheKeyNotTheTerm(string key, string? table) =>
+        Assert.Equal(key, LocalizationManager.GetLocalizedStringFromTable(key, table));
+
+    [Fact]
+    public void ColourTagsBecomeRichTextColoursAndLineBreaksAreReal()
+    {
+        var text = LocalizationManager.GetLocalizedStringFromTable("pickedUp_Map", "Interface");
+        Assert.DoesNotContain("#orange#", text);
+        Assert.Contains(QVHelper.GetTextColor(QVHelper.TextColors.ORANGE), text);
+        Assert.Equal(text, NativeCode.GetLocalizedStringFromTable("pickedUp_Map", "Interface"));
+        Assert.Contains("\n", LocalizationManager.GetLocalizedStringFromTable("error_noVideoAvailable", "Interface"));
+    }
+
+    public static TheoryData<string> QuestTypes() => new(Enum.GetNames<QuestType>().Where(n => n != nameof(QuestType.None)));
+
+    [Theory]
+    [MemberData(nameof(QuestTypes))]
+    public void EveryQuestTypeHasATitleAndADescription(string questType)
+    {
+        foreach (var suffix in new[] { "Title", "Description" })
+            Assert.NotEqual(questType + suffix, LocalizationManager.GetLocalizedStringFromTable(questType + suffix, "Quest"));
+    }
+
+    [Theory]
+    [InlineData("\"a\" = \"1\"; \"b\" = \"2\"; \"c\" = \"3;", new[] { "a", "b" })]
+    [InlineData("\"a\" = \"1\"; broken; \"b\" = \"2\";", new[] { "a", "b" })]
+    [InlineData("\"a\" = \"1\"; \"a\" = \"2\";", new[] { "a" })]
+    public void TableFilesParseUpToTheFirstBadEntry(string text, string[] keys)
+    {
+        var map = new Dictionary<string, string>();
+        LocalizationManager.GetKeysAndValuesFromTableData(map, text);
+        Assert.Equal(keys, map.Keys.ToArray());
+        Assert.Equal("1", map["a"]);
+    }
+
+    [Fact]
+    public void TableFileEscapesAndCommentsOutsideQuotesAreHandled()
+    {
+        var text = LocalizationManager.DeleteCommands("// header\n\"link\" = \"https://example.org\"; /* gone */ \"q\" = \"say \\\"hi\\\"\\nbye\"; /* never closed");
+        var map = new Dictionary<string, string>();
+        LocalizationManager.GetKeysAndValuesFromTableData(map, text);
+        Assert.Equal("https://example.org", map["link"]);
+        Assert.Equal("say \"hi\"\nbye", map["q"]);
+        Assert.Empty(LocalizationManager.GetTableData("NoSuchTable"));
+    }
+}
