@@ -139,7 +139,11 @@ public class EnemyStateTests : MonsterScene
     public void The_noise_flag_alarms_even_when_the_player_clears_it_in_the_same_frame()
     {
         // Made before the monster, so only the monster's frame order puts it first.
+        EngineObject.DestroyImmediate(monster.gameObject);
         new GameObject("Clears noise").AddComponent<NoiseClearer>();
+        PlaceMonster(2, 2);
+        player.isHearable = false;
+        host.Run(3);
         player.isHearable = true;
         CharacterScript.HasMadeNoise = true;
 
