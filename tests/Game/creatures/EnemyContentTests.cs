@@ -24,6 +24,9 @@ public class EnemyContentTests : GameStateFixture
                 monster.screamReverb, monster.punchSound, monster.gotHitSound, monster.gotHitLoop },
             clip => Assert.True(clip is { length: > 0f }));
         Assert.NotEmpty(monster.hitScreams);
+        Assert.NotEmpty(go.GetComponent<EnemyFootsteps>()!.steps);
+        foreach (var name in new[] { "walk", "run" })
+            Assert.Contains(monster.ani.GetClip(name)!.Events, e => e.functionName == nameof(EnemyFootsteps.Footstep));
         Assert.True(monster.runSpeed - monster.moveSpeed > 0.1f);
         Assert.False(monster.bloodExplosion!.activeSelf);
         Assert.NotNull(monster.bloodSplatTemplate);

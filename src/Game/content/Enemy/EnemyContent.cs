@@ -7,7 +7,7 @@ namespace Quorvane.Marrowvale;
 
 /// <summary>
 /// The monster's template "Enemy": a tall, hunched figure of merged primitives with long arms,
-/// code-keyed clips, synthesized voice and a body that shatters at its death.
+/// code-keyed clips, synthesized voice and footfalls, and a body that shatters at its death.
 /// </summary>
 public static class EnemyContent
 {
@@ -48,7 +48,7 @@ public static class EnemyContent
 
     private sealed record Voice(AudioClip Breathing, AudioClip BreathingReverb, AudioClip BreathingFast,
         AudioClip BreathingFastReverb, AudioClip Scream, AudioClip ScreamReverb, AudioClip Punch,
-        AudioClip GotHit, AudioClip GotHitLoop, AudioClip[] HitScreams);
+        AudioClip GotHit, AudioClip GotHitLoop, AudioClip[] HitScreams, AudioClip[] Footsteps);
 
     private static GameObject BuildEnemy()
     {
@@ -82,6 +82,9 @@ public static class EnemyContent
         Source(root, 0.5f);
         var reverb = Source(Child(root.transform, "ReverbSource", Vector3.Zero).gameObject, 0.5f);
         var effect = Source(Child(root.transform, "EffectSource", Vector3.Zero).gameObject, 1f);
+        var footsteps = root.AddComponent<EnemyFootsteps>();
+        footsteps.source = Source(Child(root.transform, "FootstepSource", new Vector3(0f, -1f, 0f)).gameObject, 1f);
+        footsteps.steps = v.Footsteps;
 
         var lightObject = Child(root.transform, "LightBottom", new Vector3(0f, -0.9f, 0.3f));
         var light = lightObject.gameObject.AddComponent<Light>();
@@ -239,12 +242,14 @@ public static class EnemyContent
         walk.Rotation(Head).KeyEuler(0f, new Vector3(30f, -6f, 6f)).KeyEuler(0.65f, new Vector3(30f, 6f, -6f)).KeyEuler(1.3f, new Vector3(30f, -6f, 6f));
         Swing(walk, ArmL, ArmR, 1.3f, 22f);
         Legs(walk, 1.3f, 28f);
+        walk.AddEvent(0f, "Footstep", 0).AddEvent(0.65f, "Footstep", 1);
 
         var run = new AnimationClip("run") { wrapMode = WrapMode.Loop };
         run.Rotation(Torso).KeyEuler(0f, new Vector3(38f, 10f, 0f)).KeyEuler(0.35f, new Vector3(38f, -10f, 0f)).KeyEuler(0.7f, new Vector3(38f, 10f, 0f));
         run.Rotation(Head).KeyEuler(0f, new Vector3(10f, 0f, 0f)).KeyEuler(0.7f, new Vector3(10f, 0f, 0f));
         Swing(run, ArmL, ArmR, 0.7f, 55f);
         Legs(run, 0.7f, 48f);
+        run.AddEvent(0f, "Footstep", 0).AddEvent(0.35f, "Footstep", 1);
 
         // The default clip: the blow lands at its half.
         var punch = new AnimationClip("punch") { wrapMode = WrapMode.Once };
@@ -291,7 +296,7 @@ public static class EnemyContent
             breathing, Reverberated("breathingReverb", breathing),
             breathingFast, Reverberated("breathingFastReverb", breathingFast),
             scream, Reverberated("screamReverb", scream),
-            Punch(), GotHit(), GotHitLoop(), hitScreams);
+            Punch(), GotHit(), GotHitLoop(), hitScreams, [Footstep("footstepLeft", 71, 1f), Footstep("footstepRight", 72, 0.9f)]);
     }
 
     // Throaty breaths: band-limited noise over a low rasp, each breath swelling and fading.
@@ -353,6 +358,22 @@ public static class EnemyContent
             var body = Oscillator.Sine(thump.Next(95f * MathF.Exp(-t * 9f) + 40f)) * Envelope.AttackDecay(t, 0.004f, 0.08f);
             var hit = crack.Process(noise.Next()) * Envelope.AttackDecay(t, 0.001f, 0.015f);
             return body + hit * 0.6f;
+        }, Rate, normalize: true);
+    }
+
+    // A heavy bare foot coming down and dragging a little on the stone.
+    private static AudioClip Footstep(string name, int seed, float pitch)
+    {
+        var thud = new Phasor(Rate);
+        var noise = new WhiteNoise(seed);
+        var scrape = new BiquadBandPass(2200f * pitch, 0.8f, Rate);
+        var low = new OnePoleLowPass(600f, Rate);
+        return SynthClip.Render(name, 0.32f, t =>
+        {
+            var body = Oscillator.Sine(thud.Next(70f * pitch * MathF.Exp(-t * 6f) + 35f)) * Envelope.AttackDecay(t, 0.003f, 0.05f);
+            var slap = low.Process(noise.Next()) * Envelope.AttackDecay(t, 0.001f, 0.02f);
+            var drag = scrape.Process(noise.Next()) * Envelope.AttackDecay(t - 0.06f, 0.04f, 0.07f) * 0.35f;
+            return body + slap * 1.5f + drag;
         }, Rate, normalize: true);
     }
 
