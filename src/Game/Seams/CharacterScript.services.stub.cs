@@ -1,8 +1,0 @@
-namespace Quorvane.Marrowvale;
-
-public partial class CharacterScript : PausableBehaviour
-{
-    public static CharacterScript? Instance => null;
-
-    public void UpdateMouseSensitivity() { }
-}
