@@ -152,7 +152,7 @@ public partial class MazeBuilder : Behaviour
     /// <summary>Unpaused time since the death.</summary>
     public float elapsedGameOverTime;
     /// <summary>Runs the start timer that shows the controls; cleared by the code.</summary>
-    public bool start;
+    public bool start = true;
     /// <summary>The start timer.</summary>
     public float elapsedStartTime;
     /// <summary>The exit door being opened is a right door.</summary>

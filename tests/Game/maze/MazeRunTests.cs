@@ -131,6 +131,27 @@ public sealed class MazeRunTests : MazeFixture
     }
 
     [Fact]
+    public void A_directly_opened_maze_does_not_wait_for_its_start()
+    {
+        var builder = Build(NormalSeed, configure: _ => GameManager.nextLevelToLoad = "");
+        Assert.False(MazeBuilder.WaitForStart);
+
+        host.Tap("Escape");
+        host.Step();
+        Assert.True(builder.pause);
+    }
+
+    [Fact]
+    public void The_start_timer_ends_after_one_and_a_half_seconds()
+    {
+        var builder = StartedRun();
+        host.RunSeconds(1.45f);
+        Assert.True(builder.start);
+        host.RunSeconds(0.1f);
+        Assert.False(builder.start);
+    }
+
+    [Fact]
     public void Game_over_books_once_and_opens_the_panel_after_three_unpaused_seconds()
     {
         var builder = StartedRun();
