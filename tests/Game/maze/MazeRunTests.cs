@@ -206,6 +206,38 @@ public sealed class MazeRunTests : MazeFixture
         Assert.Equal(enemyStart, enemyObject.transform.position);
     }
 
+    [Fact]
+    public void The_rat_scare_brings_the_first_far_rat_in_front_of_the_player()
+    {
+        var builder = StartedRun(HardSeed);
+        var player = playerObject!.transform;
+        player.SetPositionAndRotation(builder.rats[0]!.transform.position + new Vector3(0.5f, 0.1f, 0.5f), Quaternion.Euler(0f, 90f, 0f));
+        var far = builder.rats.First(r => Vector3.Distance(r!.transform.position, player.position) >= 16f)!;
+
+        Assert.True(builder.IsRatShockkEffectPosible());   // no collider in front
+        builder.PlayRatShockEffect();
+
+        Assert.Equal(new Vector3(player.position.X, 0f, player.position.Z), far.transform.position);
+        Assert.Equal(player.rotation, far.transform.rotation);
+    }
+
+    [Fact]
+    public void Clean_up_destroys_every_listed_object_and_keeps_the_lists()
+    {
+        var builder = StartedRun();
+        int listed = 0;
+        foreach (var list in builder.mazeObjects) listed += list.Count;
+
+        builder.CleanUplevel();
+        host.Step();
+
+        foreach (var list in builder.mazeObjects) Assert.All(list, go => Assert.False(go.IsAlive()));
+        int after = 0;
+        foreach (var list in builder.mazeObjects) after += list.Count;
+        Assert.Equal(listed, after);
+        Assert.True(listed > 0);
+    }
+
     [Theory]
     [InlineData(Perk.Map, "pickUpMap")]
     [InlineData(Perk.MonsterTracker, "pickUpEnemyOnMapDetector")]
