@@ -1,3 +1,5 @@
+using Quorvane.Platform;
+
 namespace Quorvane.Marrowvale;
 
 // Stand-in for the player script: the flags and calls the monster uses.
@@ -9,7 +11,13 @@ public partial class CharacterScript : PausableBehaviour
 
     public static bool HasMadeNoise;
 
-    public static CharacterScript? Instance;
+    private static CharacterScript? instance;
+
+    public static CharacterScript? Instance
+    {
+        get => instance.IsAlive() ? instance : instance = Quorvane.Platform.EngineObject.FindObjectOfType<CharacterScript>();
+        set => instance = value;
+    }
 
     private static RunningGameStatisticsData? runningStats;
 
@@ -28,6 +36,14 @@ public partial class CharacterScript : PausableBehaviour
     public void PlayHeartbeatSound() { }
 
     public void UpdateMouseSensitivity() { }
+
+    public void Pause() { }
+
+    public void Resume() { }
+
+    public void DisableControls() { }
+
+    public void Reset() { }
 
     // Lets a stand-in scene announce an alcove entry as the real script does.
     public static void RaiseEnteredAlcove() => OnEnteredAlcove?.Invoke();
