@@ -27,6 +27,13 @@ public partial class MazeBuilder
     /// <summary>How often each call arrived (the real builder does the work).</summary>
     public int stubGameOverCalls, stubStatisticsCalls, stubCleanUpCalls, stubStartCalls;
 
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
     /// <summary>Ends the run: flag and controls off; the booking is the real builder's.</summary>
     public void GameOver()
     {
