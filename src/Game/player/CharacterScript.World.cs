@@ -157,8 +157,9 @@ public partial class CharacterScript
     private void UpdateViewToEnemy()
     {
         if (_timeSneakingOnEnemy < 0f) return;
-        var sees = _player.IsAlive() && _player!.IsMoving && _enemy.IsAlive()
-            && _enemy!.state is Enemy.EnemyState.RANDOM or Enemy.EnemyState.SEARCHING
+        var monster = Monster;
+        var sees = _player.IsAlive() && _player!.IsMoving && monster is not null
+            && monster.state is Enemy.EnemyState.RANDOM or Enemy.EnemyState.SEARCHING
             && Physics.Raycast(ScreenCentreRay(), out var hit, 4f, punshLayermask, QueryTriggerInteraction.Ignore)
             && IsMonster(hit.collider.gameObject);
         if (!sees)

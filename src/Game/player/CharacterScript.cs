@@ -131,6 +131,7 @@ public partial class CharacterScript : PausableBehaviour
     {
         Instance = null;
         HasMadeNoise = false;
+        orphanStats = null;
         OnEnteredAlcove = null;
         OnSneakAfterEnemy = null;
     };
@@ -230,9 +231,19 @@ public partial class CharacterScript : PausableBehaviour
         HasMadeNoise = false;
     }
 
+    // The monster found at creation, or the builder's when the monster was made after the player.
+    private Enemy? Monster
+    {
+        get
+        {
+            if (!_enemy.IsAlive() && MazeBuilder.Instance.IsAlive()) _enemy = MazeBuilder.Instance!.enemyScript;
+            return _enemy.IsAlive() ? _enemy : null;
+        }
+    }
+
     private void TurnCameraToMonster()
     {
-        var head = MazeBuilder.Instance!.enemyScript.IsAlive() ? MazeBuilder.Instance.enemyScript!.headTarget : _enemy.IsAlive() ? _enemy!.headTarget : null;
+        var head = Monster?.headTarget;
         if (!cameraTransform.IsAlive() || !head.IsAlive()) return;
         var toHead = head!.position - cameraTransform!.position;
         if (toHead.LengthSquared() < 1e-8f) return;
@@ -399,7 +410,7 @@ public partial class CharacterScript : PausableBehaviour
         if (on)
         {
             FlashlightDisplay.TurnOn();
-            if (inAlcove && _enemy.IsAlive()) _enemy!.CharacterTurnedFlashLightOnInAlcove();
+            if (inAlcove) Monster?.CharacterTurnedFlashLightOnInAlcove();
             if (armsController.IsAlive()) armsController!.OnFlashlightChanged(true);
             Shock_PlayShockEffectAtFlashlightOn();
             elapsedTime_flashlightOff = 0f;

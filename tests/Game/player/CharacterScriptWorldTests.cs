@@ -148,4 +148,49 @@ public class CharacterScriptWorldTests : PlayerFixture
         player.OnCheckChainsawCollision();
         Assert.Equal(1, monster.stubChainsawHits);
     }
+
+    [Fact]
+    public void Stalker_needs_five_seconds_of_unbroken_sight_and_then_stops_for_the_run()
+    {
+        var totals = new List<float>();
+        CharacterScript.OnSneakAfterEnemy += t => totals.Add(t);
+        var monster = TargetAhead("Enemy").AddComponent<Enemy>();
+        monster.state = Enemy.EnemyState.RANDOM;
+        builder.enemyScript = monster;
+        // Keeps a walking velocity on the capsule.
+        host.Step();
+        playerObject.GetComponent<CharacterController>()!.Move(new Vector3(-0.05f, 0f, 0f));
+
+        host.RunSeconds(2f);
+        monster.state = Enemy.EnemyState.FOLLOW;
+        host.Step();
+        monster.state = Enemy.EnemyState.SEARCHING;
+        totals.Clear();
+        host.RunSeconds(6f);
+
+        Assert.True(totals[0] < 0.05f, "the count restarts after a frame in another state");
+        Assert.True(totals[^1] >= 5f);
+        Assert.True(totals.Count <= 252, $"{totals.Count} frames of sight after the achievement");
+    }
+
+    [Theory]
+    [InlineData("Door_Room_Trigger", true)]
+    [InlineData("Door_Trigger", false)]
+    public void Room_door_triggers_roll_a_scare_on_entry_and_exit_door_triggers_never(string tag, bool scares)
+    {
+        var door = new GameObject("RoomDoor").AddComponent<Door_Room_Script>();
+        var zone = ZoneAroundPlayer(tag, new Vector3(0f, 0f, 10f));
+        zone.transform.SetParent(door.transform, true);
+        EngineRandom.InitState(11);
+        var heartbeats = 0;
+        for (var i = 0; i < 100; i++)
+        {
+            MovePlayerBy(new Vector3(0f, 0f, 10f));
+            MovePlayerBy(new Vector3(0f, 0f, -10f));
+            if (player.audioHeart!.clip is not null) heartbeats++;
+            player.audioHeart.clip = null;
+        }
+        Assert.Equal(scares, heartbeats > 0);
+        Assert.InRange(heartbeats, 0, 20);
+    }
 }
