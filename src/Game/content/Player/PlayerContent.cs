@@ -86,9 +86,17 @@ public static class PlayerContent
         if (r >= 1f) return 0f;
         var core = MathF.Exp(-r * r * 9f);
         var falloff = 0.55f * (1f - Smooth(0.35f, 1f, r));
-        var rings = 0.08f * MathF.Max(0f, MathF.Cos(r * 38f)) * (1f - r);
+        var rings = 0f;
+        foreach (var (radius, strength) in Rings)
+        {
+            var d = (r - radius) / 0.025f;
+            rings += strength * MathF.Exp(-d * d);
+        }
         return Math.Clamp(core + falloff + rings, 0f, 1f);
     }
+
+    // The reflector's rings: where they sit (1 = the rim) and how much light they add.
+    private static readonly (float radius, float strength)[] Rings = [(0.42f, 0.16f), (0.6f, 0.13f), (0.78f, 0.1f)];
 
     private static float Smooth(float a, float b, float x)
     {
