@@ -13,6 +13,7 @@ public static class GameContent
             Resources.Register<QVProjectSettings>(QVProjectSettings.qvSettingsAssetName, CreateProjectSettings);
         SoundManagerContent.Register();
         EnemyContent.Register();
+        PlayerContent.Register();
     }
 
     // The shipped build: store variant and switches; no service keys, ids or links are built in.

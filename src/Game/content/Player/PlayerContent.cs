@@ -1,0 +1,348 @@
+using System.Numerics;
+using Quorvane.Platform;
+using Quorvane.Platform.Audio.Synthesis;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>
+/// The player's content: the player object, the exit cinematic, the chalk cross, the
+/// flashlight cookie and the player's sounds, all made in code on first use.
+/// </summary>
+public static class PlayerContent
+{
+    /// <summary>Name of the player template.</summary>
+    public const string PlayerTemplate = "Player";
+    /// <summary>Name of the exit cinematic template.</summary>
+    public const string OpenDoorSequenceTemplate = "Player/OpenDoorSequence";
+    /// <summary>Name of the chalk cross template.</summary>
+    public const string ChalkCrossTemplate = "Player/ChalkCross";
+    /// <summary>Name of the flashlight cookie texture.</summary>
+    public const string CookieTexture = "Player/FlashlightCookie";
+    /// <summary>Folder of the player's sounds.</summary>
+    public const string SoundFolder = "Player/Sounds/";
+
+    /// <summary>Standing eye height above the player's feet.</summary>
+    public const float EyeHeight = 1.5f;
+
+    private const int Rate = 22050;
+
+    /// <summary>Registers what is not yet registered; safe to call again.</summary>
+    public static void Register()
+    {
+        if (!Resources.Exists(CookieTexture)) Resources.Register<Texture2D>(CookieTexture, () => BuildCookie(128));
+        RegisterSound("heartbeat", 1.2f, Heartbeat);
+        RegisterSound("flashlight_click", 0.06f, Click);
+        RegisterSound("paintSound", 0.5f, Scratch);
+        RegisterSound("flashlightOffDrone", 4f, Drone);
+        RegisterSound("screamDie", 1.4f, t => Scream(t, 1.4f, 520f));
+        RegisterSound("scream", 1.1f, t => Scream(t, 1.1f, 760f));
+        RegisterSound("hitByBug0", 0.35f, t => Grunt(t, 180f));
+        RegisterSound("hitByBug1", 0.35f, t => Grunt(t, 210f));
+        RegisterSound("hitByBug2", 0.35f, t => Grunt(t, 150f));
+        RegisterSound("baseballSwing", 0.35f, Swing);
+        RegisterSound("baseballHitWall", 0.25f, t => Thud(t, 90f));
+        RegisterSound("baseballBatHitBug0", 0.25f, t => Splat(t, 1));
+        RegisterSound("baseballBatHitBug1", 0.25f, t => Splat(t, 2));
+        RegisterSound("doorOpen", 1.6f, Creak);
+        RegisterSound("jingle", 2.5f, Jingle);
+        if (!Resources.Exists(ChalkCrossTemplate)) Resources.RegisterTemplate(ChalkCrossTemplate, BuildChalkCross);
+        if (!Resources.Exists(OpenDoorSequenceTemplate)) Resources.RegisterTemplate(OpenDoorSequenceTemplate, BuildOpenDoorSequence);
+        if (!Resources.Exists(PlayerTemplate)) Resources.RegisterTemplate(PlayerTemplate, BuildPlayer);
+    }
+
+    /// <summary>A player sound by name.</summary>
+    public static AudioClip? Sound(string name) => Resources.Load<AudioClip>(SoundFolder + name);
+
+    private static void RegisterSound(string name, float seconds, Func<float, float> sample)
+    {
+        if (Resources.Exists(SoundFolder + name)) return;
+        Resources.Register<AudioClip>(SoundFolder + name, () => SynthClip.Render(name, seconds, sample, Rate, normalize: true));
+    }
+
+    /// <summary>
+    /// The flashlight's pattern: a bright core with a soft falloff, a few faint rings from the
+    /// reflector, and black at the rim so the cone has no hard square edge.
+    /// </summary>
+    public static Texture2D BuildCookie(int size)
+    {
+        var texture = new Texture2D(size, size) { wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };
+        var half = (size - 1) * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var r = MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half;
+                var v = CookieValue(r);
+                texture.SetPixel(x, y, new Color(v, v, v, 1f));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Brightness of the cookie at a distance from its centre (1 = the rim).</summary>
+    public static float CookieValue(float r)
+    {
+        if (r >= 1f) return 0f;
+        var core = MathF.Exp(-r * r * 9f);
+        var falloff = 0.55f * (1f - Smooth(0.35f, 1f, r));
+        var rings = 0f;
+        foreach (var (radius, strength) in Rings)
+        {
+            var d = (r - radius) / 0.025f;
+            rings += strength * MathF.Exp(-d * d);
+        }
+        return Math.Clamp(core + falloff + rings, 0f, 1f);
+    }
+
+    // The reflector's rings: where they sit (1 = the rim) and how much light they add.
+    private static readonly (float radius, float strength)[] Rings = [(0.42f, 0.16f), (0.6f, 0.13f), (0.78f, 0.1f)];
+
+    private static float Smooth(float a, float b, float x)
+    {
+        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static GameObject BuildPlayer()
+    {
+        var root = new GameObject(PlayerTemplate) { tag = "Player" };
+        var capsule = root.AddComponent<CharacterController>();
+        capsule.radius = 0.4f;
+        capsule.height = 1.7f;
+        capsule.center = new Vector3(0f, 0.85f, 0f);
+        var controller = root.AddComponent<Pacewright.Player>();
+
+        var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
+        cameraObject.transform.SetParent(root.transform, false);
+        cameraObject.transform.localPosition = new Vector3(0f, EyeHeight, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.nearClipPlane = 0.05f;
+        camera.farClipPlane = 60f;
+        camera.fieldOfView = 60f;
+        cameraObject.AddComponent<AudioListener>();
+        controller.Main.camera = cameraObject.transform;
+
+        var flashlightObject = new GameObject("Flashlight");
+        flashlightObject.transform.SetParent(cameraObject.transform, false);
+        flashlightObject.transform.localPosition = new Vector3(0.15f, -0.15f, 0f);
+        var flashlight = flashlightObject.AddComponent<Light>();
+        flashlight.type = LightType.Spot;
+        flashlight.intensity = 1.6f;
+        flashlight.range = 18f;
+        flashlight.spotAngle = 55f;
+        flashlight.color = new Color(1f, 0.95f, 0.85f, 1f);
+        flashlight.cookie = Resources.Load<Texture2D>(CookieTexture);
+        flashlightObject.AddComponent<FlashlightMovement>();
+
+        // Under low graphics a plain soft point light stands in for the cookie's pattern.
+        var cookieObject = new GameObject("FlashlightCookie");
+        cookieObject.transform.SetParent(flashlightObject.transform, false);
+        cookieObject.transform.localPosition = new Vector3(0f, 0f, 1.5f);
+        var cookieLight = cookieObject.AddComponent<Light>();
+        cookieLight.type = LightType.Point;
+        cookieLight.range = 3f;
+        cookieLight.intensity = 0.4f;
+        cookieObject.SetActive(false);
+
+        var mainLightObject = new GameObject("StandartLight");
+        mainLightObject.transform.SetParent(cameraObject.transform, false);
+        var standartLight = mainLightObject.AddComponent<Light>();
+        standartLight.type = LightType.Point;
+        standartLight.range = 1f;
+        standartLight.intensity = 0.8f;
+        standartLight.color = new Color(0.55f, 0.6f, 0.75f, 1f);
+
+        var script = root.AddComponent<CharacterScript>();
+        script.cameraTransform = cameraObject.transform;
+        script.flashlight = flashlight;
+        script.standartLight = standartLight;
+        script.flashlightCookie = cookieObject;
+        script.audioWeaponsTools = AddSource(root, "AudioWeaponsTools");
+        script.audioBreath = AddSource(root, "AudioBreath");
+        script.audioHeart = AddSource(root, "AudioHeart");
+        script.audioVoice = AddSource(root, "AudioVoice");
+        script.audioVoiceNoFx = AddSource(root, "AudioVoiceNoFx");
+        script.heartbeat = Sound("heartbeat");
+        script.flashlight_click = Sound("flashlight_click");
+        script.paintSound = Sound("paintSound");
+        script.flashlightOffDrone = Sound("flashlightOffDrone");
+        script.screamDie = Sound("screamDie");
+        script.scream = Sound("scream");
+        script.hitByBug = Clips("hitByBug0", "hitByBug1", "hitByBug2");
+        script.baseballSwing = Sound("baseballSwing");
+        script.baseballHitWall = Sound("baseballHitWall");
+        script.baseballBatHitBug = Clips("baseballBatHitBug0", "baseballBatHitBug1");
+        script.cross = Resources.LoadTemplate(ChalkCrossTemplate);
+        script.OpenDoorSequence = Resources.LoadTemplate(OpenDoorSequenceTemplate);
+        var overlays = new GameObject("Overlays");
+        overlays.transform.SetParent(root.transform, false);
+        script.blood1 = AddOverlay(overlays, "Blood1");
+        script.blood2 = AddOverlay(overlays, "Blood2");
+        return root;
+    }
+
+    private static AudioClip[] Clips(params string[] names) => names.Select(Sound).OfType<AudioClip>().ToArray();
+
+    private static AudioSource AddSource(GameObject root, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = new Vector3(0f, EyeHeight, 0f);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.spatialBlend = 0f;
+        return source;
+    }
+
+    private static OverlayImageSeam AddOverlay(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        return go.AddComponent<OverlayImageSeam>();
+    }
+
+    // Two thin chalk strokes in the object's XY plane; its forward axis points out of the wall.
+    private static GameObject BuildChalkCross()
+    {
+        var root = new GameObject(ChalkCrossTemplate);
+        var material = new Material("Standard") { color = new Color(0.92f, 0.92f, 0.88f, 1f) };
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            var stroke = new GameObject("Stroke");
+            stroke.transform.SetParent(root.transform, false);
+            stroke.transform.localRotation = Quaternion.Euler(0f, 0f, angle);
+            stroke.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(0.6f, 0.07f, 0.005f));
+            stroke.AddComponent<MeshRenderer>().sharedMaterial = material;
+        }
+        return root;
+    }
+
+    /// <summary>Length of the cinematic's camera move.</summary>
+    public const float CameraMoveSeconds = 3f;
+
+    // The cinematic stands far below the maze, so its own camera sees only its own set.
+    private static readonly Vector3 SetOffset = new(0f, -200f, 0f);
+
+    private static GameObject BuildOpenDoorSequence()
+    {
+        var root = new GameObject(OpenDoorSequenceTemplate);
+        var source = root.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        var sequence = root.AddComponent<OpenDoorSequence>();
+        sequence.sound = Sound("doorOpen");
+        sequence.jingle = Sound("jingle");
+
+        var wallMaterial = new Material("Standard") { color = new Color(0.35f, 0.33f, 0.3f, 1f) };
+        var doorMaterial = new Material("Standard") { color = new Color(0.4f, 0.25f, 0.15f, 1f) };
+        var set = new GameObject("Set");
+        set.transform.SetParent(root.transform, false);
+        set.transform.localPosition = SetOffset;
+        AddBox(set, "WallLeft", new Vector3(-1.6f, 1.5f, 0f), new Vector3(2f, 3f, 0.3f), wallMaterial);
+        AddBox(set, "WallRight", new Vector3(1.6f, 1.5f, 0f), new Vector3(2f, 3f, 0.3f), wallMaterial);
+        AddBox(set, "Lintel", new Vector3(0f, 2.75f, 0f), new Vector3(1.2f, 0.5f, 0.3f), wallMaterial);
+        AddBox(set, "Floor", new Vector3(0f, -0.05f, 2f), new Vector3(5f, 0.1f, 10f), wallMaterial);
+        var lightObject = new GameObject("Light");
+        lightObject.transform.SetParent(set.transform, false);
+        lightObject.transform.localPosition = new Vector3(0f, 2.5f, -2f);
+        var light = lightObject.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.range = 8f;
+        light.intensity = 1.2f;
+        var beyond = new GameObject("Beyond");
+        beyond.transform.SetParent(set.transform, false);
+        beyond.transform.localPosition = new Vector3(0f, 1.5f, 4f);
+        var glow = beyond.AddComponent<Light>();
+        glow.type = LightType.Point;
+        glow.range = 10f;
+        glow.intensity = 2.5f;
+        glow.color = new Color(1f, 0.9f, 0.7f, 1f);
+
+        // The door swings on a hinge at its left edge.
+        var doorObject = new GameObject("Door");
+        doorObject.transform.SetParent(set.transform, false);
+        doorObject.transform.localPosition = new Vector3(-0.6f, 0f, 0f);
+        AddBox(doorObject, "Leaf", new Vector3(0.6f, 1.25f, 0f), new Vector3(1.2f, 2.5f, 0.08f), doorMaterial);
+        var doorAnimation = doorObject.AddComponent<Animation>();
+        doorAnimation.playAutomatically = false;
+        var idle = new AnimationClip("Door_animated_idle");
+        idle.Rotation("").KeyEuler(0f, Vector3.Zero).KeyEuler(0.5f, new Vector3(0f, -3f, 0f));
+        var open = new AnimationClip("Door_animated_open");
+        open.Rotation("").KeyEuler(0f, new Vector3(0f, -3f, 0f)).KeyEuler(1.6f, new Vector3(0f, -105f, 0f));
+        doorAnimation.AddClip(idle);
+        doorAnimation.AddClip(open);
+        sequence.door = doorAnimation;
+
+        var camObject = new GameObject("Camera");
+        camObject.transform.SetParent(set.transform, false);
+        camObject.transform.localPosition = new Vector3(0f, 1.5f, -3f);
+        var camera = camObject.AddComponent<Camera>();
+        camera.depth = 10f;
+        camera.nearClipPlane = 0.05f;
+        camera.farClipPlane = 30f;
+        var camAnimation = camObject.AddComponent<Animation>();
+        camAnimation.playAutomatically = false;
+        var move = new AnimationClip("DoorEnd_CameraMove");
+        move.Position("").Key(0f, new Vector3(0f, 1.5f, -3f)).Key(1f, new Vector3(0f, 1.5f, -2.2f)).Key(CameraMoveSeconds, new Vector3(0f, 1.55f, 0.6f));
+        camAnimation.AddClip(move);
+        sequence.cam = camAnimation;
+        return root;
+    }
+
+    private static GameObject AddBox(GameObject parent, string name, Vector3 position, Vector3 size, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = position;
+        go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(size);
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+
+    // Sound recipes: short, dry and cheap to render.
+    private static float Heartbeat(float t)
+    {
+        var beat = t % 0.6f;
+        var lub = Envelope.AttackDecay(beat, 0.01f, 0.05f) * Oscillator.Sine(Oscillator.Phase(55f, t));
+        var dub = Envelope.AttackDecay(beat - 0.22f, 0.01f, 0.06f) * Oscillator.Sine(Oscillator.Phase(48f, t)) * (beat > 0.22f ? 0.8f : 0f);
+        return t < 1.2f ? lub + dub : 0f;
+    }
+
+    private static readonly WhiteNoise noise = new(7);
+
+    private static float Click(float t) => Envelope.AttackDecay(t, 0.001f, 0.006f) * (0.6f * Oscillator.Square(Oscillator.Phase(2400f, t)) + 0.4f * noise.Next());
+
+    private static float Scratch(float t) => Envelope.Fade(t, 0.5f, 0.02f, 0.1f) * noise.Next() * (0.5f + 0.5f * Oscillator.Sine(Oscillator.Phase(23f, t)));
+
+    private static float Drone(float t) =>
+        0.5f * Oscillator.Sine(Oscillator.Phase(41f, t)) + 0.3f * Oscillator.Sine(Oscillator.Phase(61.5f, t)) * (0.6f + 0.4f * Oscillator.Sine(Oscillator.Phase(0.25f, t)))
+        + 0.1f * Oscillator.Saw(Oscillator.Phase(82f, t));
+
+    private static float Scream(float t, float length, float pitch)
+    {
+        var f = pitch * (1f + 0.08f * Oscillator.Sine(Oscillator.Phase(6f, t))) * (1f - 0.25f * t / length);
+        return Envelope.Fade(t, length, 0.05f, 0.4f) * (0.6f * Oscillator.Saw(Oscillator.Phase(f, t)) + 0.25f * noise.Next());
+    }
+
+    private static float Grunt(float t, float pitch) => Envelope.AttackDecay(t, 0.01f, 0.1f) * (Oscillator.Saw(Oscillator.Phase(pitch, t)) + 0.3f * noise.Next());
+
+    private static float Swing(float t) => Envelope.Fade(t, 0.35f, 0.12f, 0.15f) * noise.Next() * Oscillator.Sine(Oscillator.Phase(1.4f, t));
+
+    private static float Thud(float t, float pitch) => Envelope.AttackDecay(t, 0.002f, 0.05f) * (Oscillator.Sine(Oscillator.Phase(pitch, t)) + 0.5f * noise.Next());
+
+    private static float Splat(float t, int variant) => Envelope.AttackDecay(t, 0.003f, 0.04f * variant) * noise.Next();
+
+    private static float Creak(float t)
+    {
+        var f = 310f + 90f * Oscillator.Sine(Oscillator.Phase(0.7f, t));
+        return Envelope.Fade(t, 1.6f, 0.1f, 0.4f) * Oscillator.Saw(Oscillator.Phase(f, t)) * (0.5f + 0.5f * Oscillator.Square(Oscillator.Phase(31f, t), 0.3f));
+    }
+
+    private static float Jingle(float t)
+    {
+        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        var i = Math.Min((int)(t / 0.3f), notes.Length - 1);
+        var local = t - i * 0.3f;
+        return Envelope.AttackDecay(local, 0.01f, i == notes.Length - 1 ? 0.8f : 0.2f) * Oscillator.Triangle(Oscillator.Phase(notes[i], t));
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+
+namespace Marrowvale.Tests.Game.player;
+
+public class ExitDoorTests : CharacterFixture
+{
+    private Door DoorAhead(bool right)
+    {
+        var door = WallAhead(1.5f, "Door").AddComponent<Door>();
+        door.isTargetDoor = right;
+        ZoneAroundPlayer("Door_Trigger");
+        host.Step();
+        return door;
+    }
+
+    /// <summary>Opens the aimed door and runs the cinematic; returns the run time at the pause.</summary>
+    private float OpenAndWatchTheCinematic()
+    {
+        Press("Use");
+        Assert.True(builder.pause);
+        var timeAtPause = CharacterScript.RunningStats.TimeInMaze;
+        Assert.NotNull(EngineObject.FindObjectOfType<OpenDoorSequence>());
+        host.RunSeconds(PlayerContent.CameraMoveSeconds + 1f);
+        Assert.Null(EngineObject.FindObjectOfType<OpenDoorSequence>());
+        return timeAtPause;
+    }
+
+    [Fact]
+    public void Right_door_books_the_won_run_after_publishing_its_result()
+    {
+        Quest.ActiveQuest = new ScriptedQuest(QuestType.EscapeDoor, 100);
+        Profile.SetActiveLevelDataAndSeed(2024051700);
+        var door = DoorAhead(right: true);
+        host.RunSeconds(2f);
+        using var capture = Log.Capture();
+
+        var timeInMaze = OpenAndWatchTheCinematic();
+
+        Assert.True(builder.rightDoorFound);
+        Assert.Same(door, player.lastDoor);
+        var result = ResultData.CurrentResultData;
+        Assert.NotNull(result);
+        Assert.Equal(timeInMaze, result!.TimeInMaze, 3);
+        // The booking unlocked the hard variant into the result it found published.
+        Assert.True(result.UnlockedHardDifficulty);
+        var record = Profile.ActiveLevelData();
+        Assert.Equal(1, record.Tries);
+        Assert.Equal(1, record.ExitFound);
+        Assert.Equal((int)timeInMaze, record.TotalTimeInSeconds);
+        Assert.Equal(1, QVPlayerPrefsInt("WinCount"));
+        Assert.Equal(0, Profile.Instance.Statistics.WrongDoorsExited);
+    }
+
+    [Theory]
+    [InlineData(QuestType.FinalQuest, "OutroScene")]
+    [InlineData(QuestType.EscapeDoor, "EndScene")]
+    public void Won_run_opens_the_outro_only_in_the_final_quest(QuestType questType, string expected)
+    {
+        var opened = new List<string>();
+        foreach (var name in new[] { "OutroScene", "EndScene" }) SceneManager.Register(name, _ => { });
+        SceneManager.sceneLoaded += (scene, _) => opened.Add(scene.name);
+        Quest.ActiveQuest = new ScriptedQuest(questType, 100);
+        Profile.SetActiveLevelDataAndSeed(2024051700);
+        DoorAhead(right: true);
+
+        OpenAndWatchTheCinematic();
+
+        Assert.Equal([expected], opened);
+    }
+
+    [Fact]
+    public void Wrong_door_sends_the_player_to_the_start_tile_and_resumes()
+    {
+        Quest.ActiveQuest = new ScriptedQuest(QuestType.EscapeDoor, 0);
+        Profile.SetActiveLevelDataAndSeed(2024051700);
+        DoorAhead(right: false);
+
+        OpenAndWatchTheCinematic();
+
+        Assert.False(builder.rightDoorFound);
+        Assert.False(builder.pause);
+        Assert.Equal(1, Profile.Instance.Statistics.WrongDoorsExited);
+        Assert.Equal(0, Profile.ActiveLevelData().Tries);
+        Assert.Null(ResultData.CurrentResultData);
+        var p = playerObject.transform.position;
+        int width = builder.maze.GetLength(0), height = builder.maze.GetLength(1);
+        Assert.Equal(new Vector3((width - 1) / 2 * 6f + 3f, 0.1f, (height - 1) / 2 * 6f + 3f), p);
+        host.RunSeconds(1.2f);
+        Assert.True(playerObject.GetComponent<Pacewright.Player>()!.enabled);
+    }
+
+    [Fact]
+    public void Use_outside_a_door_zone_or_looking_away_opens_nothing()
+    {
+        WallAhead(1.5f, "Door").AddComponent<Door>();
+        host.Step();
+        Press("Use");
+        Assert.False(builder.pause);
+        Assert.Null(player.lastDoor);
+
+        ZoneAroundPlayer("Door_Trigger");
+        host.Step();
+        player.cameraTransform!.localRotation = Quaternion.Euler(0f, 180f, 0f);
+        Press("Use");
+        Assert.False(builder.pause);
+    }
+
+    [Fact]
+    public void Door_marker_follows_the_minimap_visibility()
+    {
+        var go = new GameObject("ExitDoor");
+        var marker = new GameObject("Marker");
+        marker.transform.SetParent(go.transform, false);
+        var poi = marker.AddComponent<PoiMarkerSeam>();
+        var door = go.AddComponent<Door>();
+        door.SetPoiVisibility(Door.PoiAlwaysHidden);
+        Assert.Equal(2, poi.visibility);
+    }
+
+    private static int QVPlayerPrefsInt(string key) => Quorvane.Helpers.QVPlayerPrefs.GetInt(key, 0);
+}

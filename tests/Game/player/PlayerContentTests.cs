@@ -1,0 +1,45 @@
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+
+namespace Marrowvale.Tests.Game.player;
+
+public class PlayerContentTests : CharacterFixture
+{
+    [Fact]
+    public void Player_template_carries_controller_scripts_and_eye_camera_on_one_object()
+    {
+        Assert.NotNull(playerObject.GetComponent<CharacterController>());
+        Assert.NotNull(playerObject.GetComponent<Pacewright.Player>());
+        Assert.Same(CharacterScript.Instance, player);
+        var camera = Camera.main;
+        Assert.NotNull(camera);
+        Assert.Same(player.cameraTransform, camera!.transform);
+        Assert.Same(playerObject.transform, camera.transform.parent);
+        Assert.Equal(PlayerContent.EyeHeight, camera.transform.localPosition.Y);
+        Assert.Equal(LightType.Spot, player.flashlight!.type);
+        Assert.IsType<Texture2D>(player.flashlight.cookie);
+        Assert.NotNull(player.droneSource!.clip);
+        Assert.True(player.droneSource.loop);
+        Assert.All(new[] { player.audioWeaponsTools, player.audioBreath, player.audioHeart, player.audioVoice, player.audioVoiceNoFx }, s => Assert.NotNull(s));
+        Assert.NotNull(player.OpenDoorSequence);
+        Assert.NotNull(player.cross);
+    }
+
+    [Fact]
+    public void Cookie_has_a_bright_core_a_soft_falloff_rings_and_a_dark_rim()
+    {
+        var cookie = PlayerContent.BuildCookie(128);
+        var centre = cookie.GetPixel(64, 64).r;
+        var half = cookie.GetPixel(64 + 32, 64).r;
+        Assert.True(centre > 0.95f);
+        Assert.InRange(half, 0.1f, 0.8f);
+        Assert.Equal(0f, cookie.GetPixel(0, 0).r);
+        Assert.Equal(0f, cookie.GetPixel(127, 64).r, 2);
+
+        // Outward the brightness falls, but the rings lift it here and there.
+        var profile = Enumerable.Range(0, 100).Select(i => PlayerContent.CookieValue(i / 100f)).ToArray();
+        var rises = profile.Zip(profile.Skip(1), (a, b) => b > a + 1e-4f).Count(r => r);
+        Assert.InRange(rises, 2, 40);
+        Assert.True(profile[0] > profile[50] && profile[50] > profile[95]);
+    }
+}
