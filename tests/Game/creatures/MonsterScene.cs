@@ -61,6 +61,9 @@ public class MonsterScene : GameStateFixture
         capsule.height = 1.8f;
         capsule.center = new Vector3(0f, 0.9f, 0f);
         player = playerObject.AddComponent<CharacterScript>();
+        // The tests set what the monster senses; the script's own frame would recompute the
+        // loudness from a movement controller this player lacks, every frame after the monster's.
+        player.enabled = false;
         CharacterScript.Instance = player;
         builder.characterScript = player;
     }

@@ -4,7 +4,7 @@ using Quorvane.Platform;
 
 namespace Marrowvale.Tests.Game.player;
 
-/// <summary>A maze builder and the player template standing on tile (1, 1), looking along +Z, with the run started.</summary>
+/// <summary>A maze builder and the player template standing on tile (1, 1), looking along +Z, with the run and its start timer over.</summary>
 public class CharacterFixture : GameStateFixture
 {
     protected readonly MazeBuilder builder;
@@ -16,6 +16,8 @@ public class CharacterFixture : GameStateFixture
         MazeBuilder.WaitForStart = false;
         PlayerContent.Register();
         builder = new GameObject("Maze").AddComponent<MazeBuilder>();
+        // The build hides the controls; its start timer shows them again, before the player arrives.
+        host.RunUntil(() => !builder.start);
         // The real movement controller stands on something.
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);

@@ -156,9 +156,12 @@ public class CharacterScriptWorldTests : CharacterFixture
         var monster = TargetAhead("Enemy").AddComponent<Enemy>();
         monster.state = Enemy.EnemyState.RANDOM;
         builder.enemyScript = monster;
-        // Keeps a walking velocity on the capsule.
-        host.Step();
-        playerObject.GetComponent<CharacterController>()!.Move(new Vector3(-0.05f, 0f, 0f));
+        // The player strafes along a monster wide enough to stay in sight all the while.
+        monster.GetComponent<BoxCollider>()!.size = new Vector3(100f, 4f, 1f);
+        Physics.SyncTransforms();
+        host.InputScript.SetAxis("Horizontal", -1f);
+        host.RunSeconds(0.5f);
+        Assert.True(playerObject.GetComponent<Pacewright.Player>()!.IsMoving);
 
         host.RunSeconds(2f);
         monster.state = Enemy.EnemyState.FOLLOW;

@@ -102,7 +102,11 @@ public class ExitDoorTests : CharacterFixture
 
         ZoneAroundPlayer("Door_Trigger");
         host.Step();
-        player.cameraTransform!.localRotation = Quaternion.Euler(0f, 180f, 0f);
+        // The controller owns the view: it turns the body to its look angles every frame.
+        var controller = playerObject.GetComponent<Pacewright.Player>()!;
+        controller.LookAngles = controller.TargetLookAngles = new Vector2(180f, 0f);
+        host.Step();
+        Assert.True(player.cameraTransform!.forward.Z < -0.99f, $"eye looks along {player.cameraTransform.forward}");
         Press("Use");
         Assert.False(builder.pause);
     }
