@@ -11,6 +11,7 @@ public static class GameContent
     {
         if (!Resources.Exists(QVProjectSettings.qvSettingsAssetName))
             Resources.Register<QVProjectSettings>(QVProjectSettings.qvSettingsAssetName, CreateProjectSettings);
+        MazeSceneContent.Register();
     }
 
     // The shipped build: store variant and switches; no service keys, ids or links are built in.
