@@ -47,8 +47,9 @@ public sealed class MazeContentTests : IDisposable
         var tile = Make(name);
         var (w, n, e, s, alcove) = MazeTiles.Parse(name);
 
+        // The full-length wall boxes; the shorter ones are the piers of a niche.
         var walls = tile.GetComponentsInChildren<BoxCollider>()
-            .Where(c => c.CompareTag("Wall") && c.transform.parent == tile.transform)
+            .Where(c => c.CompareTag("Wall") && MathF.Max(c.size.X, c.size.Z) >= MazeTiles.TileSize)
             .Select(c => SideOfBorder(c.center))
             .OrderBy(x => x)
             .ToArray();
@@ -56,8 +57,8 @@ public sealed class MazeContentTests : IDisposable
 
         Assert.Equal(expected, walls);
         Assert.Single(tile.GetComponentsInChildren<MeshRenderer>());
-        var floor = tile.transform.Find("Floor")!.gameObject.GetComponent<BoxCollider>()!;
-        Assert.True(floor.center.Y < 0 && floor.size.X >= MazeTiles.TileSize, "floor under the whole tile");
+        Assert.Contains(tile.GetComponents<BoxCollider>(), c => c.center.Y < 0 && c.size.X >= MazeTiles.TileSize && c.size.Z >= MazeTiles.TileSize);
+        Assert.True(tile.GetComponentsInChildren<Transform>().Length <= 3, "a tile is at most root, walls and alcove zone");
         Assert.Equal(alcove, tile.GetComponentsInChildren<BoxCollider>().Any(c => c.CompareTag("Alcove")));
     }
 

@@ -17,8 +17,8 @@ public enum TileSide
 /// vault at <see cref="CeilingHeight"/>, and a wall on each closed side. Each tile builds only its
 /// own half of a wall (<see cref="WallHalfThickness"/> inwards from the border), so the halves of
 /// two neighbours make one solid wall and nothing is drawn twice. A tile draws as one renderer
-/// with three sub-meshes (stone, floor, vault); its colliders sit on child objects, the walls'
-/// tagged "Wall". The alcove variants add a niche in one wall, deep enough to step into, with a
+/// with three sub-meshes (stone, floor, vault); the floor collider sits on the root, the
+/// wall colliders (niche piers included) on the child "Walls" tagged "Wall". The alcove variants add a niche in one wall, deep enough to step into, with a
 /// trigger tagged "Alcove".
 /// </summary>
 public static class MazeTiles
@@ -124,31 +124,24 @@ public static class MazeTiles
         root.AddComponent<MeshFilter>().sharedMesh = MeshOf(name, w, n, e, s, alcove);
         root.AddComponent<MeshRenderer>().sharedMaterials = [MazeMaterials.StoneWall, MazeMaterials.Floor, MazeMaterials.Ceiling];
 
-        var floor = Child(root, "Floor");
-        floor.AddComponent<BoxCollider>().Configure(new Vector3(0, -0.1f, 0), new Vector3(TileSize, 0.2f, TileSize));
-        var ceiling = Child(root, "Ceiling");
-        ceiling.AddComponent<BoxCollider>().Configure(new Vector3(0, CeilingHeight + 0.1f, 0), new Vector3(TileSize, 0.2f, TileSize));
+        // The floor collider on the root; all wall colliders on one child tagged "Wall", so a tile
+        // is three objects at most. The vault needs none: no jump reaches it.
+        root.AddComponent<BoxCollider>().Configure(new Vector3(0, -0.1f, 0), new Vector3(TileSize, 0.2f, TileSize));
 
+        var walls = Child(root, "Walls");
+        walls.tag = WallTag;
         foreach (var side in ClosedSides(w, n, e, s))
         {
-            var wall = Child(root, "Wall_" + side);
-            wall.tag = WallTag;
             var (min, max) = SideBox(side, -Half, Half, 0, CeilingHeight, 0, WallHalfThickness);
-            wall.AddComponent<BoxCollider>().Configure((min + max) * 0.5f, max - min);
+            walls.AddComponent<BoxCollider>().Configure((min + max) * 0.5f, max - min);
         }
 
         if (alcove)
         {
             var side = NicheSide(w, n, e, s);
-            var niche = Child(root, "Niche");
-            foreach (var (min, max) in NichePieces(side))
-            {
-                var pier = Child(niche, "Pier");
-                pier.tag = WallTag;
-                pier.AddComponent<BoxCollider>().Configure((min + max) * 0.5f, max - min);
-            }
+            foreach (var (min, max) in NichePieces(side)) walls.AddComponent<BoxCollider>().Configure((min + max) * 0.5f, max - min);
             // The zone sits inside the niche, so only a player who stepped in counts as hidden.
-            var zone = Child(niche, "Alcove");
+            var zone = Child(root, "Alcove");
             zone.tag = AlcoveTag;
             var (zMin, zMax) = SideBox(side, -NicheWidth * 0.5f + 0.1f, NicheWidth * 0.5f - 0.1f, 0, 2f, WallHalfThickness, WallHalfThickness + NicheDepth - 0.15f);
             var trigger = zone.AddComponent<BoxCollider>();
