@@ -124,6 +124,9 @@ public sealed class MazeContentTests : IDisposable
         var trigger = door.GetComponentsInChildren<BoxCollider>().Single(c => c.CompareTag("Door_Trigger"));
         Assert.True(trigger.isTrigger);
         Assert.True(Vector3.Dot(trigger.center, outward) > 0.5f, "the trigger is in front of the door");
+        var leaf = door.transform.Find("Leaf")!;
+        foreach (var point in new[] { new Vector3(0, 1, 0), new Vector3(1.4f, 1, 0) })
+            Assert.InRange(Vector3.Dot(leaf.TransformPoint(point), outward), 2.5f, MazeTiles.Half - MazeTiles.WallHalfThickness);
         var animation = door.GetComponent<Animation>()!;
         Assert.NotNull(animation.GetClip("Door_animated_idle"));
         Assert.NotNull(animation.GetClip("Door_animated_open"));
@@ -191,6 +194,32 @@ public sealed class MazeContentTests : IDisposable
 
         Assert.Equal(MazeTiles.CeilingHeight, chain.localPosition.Y, 3);
         Assert.InRange(chain.localPosition.X, 1.2f, MazeTiles.Half - MazeTiles.WallHalfThickness);
+    }
+
+    // The turns the build gives these pieces by wall (sword: W 90, N 180, E 270, S 0; webs: 0 for
+    // the E wall, the S wall and the E-S corner) only work if the unturned piece faces that wall.
+    [Theory]
+    [InlineData("sword", 90f, -1f, 0f)]
+    [InlineData("sword", 180f, 0f, 1f)]
+    [InlineData("sword", 270f, 1f, 0f)]
+    [InlineData("sword", 0f, 0f, -1f)]
+    [InlineData("spiderWeb1", 0f, 1f, 0f)]
+    [InlineData("spiderWeb1", 90f, 0f, -1f)]
+    [InlineData("spiderWeb3", 0f, 0f, -1f)]
+    [InlineData("spiderWeb3", 90f, -1f, 0f)]
+    [InlineData("spiderWeb5", 0f, 1f, -1f)]
+    [InlineData("spiderWeb5", 180f, -1f, 1f)]
+    public void WallPiecesTurnedByTheirWallsYawFaceThatWall(string name, float yaw, float wx, float wz)
+    {
+        var piece = Make(name);
+        var turned = name == "sword" ? piece.transform.Find("sword")! : piece.transform;
+        turned.localRotation = Quaternion.Euler(0, yaw, 0);
+
+        var renderer = piece.GetComponentsInChildren<MeshRenderer>().Single();
+        var centre = renderer.bounds.center;
+
+        if (wx != 0f) Assert.True(centre.X * wx > 1f, $"{centre}");
+        if (wz != 0f) Assert.True(centre.Z * wz > 1f, $"{centre}");
     }
 
     [Fact]

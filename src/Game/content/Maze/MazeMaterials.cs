@@ -79,11 +79,11 @@ public static class MazeMaterials
 
     // ---- textures -------------------------------------------------------------------------
 
-    // 128 pixels cover the 2 units of one texture repeat: blocks of about 0.4 × 0.7 units.
+    // 128 pixels cover the 2 units of one texture repeat: courses of 0.5 units, blocks about 0.7 long.
     internal static Texture2D StoneTexture()
     {
         var t = new Texture2D(Size, Size) { name = "StoneWall", wrapMode = TextureWrapMode.Repeat };
-        const int rows = 5;
+        const int rows = 4;
         const int rowHeight = Size / rows;
         var pixels = new Color[Size * Size];
         for (var y = 0; y < Size; y++)

@@ -26,7 +26,7 @@ public static class MazeProps
     {
         var root = new GameObject(name);
         var source = TrapAudio(root);
-        var (min, max) = MazeTiles.SideBox(wall, -0.1f, 0.1f, 0, 0, MazeTiles.WallHalfThickness + 0.7f, MazeTiles.WallHalfThickness + 0.9f);
+        var (min, max) = MazeTiles.SideBox(wall, -0.1f, 0.1f, 0, 0, MazeTiles.WallHalfThickness + 1.1f, MazeTiles.WallHalfThickness + 1.3f);
         var hook = (min + max) * 0.5f;
         var chain = MazeTiles.Child(root, "Chain");
         // Waiting out of sight above the vault until it falls.
@@ -45,7 +45,8 @@ public static class MazeProps
         var r = clip.Rotation("Chain");
         r.Interpolate(KeyInterpolation.Smooth);
         var axis = MazeTiles.Along(wall);
-        float[] swing = [0f, 0f, 28f, -20f, 13f, -8f, 4f, 0f];
+        // Small enough that the hook never swings into the wall 1.2 units behind it.
+        float[] swing = [0f, 0f, 24f, -14f, 9f, -6f, 3f, 0f];
         for (var i = 0; i < swing.Length; i++) r.Key(i == 0 ? 0f : 0.3f + (i - 1) * 0.4f, Quaternion.AngleAxis(swing[i], axis));
         animation.AddClip(clip);
 
