@@ -181,7 +181,8 @@ public static class MazeTiles
             foreach (var side in ClosedSides(w, n, e, s))
             {
                 var (min, max) = SideBox(side, -Half, Half, 0, CeilingHeight, 0, WallHalfThickness);
-                kit.Box(StoneSlot, min, max, OuterFace(side) | Faces.PosY | Faces.NegY);
+                // The top stays: hidden under the vault in play, it draws the walls in a view from above.
+                kit.Box(StoneSlot, min, max, OuterFace(side) | Faces.NegY);
                 // A low plinth course where wall meets floor, so the corridors read at floor level.
                 var (pMin, pMax) = SideBox(side, -Half, Half, 0, 0.25f, WallHalfThickness - 0.01f, WallHalfThickness + 0.06f);
                 kit.Box(StoneSlot, pMin, pMax, OuterFace(side) | Faces.NegY);
@@ -189,10 +190,7 @@ public static class MazeTiles
             if (alcove)
             {
                 var side = NicheSide(w, n, e, s);
-                foreach (var (min, max) in NichePieces(side)) kit.Box(StoneSlot, min, max, Faces.PosY | Faces.NegY);
-                // The back of the niche is darker: a recessed panel just in front of the wall face.
-                var (bMin, bMax) = SideBox(side, -NicheWidth * 0.5f, NicheWidth * 0.5f, 0, LintelBottom, WallHalfThickness, WallHalfThickness + 0.02f);
-                kit.Box(CeilingSlot, bMin, bMax, Faces.PosY | Faces.NegY | OuterFace(side));
+                foreach (var (min, max) in NichePieces(side)) kit.Box(StoneSlot, min, max, Faces.NegY);
             }
             var mesh = kit.Build(name);
             meshes[name] = mesh;
