@@ -3,7 +3,11 @@ using Quorvane.Platform;
 namespace Quorvane.Marrowvale;
 
 /// <summary>A pick-up of the maze (least declaration the maze needs).</summary>
-public partial class PickUpItem : Behaviour { }
+public partial class PickUpItem : Behaviour
+{
+    /// <summary>The visible item that the pick-up shows and hides.</summary>
+    public GameObject? item;
+}
 
 /// <summary>The bat pick-up.</summary>
 public partial class PUItemBaseballBat : PickUpItem { }

@@ -14,6 +14,7 @@ public static class GameContent
         SoundManagerContent.Register();
         EnemyContent.Register();
         PlayerContent.Register();
+        MazeSceneContent.Register();
     }
 
     // The shipped build: store variant and switches; no service keys, ids or links are built in.

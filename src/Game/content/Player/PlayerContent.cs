@@ -106,7 +106,7 @@ public static class PlayerContent
 
     private static GameObject BuildPlayer()
     {
-        var root = new GameObject(PlayerTemplate) { tag = "Player" };
+        var root = new GameObject(PlayerTemplate) { tag = "Character" };
         var capsule = root.AddComponent<CharacterController>();
         capsule.radius = 0.4f;
         capsule.height = 1.7f;
