@@ -98,7 +98,7 @@ public static class MazeSceneContent
     private static void BuildScene(Scene scene)
     {
         // Darkness beyond the flashlight: hardly any ambient light, fog closing to black.
-        RenderSettings.ambientLight = new Color(0.025f, 0.024f, 0.03f);
+        RenderSettings.ambientLight = new Color(0.035f, 0.035f, 0.045f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = Color.black;
         RenderSettings.fogMode = FogMode.ExponentialSquared;

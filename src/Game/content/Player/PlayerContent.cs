@@ -128,7 +128,7 @@ public static class PlayerContent
         flashlightObject.transform.localPosition = new Vector3(0.15f, -0.15f, 0f);
         var flashlight = flashlightObject.AddComponent<Light>();
         flashlight.type = LightType.Spot;
-        flashlight.intensity = 1.6f;
+        flashlight.intensity = 3.2f;
         flashlight.range = 18f;
         flashlight.spotAngle = 55f;
         flashlight.color = new Color(1f, 0.95f, 0.85f, 1f);
