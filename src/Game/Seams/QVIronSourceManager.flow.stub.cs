@@ -1,0 +1,13 @@
+using Quorvane.Platform;
+
+namespace Quorvane.Managers;
+
+/// <summary>The ads manager (least declaration the boot needs).</summary>
+public sealed class QVIronSourceManager : Behaviour
+{
+    /// <summary>The manager of the loaded scenes, or none.</summary>
+    public static QVIronSourceManager? Instance => FindObjectOfType<QVIronSourceManager>();
+
+    /// <summary>Initialises the ad service once.</summary>
+    public void Init(bool gdprConsentGiven, string? userId) { }
+}
