@@ -6,5 +6,5 @@ namespace Quorvane.Marrowvale;
 public partial class AchievementManager : Behaviour
 {
     /// <summary>Forgets the perks collected in the last maze.</summary>
-    public static void Reset() { }
+    public static void Reset() => FlowStubCalls.Calls.Add("AchievementManager.Reset");
 }

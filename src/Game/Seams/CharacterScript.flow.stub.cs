@@ -9,5 +9,5 @@ public partial class CharacterScript : Behaviour
     public static CharacterScript? Instance => FindObjectOfType<CharacterScript>();
 
     /// <summary>Lights the flashlight when the run starts.</summary>
-    public virtual void OnGameStart() { }
+    public void OnGameStart() => FlowStubCalls.Calls.Add("OnGameStart");
 }

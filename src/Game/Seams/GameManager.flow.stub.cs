@@ -7,7 +7,7 @@ public static partial class GameManager
     public static string nextLevelToLoad = "";
 
     /// <summary>The one-time initialisation.</summary>
-    public static void Init() { }
+    public static void Init() => FlowStubCalls.Calls.Add("GameManager.Init");
 
     /// <summary>Whether the store holds "TimeInMaze".</summary>
     public static bool HasPlayedTheGameBefore() => Quorvane.Helpers.QVPlayerPrefs.HasKey("TimeInMaze");

@@ -4,8 +4,8 @@ namespace Quorvane.Marrowvale;
 public static class NotificationsManager
 {
     /// <summary>Registers the notification channel.</summary>
-    public static void Init() { }
+    public static void Init() => FlowStubCalls.Calls.Add("NotificationsManager.Init");
 
     /// <summary>Schedules the notice of the next maze of the day.</summary>
-    public static void SetLocalNotificationForNextLevelReveal() { }
+    public static void SetLocalNotificationForNextLevelReveal() => FlowStubCalls.Calls.Add("SetLocalNotificationForNextLevelReveal");
 }

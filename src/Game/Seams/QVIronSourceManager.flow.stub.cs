@@ -9,5 +9,5 @@ public sealed class QVIronSourceManager : Behaviour
     public static QVIronSourceManager? Instance => FindObjectOfType<QVIronSourceManager>();
 
     /// <summary>Initialises the ad service once.</summary>
-    public void Init(bool gdprConsentGiven, string? userId) { }
+    public void Init(bool gdprConsentGiven, string? userId) => Quorvane.Marrowvale.FlowStubCalls.Calls.Add($"Ads.Init({gdprConsentGiven}, {userId ?? "null"})");
 }

@@ -6,5 +6,5 @@ namespace Quorvane.Helpers;
 public sealed class QVWrapper : Behaviour
 {
     /// <summary>Asks for an interstitial.</summary>
-    public static void ShowInterstitial() { }
+    public static void ShowInterstitial() => Quorvane.Marrowvale.FlowStubCalls.Calls.Add("ShowInterstitial");
 }
