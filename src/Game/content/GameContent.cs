@@ -6,9 +6,14 @@ namespace Quorvane.Marrowvale;
 /// <summary>Registers the game's content with the engine under the names the game loads it by.</summary>
 public static class GameContent
 {
-    /// <summary>Registers everything not yet registered; safe to call again, also after an engine reset.</summary>
+    /// <summary>
+    /// Registers everything not yet registered, the scenes included; safe to call again, also after an
+    /// engine reset. Call it before registering any other scene: the first scene registered is the one
+    /// the program starts in, and that must be the boot scene.
+    /// </summary>
     public static void Register()
     {
+        GameScenes.Register();
         if (!Resources.Exists(QVProjectSettings.qvSettingsAssetName))
             Resources.Register<QVProjectSettings>(QVProjectSettings.qvSettingsAssetName, CreateProjectSettings);
         SoundManagerContent.Register();

@@ -2,7 +2,7 @@ using Quorvane.Platform;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>A crawler of a swarm (least declaration the maze needs).</summary>
+/// <summary>Stand-in for a crawler of a swarm: the fields the maze sets and the bat's hit.</summary>
 public partial class Bug : Behaviour
 {
     /// <summary>Leads the swarm.</summary>
@@ -19,4 +19,10 @@ public partial class Bug : Behaviour
 
     /// <summary>Screams instead of spitting acid.</summary>
     public bool isScreamer { get; set; }
+
+    /// <summary>Damage taken so far.</summary>
+    public int stubDamage;
+
+    /// <summary>A bat hit of the given strength.</summary>
+    public void HitBug(int damage) => stubDamage += damage;
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quorvane.Helpers;
+using Quorvane.Managers;
+using Quorvane.Platform;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>The boot scene: the opening panels, the kept ads objects and the boot manager.</summary>
+internal static class BootSceneContent
+{
+    public static void Build(Scene scene)
+    {
+        var canvas = SceneKit.Canvas("BootCanvas");
+        SceneKit.EventSystem();
+        var panels = canvas.gameObject.AddComponent<PanelManager>();
+        panels.animationTime = 0.4f;
+        // Dark until the services have answered and the sequence opens the warning.
+        panels.AddPanel("Blank", SceneKit.Fill("Blank", canvas.transform, SceneKit.Night).gameObject);
+        panels.AddPanel("EpilepsyWarning", Epilepsy(canvas.transform));
+        panels.AddPanel("Headphones", Headphones(canvas.transform));
+        panels.AddPanel("Loading", Loading(canvas.transform));
+
+        Kept<QVIronSourceManager>("QVIronSourceManager");
+        Kept<QVWrapper>("QVWrapper");
+        new GameObject("BootSceneManager").AddComponent<BootSceneManager>();
+        new GameObject("FirstOfAllLoading").AddComponent<FirstOfAllLoadingScript>();
+    }
+
+    private static void Kept<T>(string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.AddComponent<T>();
+        EngineObject.DontDestroyOnLoad(go);
+    }
+
+    private static GameObject Epilepsy(Transform parent)
+    {
+        var panel = SceneKit.Fill("EpilepsyWarning", parent, SceneKit.Night);
+        // A warning sign: a red bar with an exclamation mark.
+        SceneKit.Box("Sign", panel, new Vector2(0, 250), new Vector2(120, 120), SceneKit.Blood);
+        SceneKit.Label("Mark", panel, "!", new Vector2(0, 250), new Vector2(120, 120), 96, SceneKit.Bone);
+        SceneKit.Label("Title", panel, SceneKit.Say("epilepsy_warning_title", "EPILEPSY WARNING"), new Vector2(0, 110), new Vector2(1400, 90), 64, SceneKit.Bone);
+        SceneKit.Label("Text", panel, SceneKit.Say("epilepsy_warning_text",
+                "This game contains flashing lights, sudden images and loud sounds that may trigger seizures in people with photosensitive epilepsy. Stop playing at once if you feel unwell."),
+            new Vector2(0, -80), new Vector2(1300, 260), 38, SceneKit.Dim);
+        return panel.gameObject;
+    }
+
+    private static GameObject Headphones(Transform parent)
+    {
+        var panel = SceneKit.Fill("Headphones", parent, SceneKit.Night);
+        // A plain pair of headphones: the band and two ear cups.
+        SceneKit.Box("Band", panel, new Vector2(0, 320), new Vector2(260, 22), SceneKit.Bone);
+        SceneKit.Box("BandLeft", panel, new Vector2(-130, 250), new Vector2(22, 140), SceneKit.Bone);
+        SceneKit.Box("BandRight", panel, new Vector2(130, 250), new Vector2(22, 140), SceneKit.Bone);
+        SceneKit.Box("CupLeft", panel, new Vector2(-130, 170), new Vector2(70, 110), SceneKit.Blood);
+        SceneKit.Box("CupRight", panel, new Vector2(130, 170), new Vector2(70, 110), SceneKit.Blood);
+        SceneKit.Label("Title", panel, SceneKit.Say("headphones_title", "PLAY WITH HEADPHONES"), new Vector2(0, 10), new Vector2(1400, 90), 64, SceneKit.Bone);
+        SceneKit.Label("Text", panel, SceneKit.Say("headphones_text", "Listen closely. You will hear it before you see it."),
+            new Vector2(0, -110), new Vector2(1300, 120), 38, SceneKit.Dim);
+        return panel.gameObject;
+    }
+
+    private static GameObject Loading(Transform parent)
+    {
+        var panel = SceneKit.Fill("Loading", parent, SceneKit.Night);
+        SceneKit.Label("Title", panel, "MARROWVALE", new Vector2(0, 60), new Vector2(1400, 140), 110, SceneKit.Bone);
+        SceneKit.Label("Status", panel, SceneKit.Say("loading...", "loading..."), new Vector2(0, -90), new Vector2(800, 70), 40, SceneKit.Dim);
+        return panel.gameObject;
+    }
+}

@@ -1,0 +1,23 @@
+using Quorvane.Platform;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>Registers the game's scenes: the boot scene first (it is the one the program starts in), then the start screen and the loading scene.</summary>
+public static partial class GameScenes
+{
+    /// <summary>The scene the program starts in; never opened by name.</summary>
+    public const string BootScene = "BootScene";
+
+    /// <summary>Registers every scene not yet registered, and the overlays; safe to call again, also after an engine reset.</summary>
+    public static void Register()
+    {
+        if (!SceneManager.IsRegistered(BootScene)) SceneManager.Register(BootScene, BootSceneContent.Build);
+        if (!SceneManager.IsRegistered("StartScene")) SceneManager.Register("StartScene", StartSceneContent.Build);
+        if (!SceneManager.IsRegistered("LoadingScene")) SceneManager.Register("LoadingScene", LoadingSceneContent.Build);
+        RegisterMazeScene();
+        OverlayContent.Register();
+    }
+
+    // The maze content registers "Maze" (idempotently) in its own part of this class.
+    static partial void RegisterMazeScene();
+}

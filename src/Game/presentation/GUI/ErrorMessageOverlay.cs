@@ -1,0 +1,52 @@
+using System.Collections;
+using Quorvane.Platform;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>The process-wide short notice that fades out by itself, made on first use from the template "ErrorMessageOverlay".</summary>
+public class ErrorMessageOverlay : Behaviour
+{
+    /// <summary>Everything visible.</summary>
+    public GameObject? content;
+
+    /// <summary>The title, bound to a term.</summary>
+    public LocalizedText? locTitle;
+
+    private CanvasGroup? _canvasGroup;
+    private static ErrorMessageOverlay? _instance;
+    private Tween? _fader;
+
+    /// <summary>The overlay, made and kept across scene loads on first use; none (with an error) when the template is missing.</summary>
+    public static ErrorMessageOverlay? Instance => _instance = OverlayTemplate.Make(_instance, "ErrorMessageOverlay");
+
+    /// <summary>The canvas group on the overlay's own object; its alpha fades the whole overlay.</summary>
+    public CanvasGroup? CanvasGroup => _canvasGroup.IsAlive() ? _canvasGroup : _canvasGroup = GetComponent<CanvasGroup>();
+
+    /// <summary>Shows the notice for a full term ("Table/key"), starting over when one is already up.</summary>
+    public void Show(string term)
+    {
+        StopAllCoroutines();
+        _fader?.Kill();
+        _fader = null;
+        if (CanvasGroup is { } group) group.alpha = 1f;
+        content?.SetActive(true);
+        locTitle?.SetTerm(term);
+        StartCoroutine(HideDelayed());
+    }
+
+    /// <summary>3 s shown, 2 s fading, then hidden.</summary>
+    public IEnumerator HideDelayed()
+    {
+        yield return new WaitForSeconds(3f);
+        var group = CanvasGroup;
+        if (group is not null)
+            _fader = Tween.To(() => group.alpha, a => group.alpha = a, 0f, 2f).SetPausable(false);
+        yield return new WaitForSeconds(2f);
+        content?.SetActive(false);
+        _fader = null;
+    }
+
+    /// <summary>The notice that no video could be shown.</summary>
+    public void ShowNoVideosAvailable() => Show("Interface/error_noVideoAvailable");
+}

@@ -1,0 +1,10 @@
+using Quorvane.Platform.Hosting;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>The start screen's question whether to quit.</summary>
+public class ExitGameWindow : Window
+{
+    /// <summary>Exit button: ends the program (the window closes at the end of the frame).</summary>
+    public void OnButtonExit() => EngineLoop.RequestQuit();
+}

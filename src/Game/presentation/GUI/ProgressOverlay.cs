@@ -1,0 +1,55 @@
+using Quorvane.Platform;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>The process-wide please-wait screen, made on first use from the template "ProgressOverlay".</summary>
+public class ProgressOverlay : Behaviour
+{
+    /// <summary>Everything visible; shown and hidden as a whole.</summary>
+    public GameObject? content;
+
+    /// <summary>The title, bound to a term.</summary>
+    public LocalizedText? locTitle;
+
+    private static ProgressOverlay? _instance;
+
+    /// <summary>The overlay, made and kept across scene loads on first use; none (with an error) when the template is missing.</summary>
+    public static ProgressOverlay? Instance => _instance = OverlayTemplate.Make(_instance, "ProgressOverlay");
+
+    /// <summary>Whether an overlay exists and its content is shown; never makes one.</summary>
+    public static bool IsVisible => _instance.IsAlive() && _instance!.content.IsAlive() && _instance.content!.activeSelf;
+
+    /// <summary>Shows the overlay with the text of a full term ("Table/key").</summary>
+    public void Show(string term)
+    {
+        content?.SetActive(true);
+        locTitle?.SetTerm(term);
+    }
+
+    /// <summary>Shows the please-wait text.</summary>
+    public void ShowPleaseWait() => Show("Interface/Please Wait");
+
+    /// <summary>Hides the overlay.</summary>
+    public void Hide() => content?.SetActive(false);
+}
+
+/// <summary>Making a process-wide overlay from its template.</summary>
+internal static class OverlayTemplate
+{
+    public static T? Make<T>(T? current, string templateName) where T : Component
+    {
+        if (current.IsAlive()) return current;
+        var template = Resources.LoadTemplate(templateName);
+        if (template is null)
+        {
+            Log.Error($"The overlay template \"{templateName}\" is missing.");
+            return null;
+        }
+        var go = EngineObject.Instantiate(template);
+        EngineObject.DontDestroyOnLoad(go);
+        var overlay = go.GetComponent<T>();
+        if (overlay is null) Log.Error($"The template \"{templateName}\" has no {typeof(T).Name}.");
+        return overlay;
+    }
+}

@@ -1,0 +1,116 @@
+using Quorvane.Managers;
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+using Quorvane.Platform.Services;
+using Quorvane.Platform.UI;
+
+namespace Marrowvale.Tests.Game.flow;
+
+public sealed class StartScreenTests : GameStateFixture
+{
+    private static readonly DateTime NextDay = PinnedUtc.AddDays(1);
+    private const string NextDayReveal = "notification 1 on quorvane_mvl_channel at 2024-05-19 08:00";
+
+    private readonly FakeServices services = new();
+
+    public StartScreenTests() => services.Install();
+
+    // The ads manager as the boot leaves it: kept across scenes, initialised, its interstitial loaded.
+    private void BootTheAds()
+    {
+        new GameObject("QVIronSourceManager").AddComponent<QVIronSourceManager>().Init(true, null);
+        host.Run(3);
+    }
+
+    private StartScreenManager OpenStartScreen()
+    {
+        GameScenes.Register();
+        SceneManager.LoadSceneNow("StartScene");
+        host.Step();
+        return StartScreenManager.Instance!;
+    }
+
+    [Fact]
+    public void TheFirstDayShowsNothingAndTheNextDayRevealsItsMazeOnce()
+    {
+        var first = OpenStartScreen();
+        Assert.False(first.newMazeWindow!.IsIn);
+        Assert.Equal(2024051700, Profile.Instance.LatestSeed);
+        Assert.DoesNotContain(services.Calls, c => c.StartsWith("notification", StringComparison.Ordinal));
+
+        // Back from the background after midnight UTC: revealed without a restart.
+        Clock.Pin(NextDay, TimeZoneInfo.Utc);
+        host.Pause(true);
+        host.Pause(false);
+        host.Step();
+
+        Assert.True(first.newMazeWindow.IsIn);
+        Assert.True(Profile.HasSeed(2024051800));
+        Assert.Equal(2024051800, Profile.Instance.LatestSeed);
+        Assert.Equal(2024051800, PlayerPrefs.GetInt("latestSeed", 0));
+        // The pending notice is replaced by the one for the maze after this.
+        Assert.Equal(["cancel notifications", NextDayReveal], services.Calls.SkipWhile(c => c != "cancel notifications"));
+        Assert.False(SeedOfTodayChecker.Check());
+
+        // A later visit the same day reveals nothing again.
+        SceneManager.LoadSceneNow("StartScene");
+        host.Step();
+        Assert.False(StartScreenManager.Instance!.newMazeWindow!.IsIn);
+        Assert.Single(services.Calls, c => c.StartsWith("notification", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, false, 0)]  // first visit of the process
+    [InlineData(false, false, 1)] // returning on the same day, played before
+    [InlineData(false, true, 0)]  // returning on a new day: the reveal instead
+    public void AnInterstitialIsAskedForOnlyOnAReturnWithoutANewMaze(bool firstVisit, bool newDay, int interstitials)
+    {
+        PlayerPrefs.SetInt("TimeInMaze", 30);
+        BootTheAds();
+        if (!firstVisit) OpenStartScreen();
+        if (newDay) Clock.Pin(NextDay, TimeZoneInfo.Utc);
+        OpenStartScreen();
+        host.Run(3);
+        Assert.Equal(interstitials, services.Calls.Count(c => c == "ads interstitial"));
+    }
+
+    [Fact]
+    public void BackKeyReturnsToMainThenAsksOnceWhetherToQuit()
+    {
+        var manager = OpenStartScreen();
+        var panels = manager.mainPanelManager!;
+        var options = new GameObject("Options", typeof(RectTransform));
+        options.transform.SetParent(panels.transform, false);
+        panels.AddPanel("Options", options);
+        panels.OpenPanel("Options");
+
+        host.Tap("Escape");
+        Assert.Equal("Main", panels.currentPanelName);
+        Assert.False(manager.exitGameWindow!.IsIn);
+
+        host.Run(30);
+        host.Tap("Escape");
+        Assert.True(manager.exitGameWindow.IsIn);
+        host.Run(30);
+        host.Tap("Escape");
+        Assert.True(manager.exitGameWindow.IsIn);
+    }
+
+    [Fact]
+    public void PlayLeadsToTheLoadingSceneSixSecondsLaterForTheMaze()
+    {
+        var manager = OpenStartScreen();
+        var loadedAt = -1f;
+        SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name == "LoadingScene") loadedAt = Time.time;
+        };
+        var pressedAt = Time.time;
+        manager.Play();
+
+        Assert.All(EngineObject.FindObjectsOfType<Button>(includeInactive: true), b => Assert.False(b.gameObject.activeSelf));
+        Assert.True(host.RunUntil(() => loadedAt >= 0, 1000));
+        Assert.Equal("Maze", GameManager.nextLevelToLoad);
+        Assert.InRange(loadedAt - pressedAt, 6f, 6f + 3 * host.FrameSeconds);
+    }
+}
