@@ -22,8 +22,9 @@ public static class Bench
     {
         var frames = options.BenchFrames;
         using var host = new RaylibHost(new RaylibHostOptions { TargetFps = 0, Vsync = false, Title = "Marrowvale bench" });
-        Program.RegisterScenes();
-        SceneManager.LoadBootScene();
+        // The corridor of the demo is the fixed walk the figures are taken on.
+        DemoScene.Register();
+        SceneManager.LoadSceneNow(DemoScene.Name);
         DemoWalker.Scripted = true;
 
         var ours = new double[frames];

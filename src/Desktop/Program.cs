@@ -1,4 +1,3 @@
-using Quorvane.Marrowvale.Desktop.Demo;
 using Quorvane.Platform;
 using Quorvane.Platform.Hosting;
 using Quorvane.Platform.Raylib;
@@ -68,8 +67,8 @@ public static class Program
         }
     }
 
-    /// <summary>Registers the scenes; the first is the boot scene.</summary>
-    public static void RegisterScenes() => DemoScene.Register();
+    /// <summary>Registers the game's scenes and content; the boot scene comes first.</summary>
+    public static void RegisterScenes() => GameContent.Register();
 
     private static int Play(DesktopOptions options, string[] args)
     {
@@ -77,7 +76,6 @@ public static class Program
         PlayerPrefs.Open(DataPaths.ResolveDataDirectory(args));
         RegisterScenes();
         SceneManager.LoadBootScene();
-        DemoWalker.Scripted = false;
         var frames = 0;
         host.Run(() =>
         {

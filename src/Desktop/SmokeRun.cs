@@ -1,4 +1,3 @@
-using Quorvane.Marrowvale.Desktop.Demo;
 using Quorvane.Platform;
 using Quorvane.Platform.Hosting;
 using Quorvane.Platform.Raylib;
@@ -7,49 +6,121 @@ using Quorvane.Platform.Services;
 namespace Quorvane.Marrowvale.Desktop;
 
 /// <summary>
-/// The CI run in a real window: boots, walks the demo path for a few seconds of frames, and
-/// fails on any exception, any error log line, or a final frame that is all one colour.
+/// The CI run in a real window: the game from its boot scene through the opening panels to the
+/// start screen, Play, the loading scene and the maze, a short walk with the flashlight, the pause
+/// key, and back to the start screen. It fails on any exception or error log line, on a step that
+/// does not come within its time, and on a captured maze frame that is all one colour.
 /// </summary>
 public static class SmokeRun
 {
-    /// <summary>Frames the run shows.</summary>
-    public const int Frames = 180;
+    /// <summary>Real seconds a step may take before the run fails.</summary>
+    public const double StepTimeout = 45;
+
+    private enum Step { Boot, StartScreen, Loading, Maze, Walk, Paused, Back, Done }
 
     /// <summary>Runs it; 0 when everything held.</summary>
     public static int Run(DesktopOptions options, string[] args)
     {
         var errorsBefore = Log.ErrorCount;
-        (Color32[] pixels, int width, int height)? capture;
-        var shown = 0;
+        var failures = new List<string>();
+        (Color32[] pixels, int width, int height)? capture = null;
+        var step = Step.Boot;
+        var stepStarted = 0.0;
+        var framesInStep = 0;
+        var script = new InjectedInput();
+        IInputSource? windowInput = null;
+
+        void Next(Step next)
+        {
+            Log.Info($"smoke: {step} done after {Time.realtimeSinceStartupAsDouble - stepStarted:F1} s");
+            step = next;
+            stepStarted = Time.realtimeSinceStartupAsDouble;
+            framesInStep = 0;
+        }
+
         using (var host = new RaylibHost(new RaylibHostOptions { TargetFps = 0, Vsync = false }))
         {
             PlayerPrefs.Open(DataPaths.ResolveDataDirectory(args));
             Program.RegisterScenes();
             SceneManager.LoadBootScene();
-            DemoWalker.Scripted = true;
-            Log.Info($"Smoke run: font {host.FontPath ?? "built-in"}");
             host.Run(() =>
             {
-                shown++;
-                // Four times walking speed, so the run reaches the lantern's corridor.
-                DemoWalker.PathTime = shown / 15f;
-                if (shown == Frames - 1)
+                framesInStep++;
+                if (Time.realtimeSinceStartupAsDouble - stepStarted > StepTimeout)
                 {
-                    host.CaptureNextFrame = true;
-                    if (options.Screenshot is not null) ScreenCapture.CaptureScreenshot(options.Screenshot);
+                    failures.Add($"the step {step} did not finish within {StepTimeout} s");
+                    return false;
                 }
-                return shown < Frames;
+                switch (step)
+                {
+                    case Step.Boot:
+                        if (StartScreenManager.Instance.IsAlive()) Next(Step.StartScreen);
+                        break;
+                    case Step.StartScreen:
+                        // A moment on the start screen, then Play as the button does.
+                        if (framesInStep == 30) StartScreenManager.Instance!.Play();
+                        if (SceneManager.GetSceneByName("LoadingScene") is not null) Next(Step.Loading);
+                        break;
+                    case Step.Loading:
+                        var loading = EngineObject.FindObjectOfType<LoadingManager>();
+                        if (loading.IsAlive() && loading!.continueButton is { activeSelf: true })
+                        {
+                            loading.OnButtonContinue();
+                            Next(Step.Maze);
+                        }
+                        break;
+                    case Step.Maze:
+                        if (!MazeBuilder.WaitForStart && SceneManager.GetSceneByName("LoadingScene") is null && MazeBuilder.Instance.IsAlive())
+                        {
+                            windowInput = Input.Source;
+                            Input.Source = script;
+                            Next(Step.Walk);
+                        }
+                        break;
+                    case Step.Walk:
+                        // Walk ahead and look about for a couple of seconds.
+                        script.SetAxis("Vertical", framesInStep < 90 ? 1f : 0f);
+                        script.SetAxis("Mouse X", framesInStep is > 40 and < 70 ? 1.5f : 0f);
+                        if (framesInStep == 119)
+                        {
+                            host.CaptureNextFrame = true;
+                            if (options.Screenshot is not null) ScreenCapture.CaptureScreenshot(options.Screenshot);
+                        }
+                        if (framesInStep == 121)
+                        {
+                            capture = host.LastCapture;
+                            script.Clear();
+                            Input.Track("Escape");
+                            script.SetButton("Escape", true);
+                            Next(Step.Paused);
+                        }
+                        break;
+                    case Step.Paused:
+                        script.SetButton("Escape", false);
+                        if (framesInStep < 10) break;
+                        if (!MazeBuilder.Instance.IsAlive() || !MazeBuilder.Instance!.pause) failures.Add("the pause key did not pause the maze");
+                        // Leave as the pause panel does: through the loading scene to the start screen.
+                        GameManager.nextLevelToLoad = "StartScene";
+                        SceneManager.LoadScene("LoadingScene");
+                        if (windowInput is not null) Input.Source = windowInput;
+                        Next(Step.Back);
+                        break;
+                    case Step.Back:
+                        if (StartScreenManager.Instance.IsAlive() && SceneManager.GetSceneByName("Maze") is null) Next(Step.Done);
+                        break;
+                    case Step.Done:
+                        return framesInStep < 20;
+                }
+                return true;
             });
-            capture = host.LastCapture;
-            Log.Info($"Smoke run: {shown} frames, {host.RenderersDrawn} renderers drawn in the last");
+            Log.Info($"smoke: ended at {step}, {host.RenderersDrawn} renderers drawn in the last frame");
         }
 
-        var failures = new List<string>();
-        if (shown < Frames) failures.Add($"the window closed after {shown} of {Frames} frames");
+        if (step != Step.Done && failures.Count == 0) failures.Add($"the window closed during the step {step}");
         var errors = Log.ErrorCount - errorsBefore;
         if (errors > 0) failures.Add($"{errors} error line(s) in the log");
-        if (capture is not { } frame) failures.Add("no frame was captured");
-        else if (IsBlank(frame.pixels)) failures.Add("the captured frame is blank (one colour)");
+        if (capture is not { } frame) failures.Add("no maze frame was captured");
+        else if (IsBlank(frame.pixels)) failures.Add("the captured maze frame is blank (one colour)");
         foreach (var failure in failures) Console.Error.WriteLine($"smoke: FAILED: {failure}");
         if (failures.Count == 0) Console.WriteLine("smoke: passed");
         return failures.Count == 0 ? 0 : 1;

@@ -111,6 +111,9 @@ public static class MazeSceneContent
 
         var builderObject = new GameObject("MazeBuilder");
         ConfigureBuilder(builderObject, player, enemy, miniMap);
+
+        // The scene's conductor: the perk offer when the loading scene closes, then the start of the run.
+        new GameObject("MazeSceneManager").AddComponent<MazeSceneManager>();
     }
 
     /// <summary>
