@@ -102,7 +102,7 @@ public static class MazeSceneContent
         RenderSettings.fog = true;
         RenderSettings.fogColor = Color.black;
         RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.085f;
+        RenderSettings.fogDensity = 0.07f;
 
         // Player and monster first, so they exist (and have woken) when the builder places them.
         var player = Resources.LoadTemplate(PlayerTemplate) is { } p ? EngineObject.Instantiate(p) : BuildPlayerPlaceholder();

@@ -128,8 +128,8 @@ public static class PlayerContent
         flashlightObject.transform.localPosition = new Vector3(0.15f, -0.15f, 0f);
         var flashlight = flashlightObject.AddComponent<Light>();
         flashlight.type = LightType.Spot;
-        flashlight.intensity = 3.2f;
-        flashlight.range = 18f;
+        flashlight.intensity = 5.5f;
+        flashlight.range = 22f;
         flashlight.spotAngle = 55f;
         flashlight.color = new Color(1f, 0.95f, 0.85f, 1f);
         flashlight.cookie = Resources.Load<Texture2D>(CookieTexture);
