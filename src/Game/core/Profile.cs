@@ -120,7 +120,9 @@ public class Profile
     public static void RemoveExpiredLevelsFromLevelDataList()
     {
         var levels = Instance.storedLevels!;
-        var expired = levels.Values.Where(l => l.CompletionRateQuest < 100 && l.IsExpired).ToList();
+        // The active record stays until the level selection replaces it, so a booking never goes to a record that is gone.
+        var active = Instance.activeLevelData;
+        var expired = levels.Values.Where(l => l.CompletionRateQuest < 100 && l.IsExpired && !ReferenceEquals(l, active)).ToList();
         foreach (var level in expired) levels.Remove(level.Seed);
         if (expired.Count > 0) Save();
     }
@@ -202,6 +204,13 @@ public class Profile
                 {
                     // One unreadable record must not stop the game from starting.
                     Log.Error("A saved maze record could not be read: " + e.Message);
+                    keepText = true;
+                    continue;
+                }
+                if (level.Seed <= 0)
+                {
+                    // A record without a seed cannot be played and would break the level list.
+                    Log.Error("A saved maze record has no valid seed and was skipped.");
                     keepText = true;
                     continue;
                 }

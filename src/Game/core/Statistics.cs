@@ -63,17 +63,26 @@ public class Statistics
             StoredTextGuard.KeepAside(PrefsKey, text);
             return;
         }
+        var keepText = false;
+        foreach (var (key, _, set) in Counters)
+            if (stored.TryGetValue(key, out var value)) set(this, ReadOrZero(key, value, v => QVHelper.SafeIntCast(v, 0), ref keepText));
+        if (stored.TryGetValue("secondsInAlcoves", out var alcoves)) SecondsHidingInAlcoves = ReadOrZero("secondsInAlcoves", alcoves, QVHelper.SafeFloatCast, ref keepText);
+        if (stored.TryGetValue("secondsInDark", out var dark)) SecondsInTheDark = ReadOrZero("secondsInDark", dark, QVHelper.SafeFloatCast, ref keepText);
+        if (keepText) StoredTextGuard.KeepAside(PrefsKey, text);
+    }
+
+    /// <summary>One value that does not convert reads as 0 for its key; the other keys load as usual.</summary>
+    private static T ReadOrZero<T>(string key, object? value, Func<object?, T> convert, ref bool failed) where T : struct
+    {
         try
         {
-            foreach (var (key, _, set) in Counters)
-                if (stored.TryGetValue(key, out var value)) set(this, QVHelper.SafeIntCast(value, 0));
-            if (stored.TryGetValue("secondsInAlcoves", out var alcoves)) SecondsHidingInAlcoves = QVHelper.SafeFloatCast(alcoves);
-            if (stored.TryGetValue("secondsInDark", out var dark)) SecondsInTheDark = QVHelper.SafeFloatCast(dark);
+            return convert(value);
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
         {
-            Log.Error("The saved statistics could not be read: " + e.Message);
-            StoredTextGuard.KeepAside(PrefsKey, text);
+            Log.Error($"The saved statistic \"{key}\" could not be read: {e.Message}");
+            failed = true;
+            return default;
         }
     }
 

@@ -202,4 +202,38 @@ public sealed class ProfileTests : GameStateFixture
             Log.WriteToConsole = true;
         }
     }
+
+    [Fact]
+    public void A_record_without_a_seed_is_skipped_and_kept_aside()
+    {
+        QVPlayerPrefs.SetString("levels", "[{\"tries\":2},{\"seed\":0},{\"seed\":2024051600}]");
+        Log.WriteToConsole = false;
+        using var capture = Log.Capture();
+        try
+        {
+            Assert.DoesNotContain(Profile.LevelDataList(), l => l.Seed <= 0);
+            Assert.True(Profile.HasSeed(2024051600));
+            Assert.True(QVPlayerPrefs.HasKey("levels.unreadable"));
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+
+    [Fact]
+    public void Records_expire_seven_days_after_creation_but_the_active_one_stays()
+    {
+        var active = Profile.ActiveLevelData();
+        var other = Profile.AddLevelData(2024051600)!;
+        Assert.Equal(Clock.Now.AddDays(7), other.DateExpiration);
+        Assert.False(other.IsExpired);
+
+        Clock.Pin(PinnedUtc.AddDays(7), TimeZoneInfo.Utc);
+        Assert.True(other.IsExpired && active.IsExpired);
+        Profile.RemoveExpiredLevelsFromLevelDataList();
+        Assert.False(Profile.HasSeed(2024051600));
+        Assert.True(Profile.HasSeed(active.Seed));
+        Assert.Same(active, Profile.ActiveLevelData());
+    }
 }

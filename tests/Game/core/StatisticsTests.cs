@@ -23,4 +23,23 @@ public sealed class StatisticsTests : GameStateFixture
         back.Load();
         Assert.Equal((4, 2, 0, 75f), (back.BugsKilled, back.Deaths, back.MonstersKilled, back.SecondsInTheDark));
     }
+
+    [Fact]
+    public void One_bad_value_reads_as_zero_and_the_other_keys_still_load()
+    {
+        QVPlayerPrefs.SetString("statistics", "{\"bugsKilled\":\"lots\",\"deaths\":3,\"secondsInDark\":12}");
+        Quorvane.Platform.Log.WriteToConsole = false;
+        using var capture = Quorvane.Platform.Log.Capture();
+        try
+        {
+            var stats = new Statistics();
+            stats.Load();
+            Assert.Equal((0, 3, 12f), (stats.BugsKilled, stats.Deaths, stats.SecondsInTheDark));
+            Assert.True(QVPlayerPrefs.HasKey("statistics.unreadable"));
+        }
+        finally
+        {
+            Quorvane.Platform.Log.WriteToConsole = true;
+        }
+    }
 }
