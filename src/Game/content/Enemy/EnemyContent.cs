@@ -176,7 +176,7 @@ public static class EnemyContent
 
     private static Parts BuildParts()
     {
-        var skin = Lit(new Color(0.62f, 0.6f, 0.55f));
+        var skin = Lit(new Color(0.34f, 0.31f, 0.28f));
         var dark = Lit(new Color(0.16f, 0.14f, 0.14f));
         var glow = new Material("Standard") { color = new Color(0.9f, 0.85f, 0.6f) };
         glow.EnableKeyword("_EMISSION");
