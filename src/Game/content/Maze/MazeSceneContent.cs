@@ -119,7 +119,7 @@ public static class MazeSceneContent
     /// <summary>
     /// Adds the <see cref="MazeBuilder"/> to its object with its scene values: every template of
     /// <see cref="BuilderTemplates"/>, <c>tileObjects</c> (all tile templates), <c>player</c>,
-    /// <c>enemy</c>, <c>miniMapRenderer</c> and the minimap colours. The object is inactive while
+    /// <c>enemy</c>, <c>characterScript</c>, <c>enemyScript</c>, <c>miniMapRenderer</c> and the minimap colours. The object is inactive while
     /// the values are set, so the build at the builder's creation sees them all.
     /// </summary>
     public static MazeBuilder ConfigureBuilder(GameObject builderObject, GameObject player, GameObject enemy, MeshRenderer miniMapRenderer)
@@ -131,6 +131,9 @@ public static class MazeSceneContent
         foreach (var (field, template) in BuilderTemplates) SceneValues.Set(builder, field, Resources.LoadTemplate(template));
         SceneValues.Set(builder, "player", player);
         SceneValues.Set(builder, "enemy", enemy);
+        // The scripts the run reaches the two through: the pause stops them, the monster and traps read the player by it.
+        builder.characterScript = player.GetComponent<CharacterScript>();
+        builder.enemyScript = enemy.GetComponent<Enemy>();
         SceneValues.Set(builder, "miniMapRenderer", miniMapRenderer);
         SceneValues.Set(builder, "miniMapGroundColor", MiniMapGroundColor);
         SceneValues.Set(builder, "miniMapWallColor", MiniMapWallColor);

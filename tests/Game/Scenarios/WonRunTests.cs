@@ -1,0 +1,84 @@
+using System.Numerics;
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+
+namespace Marrowvale.Tests.Game.Scenarios;
+
+public sealed class WonRunTests : GameStateFixture
+{
+    [Fact]
+    public void Walking_the_route_to_a_right_exit_door_and_using_it_books_the_won_run()
+    {
+        using var log = Log.Capture();
+        GameContent.Register();
+        // The end scene comes later; a stand-in notes that it was asked for.
+        if (!SceneManager.IsRegistered("EndScene")) SceneManager.Register("EndScene", _ => { });
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += (scene, _) => loaded.Add(scene.name);
+
+        Profile.SetActiveLevelDataAndSeed(2024051700);
+        GameManager.nextLevelToLoad = "Maze";
+        SceneManager.LoadScene("Maze");
+        host.Run(2);
+        var builder = MazeBuilder.Instance!;
+        Assert.True(builder.IsAlive());
+        // The monster would hunt the walker down on its way; this run is about the route and the exit.
+        builder.enemyScript!.gameObject.SetActive(false);
+        // The run starts as the maze's conductor starts it when the loading scene closes.
+        MazeBuilder.WaitForStart = false;
+        var player = CharacterScript.Instance!;
+        player.OnGameStart();
+        var startedAt = Time.time;
+        host.Run(10);
+
+        var walker = new MazeWalker(host, builder, builder.player!);
+        var (door, route) = builder.doors
+            .Where(d => d.isTargetDoor)
+            .Select(d =>
+            {
+                var p = builder.GetPositionInMaze(d.transform.position);
+                return (door: d, route: walker.RouteTo((int)p.X, (int)p.Y));
+            })
+            .OrderBy(c => c.route.Count)
+            .First();
+        Assert.NotEmpty(route);
+        // The seed's route to its nearest exit has no room door on it.
+        Assert.DoesNotContain(route, w => builder.maze[w.x, w.y].hasRoomDoor);
+        Assert.True(walker.Walk(route), $"the walk stopped on tile {walker.Tile} on the way to {route[^1]}");
+
+        // At the door's tile: face its wall and step into its zone.
+        var tile = builder.TileCenter(route[^1].x, route[^1].y);
+        var outward = door.transform.TransformPoint(door.GetComponent<BoxCollider>()!.center) with { Y = 0f } - tile;
+        outward = Vector3.Normalize(outward);
+        walker.TurnTo(outward);
+        Assert.True(walker.WalkTo(tile + outward * 1.4f, 0.2f), "the door zone could not be reached");
+        walker.TurnTo(outward);
+        host.Run(5);
+        Assert.True(player.CheckForDoor(), "the door is not aimed at from inside its zone");
+
+        host.Tap("Use");
+        var usedAt = Time.time;
+        Assert.True(builder.pause);
+        Assert.True(builder.rightDoorFound);
+        Assert.Same(door, player.lastDoor);
+        var timeInMaze = CharacterScript.RunningStats.TimeInMaze;
+        Assert.NotNull(EngineObject.FindObjectOfType<OpenDoorSequence>());
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<OpenDoorSequence>() is null, 1000));
+        host.Run(2);
+
+        var result = ResultData.CurrentResultData;
+        Assert.NotNull(result);
+        Assert.Equal(timeInMaze, result!.TimeInMaze, 3);
+        // The run's clock ran from the start to the door: the route takes a while to walk.
+        Assert.InRange(timeInMaze, usedAt - startedAt - 3 * host.FrameSeconds, usedAt - startedAt + 3 * host.FrameSeconds);
+        Assert.True(timeInMaze > route.Count * builder.tileSize / 10f, $"{route.Count} tiles in {timeInMaze} s");
+        var record = Profile.ActiveLevelData();
+        Assert.Equal(2024051700, record.Seed);
+        Assert.Equal(1, record.Tries);
+        Assert.Equal(1, record.ExitFound);
+        Assert.True(record.TotalTimeInSeconds > 0);
+        Assert.Equal((int)timeInMaze, record.TotalTimeInSeconds);
+        Assert.Contains("EndScene", loaded);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
