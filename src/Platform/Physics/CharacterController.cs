@@ -303,17 +303,32 @@ public sealed class CharacterController : Collider
         foreach (var record in dispatching)
         {
             if (!record.collider.IsAlive() || destroyed) continue;
-            PhysicsCallbacks.ControllerHit(gameObject, new ControllerColliderHit
-            {
-                controller = this,
-                collider = record.collider,
-                point = record.point,
-                normal = record.normal,
-                moveDirection = direction,
-                moveLength = length,
-            });
+            var hit = NextHitRecord();
+            hit.controller = this;
+            hit.collider = record.collider;
+            hit.point = record.point;
+            hit.normal = record.normal;
+            hit.moveDirection = direction;
+            hit.moveLength = length;
+            PhysicsCallbacks.ControllerHit(gameObject, hit);
         }
         dispatching.Clear();
+    }
+
+    private readonly List<ControllerColliderHit> hitRecords = new();
+    private int hitRecordsUsed;
+    private int hitRecordsFrame = -1;
+
+    /// <summary>A hit record from this frame's pool: contacts stay valid for the whole frame and cost nothing in the steady state.</summary>
+    private ControllerColliderHit NextHitRecord()
+    {
+        if (hitRecordsFrame != Time.frameCount)
+        {
+            hitRecordsFrame = Time.frameCount;
+            hitRecordsUsed = 0;
+        }
+        if (hitRecordsUsed == hitRecords.Count) hitRecords.Add(new ControllerColliderHit());
+        return hitRecords[hitRecordsUsed++];
     }
 
     internal override void CopyEngineState(Component target, Func<object?, object?> remap)

@@ -163,14 +163,14 @@ public class Collision
     public Vector3 relativeVelocity { get; init; }
 }
 
-/// <summary>A contact that a character controller made while moving.</summary>
+/// <summary>A contact that a character controller made while moving. Records are reused from the next frame on: keep the values, not the record.</summary>
 public class ControllerColliderHit
 {
     /// <summary>The controller that moved.</summary>
-    public CharacterController? controller { get; init; }
+    public CharacterController? controller { get; internal set; }
 
     /// <summary>The collider that was hit.</summary>
-    public Collider? collider { get; init; }
+    public Collider? collider { get; internal set; }
 
     /// <summary>The object that was hit.</summary>
     public GameObject? gameObject => collider?.gameObject;
@@ -182,14 +182,14 @@ public class ControllerColliderHit
     public Rigidbody? rigidbody => collider?.attachedRigidbody;
 
     /// <summary>The contact point in world space.</summary>
-    public Vector3 point { get; init; }
+    public Vector3 point { get; internal set; }
 
     /// <summary>The surface normal at the contact.</summary>
-    public Vector3 normal { get; init; }
+    public Vector3 normal { get; internal set; }
 
     /// <summary>The direction the controller was moving.</summary>
-    public Vector3 moveDirection { get; init; }
+    public Vector3 moveDirection { get; internal set; }
 
     /// <summary>How far the controller was asked to move.</summary>
-    public float moveLength { get; init; }
+    public float moveLength { get; internal set; }
 }

@@ -25,6 +25,18 @@ public class SteadyStateTests
         protected internal override void OnTriggerStay(Collider other) { }
     }
 
+    private sealed class ContactCounter : Behaviour
+    {
+        public int hits;
+        public ControllerColliderHit? last;
+
+        protected internal override void OnControllerColliderHit(ControllerColliderHit hit)
+        {
+            hits++;
+            last = hit;
+        }
+    }
+
     [Fact]
     public void Steady_fixed_steps_allocate_nothing()
     {
@@ -45,6 +57,28 @@ public class SteadyStateTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(pacer.enters > 2, "the pacer never crossed the zone");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Controller_contacts_reuse_their_records_from_frame_to_frame()
+    {
+        using var host = new HeadlessHost(0.02f);
+        Floor();
+        Box("West", new Vector3(-3.5f, 1.5f, 0f), new Vector3(1f, 3f, 10f));
+        Box("East", new Vector3(3.5f, 1.5f, 0f), new Vector3(1f, 3f, 10f));
+        var body = Controller(Vector3.Zero).gameObject;
+        body.AddComponent<Pacer>();
+        var counter = body.AddComponent<ContactCounter>();
+        host.Run(200);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hitsBefore = counter.hits;
+        host.Run(200);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counter.hits - hitsBefore > 100, "the pacer touched nothing");
+        Assert.NotNull(counter.last!.collider);
         Assert.Equal(0, allocated);
     }
 }
