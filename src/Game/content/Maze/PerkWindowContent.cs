@@ -83,7 +83,7 @@ public static class PerkWindowContent
         var selector = slot.gameObject.AddComponent<PerkSelector>();
         slot.gameObject.AddComponent<Button>().onClick.AddListener(selector.OnButtonPressed);
 
-        var title = SceneKit.Label("Title", slot, "", new Vector2(0, 185), new Vector2(500, 60), 36, SceneKit.Bone);
+        var title = SceneKit.Label("Title", slot, "", new Vector2(35, 185), new Vector2(430, 60), 34, SceneKit.Bone);
         title.gameObject.AddComponent<LocalizedText>();
         selector.title = title.gameObject.AddComponent<PerkItemTitle>();
 
@@ -91,7 +91,7 @@ public static class PerkWindowContent
         picture.GetComponent<Image>()!.raycastTarget = false;
         selector.picture = Fill(picture.gameObject.AddComponent<PerkItemPicture>());
 
-        var icon = SceneKit.Box("Icon", slot, new Vector2(-215, 185), new Vector2(64, 64), SceneKit.Dim);
+        var icon = SceneKit.Box("Icon", slot, new Vector2(-220, 185), new Vector2(56, 56), SceneKit.Dim);
         icon.GetComponent<Image>()!.raycastTarget = false;
         selector.icon = Fill(icon.gameObject.AddComponent<PerkItemIcon>());
 
