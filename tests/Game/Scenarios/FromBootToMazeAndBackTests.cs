@@ -50,10 +50,13 @@ public sealed class FromBootToMazeAndBackTests : GameStateFixture
         var perkWindow = MazeSceneManager.Instance!.perkSelectionWindow!;
         Assert.True(perkWindow.IsIn);
         Assert.True(MazeBuilder.WaitForStart);
+        // The pointer is free for the window's buttons.
+        Assert.False(Input.cursorLocked);
         // Enter the maze with nothing taken, through the window's button.
         PerkWindowContent.ContinueButtonOf(perkWindow)!.Press();
         host.Run(5);
         Assert.False(perkWindow.IsIn);
+        Assert.True(Input.cursorLocked);
         Assert.False(MazeBuilder.WaitForStart);
         var builder = MazeBuilder.Instance!;
         Assert.True(builder.IsAlive());

@@ -57,6 +57,10 @@ public static class PerkWindowContent
         if (EventSystem.current is null) SceneKit.EventSystem();
         var (windowObject, frame) = SceneKit.Modal("PerkSelectionWindow", canvas.transform, new Vector2(1400, 800));
         var window = windowObject.AddComponent<PerkSelectionWindow>();
+        // The movement controller holds the cursor; while the offer is up the pointer belongs to the window.
+        var modal = windowObject.GetComponent<ModalWindow>()!;
+        modal.onShow.AddListener(() => CharacterScript.Instance?.DisableControls());
+        modal.onClose.AddListener(() => CharacterScript.Instance?.EnableControls());
 
         SceneKit.Label("Header", frame, SceneKit.Say("perkSelection_title", "PREPARE YOURSELF"), new Vector2(0, 330), new Vector2(1300, 80), 52, SceneKit.Bone);
         SceneKit.Label("Hint", frame, SceneKit.Say("perkSelection_hint", "Watch a video to take a perk into the maze."), new Vector2(0, 270), new Vector2(1300, 50), 30, SceneKit.Dim);
