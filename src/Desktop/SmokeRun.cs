@@ -7,7 +7,7 @@ namespace Quorvane.Marrowvale.Desktop;
 
 /// <summary>
 /// The CI run in a real window: the game from its boot scene through the opening panels to the
-/// start screen, Play, the loading scene and the maze, a short walk with the flashlight, the pause
+/// start screen, Play, the loading scene, the perk offer and the maze, a short walk with the flashlight, the pause
 /// key, and back to the start screen. It fails on any exception or error log line, on a step that
 /// does not come within its time, and on a captured maze frame that is all one colour.
 /// </summary>
@@ -16,7 +16,7 @@ public static class SmokeRun
     /// <summary>Real seconds a step may take before the run fails.</summary>
     public const double StepTimeout = 45;
 
-    private enum Step { Boot, StartScreen, Loading, Maze, Walk, Paused, Back, Done }
+    private enum Step { Boot, StartScreen, Loading, PerkOffer, Maze, Walk, Paused, Back, Done }
 
     /// <summary>Runs it; 0 when everything held.</summary>
     public static int Run(DesktopOptions options, string[] args)
@@ -66,6 +66,16 @@ public static class SmokeRun
                         if (loading.IsAlive() && loading!.continueButton is { activeSelf: true })
                         {
                             loading.OnButtonContinue();
+                            Next(Step.PerkOffer);
+                        }
+                        break;
+                    case Step.PerkOffer:
+                        // The offer is shown for a moment, then left with nothing taken, through its button.
+                        var window = MazeSceneManager.Instance.IsAlive() ? MazeSceneManager.Instance!.perkSelectionWindow : null;
+                        if (window.IsAlive() && window!.IsIn && SceneManager.GetSceneByName("LoadingScene") is null && framesInStep > 30)
+                        {
+                            if (PerkWindowContent.ContinueButtonOf(window) is { } enter) enter.Press();
+                            else failures.Add("the perk window has no continue button");
                             Next(Step.Maze);
                         }
                         break;

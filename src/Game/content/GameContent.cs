@@ -1,5 +1,6 @@
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
@@ -20,6 +21,9 @@ public static class GameContent
         EnemyContent.Register();
         PlayerContent.Register();
         MazeSceneContent.Register();
+        // Texts bound to a term translate through the UI's own tables; until the languages are chosen there, they get the English ones.
+        if (!Localization.TableNames.Contains("Interface"))
+            Localization.LoadEmbeddedTables(typeof(GameContent).Assembly, "Localization/English/");
     }
 
     // The shipped build: store variant and switches; no service keys, ids or links are built in.

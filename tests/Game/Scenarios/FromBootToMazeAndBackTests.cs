@@ -43,10 +43,20 @@ public sealed class FromBootToMazeAndBackTests : GameStateFixture
         Assert.NotNull(SceneManager.GetSceneByName("Maze"));
         Assert.True(MazeBuilder.WaitForStart);
 
-        // Continue: the loading scene closes and the run starts (the maze has no perk window to wait for).
+        // Continue: the loading scene closes and the perk offer comes up; the maze waits for it.
         loading!.OnButtonContinue();
         Assert.True(host.RunUntil(() => SceneManager.GetSceneByName("LoadingScene") is null, 100));
         host.Run(5);
+        var perkWindow = MazeSceneManager.Instance!.perkSelectionWindow!;
+        Assert.True(perkWindow.IsIn);
+        Assert.True(MazeBuilder.WaitForStart);
+        // The pointer is free for the window's buttons.
+        Assert.False(Input.cursorLocked);
+        // Enter the maze with nothing taken, through the window's button.
+        PerkWindowContent.ContinueButtonOf(perkWindow)!.Press();
+        host.Run(5);
+        Assert.False(perkWindow.IsIn);
+        Assert.True(Input.cursorLocked);
         Assert.False(MazeBuilder.WaitForStart);
         var builder = MazeBuilder.Instance!;
         Assert.True(builder.IsAlive());

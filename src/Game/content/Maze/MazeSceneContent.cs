@@ -113,7 +113,8 @@ public static class MazeSceneContent
         ConfigureBuilder(builderObject, player, enemy, miniMap);
 
         // The scene's conductor: the perk offer when the loading scene closes, then the start of the run.
-        new GameObject("MazeSceneManager").AddComponent<MazeSceneManager>();
+        var manager = new GameObject("MazeSceneManager").AddComponent<MazeSceneManager>();
+        PerkWindowContent.Build(manager);
     }
 
     /// <summary>

@@ -175,6 +175,8 @@ public static class PlayerContent
         script.baseballBatHitBug = Clips("baseballBatHitBug0", "baseballBatHitBug1");
         script.cross = Resources.LoadTemplate(ChalkCrossTemplate);
         script.OpenDoorSequence = Resources.LoadTemplate(OpenDoorSequenceTemplate);
+        // Beside the player script, which it finds when created.
+        root.AddComponent<PerksManager>();
         var overlays = new GameObject("Overlays");
         overlays.transform.SetParent(root.transform, false);
         script.blood1 = AddOverlay(overlays, "Blood1");
