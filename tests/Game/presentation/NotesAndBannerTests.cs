@@ -100,6 +100,24 @@ public sealed class NotesAndBannerTests : GameStateFixture
         Assert.True(notes.listElementTemplate!.IsAlive());
     }
 
+    [Fact]
+    public void The_built_notes_list_draws_its_entries_from_templates_named_for_clearing()
+    {
+        var canvas = new GameObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
+        var list = NotesListContent.Build(canvas.transform, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1200, 700));
+        host.Step();
+        NotesListController.AddNote("a bat", Perk.BaseballBat);
+        list.Init();
+        NotesListController.AddMissionNote("escape");
+        list.Init();
+        host.Step();
+
+        var drawn = list.scrollView!.content!.GetComponentsInChildren<NoteListEntry>();
+        Assert.Equal(new[] { "escape", "a bat" }, drawn.Select(e => e.textNote!.text));
+        Assert.All(drawn, e => Assert.StartsWith(NotesListController.EntryNamePrefix, e.gameObject.name, StringComparison.Ordinal));
+        Assert.Equal(Perk.BaseballBat, drawn[1].perkImage!.pendingPerk);
+    }
+
     private (MissionCompletedDisplay banner, GameObject content) Banner()
     {
         var go = new GameObject("Banner");
