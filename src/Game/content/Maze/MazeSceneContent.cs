@@ -104,6 +104,9 @@ public static class MazeSceneContent
         RenderSettings.fogMode = FogMode.ExponentialSquared;
         RenderSettings.fogDensity = 0.07f;
 
+        // The HUD before the player, whose script feeds the displays when it is created.
+        HudContent.Build(scene);
+
         // Player and monster first, so they exist (and have woken) when the builder places them.
         var player = Resources.LoadTemplate(PlayerTemplate) is { } p ? EngineObject.Instantiate(p) : BuildPlayerPlaceholder();
         var enemy = Resources.LoadTemplate(EnemyTemplate) is { } e ? EngineObject.Instantiate(e) : BuildEnemyPlaceholder();

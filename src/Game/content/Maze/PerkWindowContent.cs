@@ -113,7 +113,8 @@ public static class PerkWindowContent
         return selector;
     }
 
-    private static T Fill<T>(T icon) where T : PerkItemIcon
+    /// <summary>Gives an icon or picture the perk drawings.</summary>
+    internal static T Fill<T>(T icon) where T : PerkItemIcon
     {
         icon.spriteMap = Sprite("Map");
         icon.spriteLoudnessIndicator = Sprite("LoudnessIndicator");
