@@ -114,6 +114,9 @@ public static class MazeSceneContent
 
         // The scene's conductor: the perk offer when the loading scene closes, then the start of the run.
         new GameObject("MazeSceneManager").AddComponent<MazeSceneManager>();
+
+        // The HUD, pause and game-over panels.
+        MazePanelsContent.Build(scene);
     }
 
     /// <summary>
