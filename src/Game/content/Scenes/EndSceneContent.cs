@@ -90,8 +90,8 @@ public static class EndSceneContent
         source.volume = volume;
         source.loop = loop;
         source.spatialBlend = 0f;
-        source.playOnAwake = false;
-        source.Play();
+        // The player is built inactive: the sources start when it wakes.
+        source.playOnAwake = true;
         return source;
     }
 
