@@ -50,6 +50,9 @@ public static class ResultSceneContent
         panel.buttonContinue = SceneKit.Button("Continue", canvas.transform, SceneKit.Say("result_continue", "CONTINUE"), new Vector2(0, -420), new Vector2(460, 110), panel.OnButtonContinue).gameObject;
         panel.soundDefaultImpact = MazeSounds.DoorClose;
         panel.soundUnlock = MazeSounds.ExitJingle;
+        // Hidden from the first drawn frame on; the reveal shows them one by one.
+        foreach (var hidden in new[] { unlock.gameObject, panel.completedQuest, panel.failedQuest, panel.buttonContinue, description.gameObject, stats.gameObject })
+            hidden.SetActive(false);
         root.SetActive(true);
     }
 
