@@ -70,7 +70,7 @@ public static class MazePanelsContent
         var retry = retryButton.gameObject.AddComponent<RetryButton>();
         retryButton.onClick.RemoveAllListeners();
         retryButton.onClick.AddListener(retry.OnRetryButton);
-        var icon = SceneKit.Box("IconRewardedAd", retryButton.transform, new Vector2(330, 0), new Vector2(150, 70), SceneKit.Blood);
+        var icon = SceneKit.Box("IconRewardedAd", retryButton.transform, new Vector2(370, 0), new Vector2(150, 70), SceneKit.Blood);
         SceneKit.Label("Label", icon, SceneKit.Say("gameover_video", "VIDEO"), Vector2.Zero, new Vector2(150, 70), 30, SceneKit.Bone);
         retry.gameOverPanel = panel;
         retry.iconRewardedAd = icon.GetComponent<Image>();

@@ -21,7 +21,7 @@ public static class EndSceneContent
 
     public static void Build(Scene scene)
     {
-        RenderSettings.ambientLight = new Color(0.16f, 0.16f, 0.18f);
+        RenderSettings.ambientLight = new Color(0.24f, 0.24f, 0.26f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.78f, 0.8f, 0.82f);
         RenderSettings.fogMode = FogMode.ExponentialSquared;
@@ -41,7 +41,7 @@ public static class EndSceneContent
         var light = lightObject.AddComponent<Light>();
         light.type = LightType.Point;
         light.range = 26f;
-        light.intensity = 2.2f;
+        light.intensity = 3.5f;
         light.color = new Color(1f, 0.96f, 0.88f);
 
         var trigger = new GameObject("EndTrigger") { tag = "End" };

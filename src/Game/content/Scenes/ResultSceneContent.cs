@@ -18,7 +18,8 @@ public static class ResultSceneContent
         var canvas = SceneKit.Canvas("ResultCanvas");
         SceneKit.EventSystem();
         SceneKit.Fill("Background", canvas.transform, new Color(0.05f, 0.05f, 0.06f));
-        var glow = SceneKit.Box("Foreground", canvas.transform, new Vector2(0, 400), new Vector2(1920, 240), new Color(0.75f, 0.72f, 0.62f, 0.25f));
+        // A dark red band behind the title, pulsing.
+        var glow = SceneKit.Box("Foreground", canvas.transform, new Vector2(0, 400), new Vector2(1920, 190), new Color(0.32f, 0.04f, 0.03f, 0.6f));
         glow.GetComponent<Image>()!.raycastTarget = false;
 
         var root = new GameObject("ResultPanel");
