@@ -89,6 +89,9 @@ public sealed class WonRunTests : GameStateFixture
         Assert.Equal(Quest.GetLocalizedQuestTitle(result.Quest!.QuestType), panel.textQuestName!.text);
         Assert.StartsWith($"Time: {Quorvane.Helpers.QVHelper.GetFormattedTimeStringForSeconds((int)timeInMaze)}\n", panel.textResultDescription!.text);
 
+        // The end scene's walker is gone with its scene: the mouse belongs to the screen's button again.
+        Assert.False(Input.cursorLocked);
+
         // Its button leads back to the start screen.
         panel.buttonContinue!.GetComponent<Quorvane.Platform.UI.Button>()!.onClick.Invoke();
         Assert.True(host.RunUntil(() => StartScreenManager.Instance.IsAlive() && SceneManager.GetSceneByName("ResultScene") is null, 1000));

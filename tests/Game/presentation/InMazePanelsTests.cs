@@ -75,6 +75,8 @@ public sealed class InMazePanelsTests : GameStateFixture
         Assert.True(pause.content!.activeInHierarchy);
         // The backdrop follows once the panel's fade is over.
         Assert.True(pause.additionalBackground!.activeSelf);
+        // The buttons can be clicked: the controls gave the cursor back.
+        Assert.False(Input.cursorLocked);
 
         pause.continueButton!.onClick.Invoke();
         host.Run(20);
@@ -122,6 +124,7 @@ public sealed class InMazePanelsTests : GameStateFixture
         host.Run(2);
         Assert.False(Retry.IsThisRetryFree);
         Assert.True(Retry.iconRewardedAd!.gameObject.activeSelf);
+        Assert.False(Input.cursorLocked);
     }
 
     [Theory]
