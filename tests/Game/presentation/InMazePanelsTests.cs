@@ -86,10 +86,12 @@ public sealed class InMazePanelsTests : GameStateFixture
         Assert.False(pause.gameObject.activeSelf);
         Assert.False(pause.additionalBackground.activeSelf);
 
-        // And the pause key works again.
+        // And the pause key works again, also after the content was hidden.
+        PausePanel.Hide();
         PressPause();
         Assert.True(builder.pause);
         Assert.Equal(MazePanels.Pause, panels.currentPanelName);
+        Assert.True(pause.content.activeInHierarchy);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 

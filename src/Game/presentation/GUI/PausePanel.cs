@@ -48,7 +48,7 @@ public class PausePanel : Behaviour
         if (additionalBackground.IsAlive()) additionalBackground!.SetActive(false);
     }
 
-    /// <summary>Opens the panel "Pause", redraws the notes and shows the backdrop after the fade.</summary>
+    /// <summary>Opens the panel "Pause" with its content, redraws the notes and shows the backdrop after the fade.</summary>
     public static void Show()
     {
         var manager = MazePanels.Find(MazePanels.Pause);
@@ -60,7 +60,9 @@ public class PausePanel : Behaviour
         manager.OpenPanel(MazePanels.Pause);
         var panel = Instance;
         if (!panel.IsAlive()) return;
-        if (panel!.noteListController.IsAlive()) panel.noteListController!.Init();
+        // Hidden content would leave the next pause an empty panel.
+        if (panel!.content.IsAlive()) panel.content!.SetActive(true);
+        if (panel.noteListController.IsAlive()) panel.noteListController!.Init();
         if (panel.additionalBackground.IsAlive() && panel.isActiveAndEnabled)
             panel.StartCoroutine(panel.ShowBackgroundDelayed(true, manager.animationTime));
     }
