@@ -7,9 +7,10 @@ namespace Quorvane.Marrowvale.Desktop;
 
 /// <summary>
 /// The CI run in a real window: the game from its boot scene through the opening panels to the
-/// start screen, Play, the loading scene, the perk offer and the maze, a short walk with the flashlight, the pause
-/// key, and back to the start screen. It fails on any exception or error log line, on a step that
-/// does not come within its time, and on a captured maze frame that is all one colour.
+/// start screen, Play, the loading scene, the perk offer and the maze, a short walk with the
+/// flashlight, the pause key, and back to the start screen through the pause panel's surrender.
+/// It fails on any exception or error log line, on a step that does not come within its time, and
+/// on a captured maze frame that is all one colour.
 /// </summary>
 public static class SmokeRun
 {
@@ -109,9 +110,14 @@ public static class SmokeRun
                         script.SetButton("Escape", false);
                         if (framesInStep < 10) break;
                         if (!MazeBuilder.Instance.IsAlive() || !MazeBuilder.Instance!.pause) failures.Add("the pause key did not pause the maze");
-                        // Leave as the pause panel does: through the loading scene to the start screen.
-                        GameManager.nextLevelToLoad = "StartScene";
-                        SceneManager.LoadScene("LoadingScene");
+                        // Leave through the pause panel's surrender: the loading scene, then the start screen.
+                        var pausePanel = PausePanel.Instance;
+                        if (!pausePanel.IsAlive() || pausePanel!.content is not { activeInHierarchy: true })
+                        {
+                            failures.Add("the pause key did not show the pause panel");
+                            return false;
+                        }
+                        pausePanel.surrenderButton!.onClick.Invoke();
                         if (windowInput is not null) Input.Source = windowInput;
                         Next(Step.Back);
                         break;

@@ -33,6 +33,7 @@ public partial class AchievementManager : Behaviour
 public enum Achievement
 {
     None = 0,
+    EscapedFirstMaze = 5,
     GotKilledFirstTime = 6,
     SneakAfterMonster = 7,
     MovedThroughDark = 8,

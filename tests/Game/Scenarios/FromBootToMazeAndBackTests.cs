@@ -79,9 +79,11 @@ public sealed class FromBootToMazeAndBackTests : GameStateFixture
         Assert.False(player.enabled);
         Assert.False(builder.enemyScript!.enabled);
 
-        // Leave as the pause panel does: through the loading scene to the start screen.
-        GameManager.nextLevelToLoad = "StartScene";
-        SceneManager.LoadScene("LoadingScene");
+        var pausePanel = PausePanel.Instance!;
+        Assert.True(pausePanel.content!.activeInHierarchy);
+
+        // Surrender on the pause panel: through the loading scene to the start screen.
+        pausePanel.surrenderButton!.onClick.Invoke();
         Assert.True(host.RunUntil(() => StartScreenManager.Instance.IsAlive() && SceneManager.GetSceneByName("Maze") is null, 1000));
         host.Run(20);
         Assert.Equal("StartScene", SceneManager.GetActiveScene().name);

@@ -10,9 +10,8 @@ public sealed class WonRunTests : GameStateFixture
     public void Walking_the_route_to_a_right_exit_door_and_using_it_books_the_won_run()
     {
         using var log = Log.Capture();
+        new Marrowvale.Tests.Game.flow.FakeServices().Install();
         GameContent.Register();
-        // The end scene comes later; a stand-in notes that it was asked for.
-        if (!SceneManager.IsRegistered("EndScene")) SceneManager.Register("EndScene", _ => { });
         var loaded = new List<string>();
         SceneManager.sceneLoaded += (scene, _) => loaded.Add(scene.name);
 
@@ -78,7 +77,25 @@ public sealed class WonRunTests : GameStateFixture
         Assert.Equal(1, record.ExitFound);
         Assert.True(record.TotalTimeInSeconds > 0);
         Assert.Equal((int)timeInMaze, record.TotalTimeInSeconds);
-        Assert.Contains("EndScene", loaded);
+        Assert.Equal("EndScene", SceneManager.GetActiveScene().name);
+
+        // The end scene: walk up the passage into the light; the result screen follows.
+        host.InputScript.SetAxis("Vertical", 1f);
+        Assert.True(host.RunUntil(() => SceneManager.GetSceneByName("ResultScene") is not null, 1500));
+        host.InputScript.SetAxis("Vertical", 0f);
+        var panel = EngineObject.FindObjectOfType<ResultPanel>()!;
+        host.Run(2);
+        Assert.True(host.RunUntil(() => panel.buttonContinue!.activeSelf, 400));
+        Assert.Equal(Quest.GetLocalizedQuestTitle(result.Quest!.QuestType), panel.textQuestName!.text);
+        Assert.StartsWith($"Time: {Quorvane.Helpers.QVHelper.GetFormattedTimeStringForSeconds((int)timeInMaze)}\n", panel.textResultDescription!.text);
+
+        // The end scene's walker is gone with its scene: the mouse belongs to the screen's button again.
+        Assert.False(Input.cursorLocked);
+
+        // Its button leads back to the start screen.
+        panel.buttonContinue!.GetComponent<Quorvane.Platform.UI.Button>()!.onClick.Invoke();
+        Assert.True(host.RunUntil(() => StartScreenManager.Instance.IsAlive() && SceneManager.GetSceneByName("ResultScene") is null, 1000));
+        Assert.Equal(["Maze", "EndScene", "ResultScene", "LoadingScene", "StartScene"], loaded);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 }

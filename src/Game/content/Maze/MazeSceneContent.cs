@@ -118,6 +118,9 @@ public static class MazeSceneContent
         // The scene's conductor: the perk offer when the loading scene closes, then the start of the run.
         var manager = new GameObject("MazeSceneManager").AddComponent<MazeSceneManager>();
         PerkWindowContent.Build(manager);
+
+        // The pause and game-over panels.
+        MazePanelsContent.Build(scene);
     }
 
     /// <summary>

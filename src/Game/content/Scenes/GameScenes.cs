@@ -2,7 +2,7 @@ using Quorvane.Platform;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>Registers the game's scenes: the boot scene first (it is the one the program starts in), then the start screen and the loading scene.</summary>
+/// <summary>Registers the game's scenes: the boot scene first (it is the one the program starts in), then the start screen, the loading scene, the maze, the end scene and the result screen.</summary>
 public static partial class GameScenes
 {
     /// <summary>The scene the program starts in; never opened by name.</summary>
@@ -15,6 +15,8 @@ public static partial class GameScenes
         if (!SceneManager.IsRegistered("StartScene")) SceneManager.Register("StartScene", StartSceneContent.Build);
         if (!SceneManager.IsRegistered("LoadingScene")) SceneManager.Register("LoadingScene", LoadingSceneContent.Build);
         RegisterMazeScene();
+        if (!SceneManager.IsRegistered(EndSceneContent.SceneName)) SceneManager.Register(EndSceneContent.SceneName, EndSceneContent.Build);
+        if (!SceneManager.IsRegistered(ResultSceneContent.SceneName)) SceneManager.Register(ResultSceneContent.SceneName, ResultSceneContent.Build);
         OverlayContent.Register();
     }
 

@@ -2,8 +2,8 @@ using Quorvane.Platform;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>The game-over panel of the maze (least declaration the maze needs).</summary>
-public partial class GameOverPanel : Behaviour
+/// <summary>The options panel of the start screen.</summary>
+public partial class OptionsPanel : Behaviour
 {
     /// <summary>Opens the panel.</summary>
     public static void Show() { }
