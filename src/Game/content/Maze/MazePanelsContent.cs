@@ -19,7 +19,9 @@ public static class MazePanelsContent
         SceneKit.EventSystem();
         var managerObject = UIObject.CreateStretched(ManagerName, canvas.transform);
         var manager = managerObject.gameObject.AddComponent<PanelManager>();
-        manager.AddPanel(MazePanels.Hud, UIObject.CreateStretched(MazePanels.Hud, managerObject).gameObject);
+        // The HUD built for the scene is the panel "Hud", so the pause and game-over panels take its place.
+        var hud = GameObject.Find(HudContent.CanvasName + "/" + MazePanels.Hud) ?? UIObject.CreateStretched(MazePanels.Hud, managerObject).gameObject;
+        manager.AddPanel(MazePanels.Hud, hud);
         manager.AddPanel(MazePanels.Pause, BuildPause(managerObject, manager));
         manager.AddPanel(MazePanels.GameOver, BuildGameOver(managerObject));
         return manager;
