@@ -11,7 +11,11 @@ public partial class AchievementManager : Behaviour
     /// <summary>Times <see cref="Reset"/> was called since the engine started; lets tests see the call.</summary>
     internal static int stubResets;
 
-    static AchievementManager() => EngineLoop.EngineReset += () => stubResets = 0;
+    static AchievementManager() => EngineLoop.EngineReset += () =>
+    {
+        stubResets = 0;
+        stubPickUpHooks.Clear();
+    };
 
     public static AchievementManager Instance =>
         _instance.IsAlive() ? _instance! : _instance = new GameObject("AchievementManager").AddComponent<AchievementManager>();

@@ -244,7 +244,12 @@ public sealed class MazeContentTests : IDisposable
         {
             var pickUp = Make(template);
             Assert.NotNull(pickUp.transform.Find("item")!.gameObject.GetComponent<MeshRenderer>());
-            Assert.True(pickUp.transform.Find("Trigger")!.gameObject.GetComponent<BoxCollider>()!.isTrigger);
+            var trigger = pickUp.transform.Find("Trigger")!.gameObject;
+            Assert.True(trigger.GetComponent<BoxCollider>()!.isTrigger);
+            var execution = trigger.GetComponent<TriggerExecution>()!;
+            Assert.Same(pickUp.GetComponent<PickUpItem>(), execution.scriptWithMethodToInvoke);
+            Assert.Equal("OnItemPickUp", execution.methodToInvoke);
+            Assert.True(execution.disableOnTrigger);
         }
         Assert.Equal("Bug", Make("bug").tag);
         Assert.StartsWith("bug", Make("bug").name);

@@ -424,7 +424,9 @@ public static class MazeProps
         source.clip = MazeSounds.PickUp;
         var behaviour = SceneValues.AddComponent(root, component);
         SceneValues.Set(behaviour, "item", item);
-        Trigger(root, "Trigger", new Vector3(0, 1f, 0), new Vector3(1.6f, 2f, 1.6f), behaviour as Behaviour, "OnItemPickUp");
+        var trigger = Trigger(root, "Trigger", new Vector3(0, 1f, 0), new Vector3(1.6f, 2f, 1.6f), behaviour as Behaviour, "OnItemPickUp");
+        // A pick-up is taken once; the volume has nothing left to do afterwards.
+        SceneValues.Set(trigger.GetComponent<TriggerExecution>(), "disableOnTrigger", true);
         return root;
     }
 
