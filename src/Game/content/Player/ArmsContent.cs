@@ -19,8 +19,8 @@ public static class ArmsContent
 
     private const int Rate = 22050;
 
-    private static readonly Vector3 RightRest = new(0.26f, -0.3f, 0.12f);
-    private static readonly Vector3 LeftRest = new(-0.26f, -0.32f, 0.12f);
+    private static readonly Vector3 RightRest = new(0.24f, -0.26f, 0.1f);
+    private static readonly Vector3 LeftRest = new(-0.24f, -0.28f, 0.1f);
     private static readonly Vector3 RightRestEuler = new(-8f, -12f, 0f);
     private static readonly Vector3 LeftRestEuler = new(-8f, 12f, 0f);
 
@@ -55,7 +55,7 @@ public static class ArmsContent
         var bat = new GameObject("BaseballBat");
         bat.transform.SetParent(right, false);
         bat.transform.localPosition = new Vector3(0f, 0.02f, 0.42f);
-        bat.transform.localRotation = Quaternion.Euler(-35f, 0f, 20f);
+        bat.transform.localRotation = Quaternion.Euler(50f, 0f, 25f);
         Part(bat.transform, "Handle", MeshBuilder.Cylinder(0.018f, 0.22f, 12), grip, new Vector3(0f, 0.05f, 0f));
         Part(bat.transform, "Barrel", MeshBuilder.Cylinder(0.034f, 0.5f, 12), wood, new Vector3(0f, 0.4f, 0f));
         Part(bat.transform, "Cap", MeshBuilder.Sphere(0.034f, 12, 8), wood, new Vector3(0f, 0.65f, 0f));
