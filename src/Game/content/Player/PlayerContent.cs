@@ -175,6 +175,7 @@ public static class PlayerContent
         script.baseballBatHitBug = Clips("baseballBatHitBug0", "baseballBatHitBug1");
         script.cross = Resources.LoadTemplate(ChalkCrossTemplate);
         script.OpenDoorSequence = Resources.LoadTemplate(OpenDoorSequenceTemplate);
+        script.armsController = ArmsContent.Build(cameraObject.transform);
         // Beside the player script, which it finds when created.
         root.AddComponent<PerksManager>();
         var overlays = new GameObject("Overlays");
