@@ -21,6 +21,7 @@ public static class GameContent
         EnemyContent.Register();
         PlayerContent.Register();
         MazeSceneContent.Register();
+        AchievementContent.Register();
         // Texts bound to a term translate through the UI's own tables; until the languages are chosen there, they get the English ones.
         if (!Localization.TableNames.Contains("Interface"))
             Localization.LoadEmbeddedTables(typeof(GameContent).Assembly, "Localization/English/");

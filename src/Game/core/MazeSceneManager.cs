@@ -18,7 +18,7 @@ public class MazeSceneManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        AchievementManager.Reset();
+        AchievementManager.Instance.Reset();
     }
 
     /// <inheritdoc />

@@ -171,7 +171,7 @@ public partial class CharacterScript
         OnSneakAfterEnemy?.Invoke(_timeSneakingOnEnemy);
         if (_timeSneakingOnEnemy >= TimeNeededForStalker)
         {
-            AchievementManager.SetAchievement(Achievement.SneakAfterMonster, 1);
+            AchievementManager.Instance.SetAchievement(Achievement.SneakAfterMonster, 1);
             _timeSneakingOnEnemy = -1f;
         }
     }
@@ -221,8 +221,8 @@ public partial class CharacterScript
         if (_countDownAchievementCheck > 0f) return;
         if (!flashlightOn)
         {
-            if (inAlcove) AchievementManager.SetAchievement(Achievement.HiddenInAlcoveOverTime, (int)lifetime.SecondsHidingInAlcoves);
-            AchievementManager.SetAchievement(Achievement.MovedThroughDark, (int)lifetime.SecondsInTheDark);
+            if (inAlcove) AchievementManager.Instance.SetAchievement(Achievement.HiddenInAlcoveOverTime, (int)lifetime.SecondsHidingInAlcoves);
+            AchievementManager.Instance.SetAchievement(Achievement.MovedThroughDark, (int)lifetime.SecondsInTheDark);
         }
         _countDownAchievementCheck = 1f;
     }
@@ -300,7 +300,7 @@ public partial class CharacterScript
             else
             {
                 Profile.Instance.Statistics.WrongDoorsExited += 1;
-                AchievementManager.OnPlayerUsedWrongExit();
+                AchievementManager.Instance.OnPlayerUsedWrongExit();
             }
             if (builder.IsAlive()) builder!.TogglePause();
             if (OpenDoorSequence is not null) Instantiate(OpenDoorSequence, Vector3.Zero, Quaternion.Identity);
@@ -325,7 +325,7 @@ public partial class CharacterScript
         paintingCount -= 1;
         ChalkCounterDisplay.SetCounter(paintingCount);
         Profile.Instance.Statistics.WallsPainted += 1;
-        AchievementManager.OnWallPainted();
+        AchievementManager.Instance.OnWallPainted();
     }
 
     protected override void OnTriggerEnter(Collider other)

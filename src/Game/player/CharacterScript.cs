@@ -379,7 +379,7 @@ public partial class CharacterScript : PausableBehaviour
         if (audioVoice.IsAlive()) audioVoice!.PlayOneShot(screamDie, 1f);
         Profile.Instance.Statistics.Deaths += 1;
         if (MazeBuilder.Instance.IsAlive()) MazeBuilder.Instance!.GameOver();
-        AchievementManager.SetAchievement(Achievement.GotKilledFirstTime, 1);
+        AchievementManager.Instance.SetAchievement(Achievement.GotKilledFirstTime, 1);
     }
 
     /// <summary>Starts the scream unless one is playing.</summary>

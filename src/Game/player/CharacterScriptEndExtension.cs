@@ -70,7 +70,7 @@ public class CharacterScriptEndExtension : Behaviour
                 if (_elapsedStart >= PhaseSeconds)
                 {
                     _isStart = false;
-                    AchievementManager.SetAchievement(Achievement.EscapedFirstMaze, 1);
+                    AchievementManager.Instance.SetAchievement(Achievement.EscapedFirstMaze, 1);
                 }
                 _elapsedStart += Time.deltaTime;
             }

@@ -43,6 +43,8 @@ public sealed class LoadingFlowTests : GameStateFixture
         GameScenes.Register();
         Quest.ActiveQuest = new OfferingQuest(SixPerks, calls);
         GameManager.nextLevelToLoad = "Maze";
+        // A perk of the last maze must not count toward the next one.
+        AchievementManager.Instance.OnPickUpItemPickedUp(Perk.Map);
         SceneManager.LoadSceneNow("LoadingScene");
         var loading = EngineObject.FindObjectOfType<LoadingManager>()!;
         var button = loading.continueButton!;
@@ -59,7 +61,7 @@ public sealed class LoadingFlowTests : GameStateFixture
         Assert.True(loading.preGameContent!.activeSelf);
         Assert.False(loading.postGameContent!.activeSelf);
         Assert.False(Camera.main!.GetComponent<AudioListener>()!.enabled);
-        Assert.Equal(1, AchievementManager.stubResets);
+        Assert.Empty(AchievementManager.Instance.CollectedPerks);
 
         // A double press offers one pair only.
         loading.OnButtonContinue();

@@ -93,7 +93,7 @@ public sealed class PickUpItemTests : CharacterFixture
             Assert.Equal(perk, note.Perk);
             Assert.StartsWith(Text(noteKey), note.Text);
         }
-        Assert.Equal(hook ? new[] { perk } : [], AchievementManager.stubPickUpHooks);
+        Assert.Equal(hook ? new[] { perk } : [], AchievementManager.Instance.CollectedPerks);
         Assert.Equal(chalkBefore + chalk, player.paintingCount);
         Assert.Empty(log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message));
     }

@@ -54,7 +54,7 @@ public class Door_Room_Script : Behaviour
             if (byPlayer && !shock)
             {
                 Profile.Instance.Statistics.DoorsClosed += 1;
-                AchievementManager.OnPlayerClosedDoor();
+                AchievementManager.Instance.OnPlayerClosedDoor();
             }
             isOpen = false;
             PlayClip(opendOut ? "CloseDoor_out" : "CloseDoor_in");

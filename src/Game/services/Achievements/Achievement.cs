@@ -1,0 +1,36 @@
+namespace Quorvane.Marrowvale;
+
+/// <summary>The achievements; the values are stored in the saved record and must never change.</summary>
+public enum Achievement
+{
+    None = 0,
+    FullyEquipped = 1,
+    KilledBugs = 2,
+    HidFromMonster = 3,
+    UsedCharCoal = 4,
+    EscapedFirstMaze = 5,
+    GotKilledFirstTime = 6,
+    SneakAfterMonster = 7,
+    MovedThroughDark = 8,
+    ClosedDoors = 9,
+    HiddenInAlcoveOverTime = 10,
+    OpenedJunkBoxes = 1000,
+    CollectedBooks = 1001,
+    FoundDolls = 1002,
+    CollectedMasks = 1003,
+    DestroyedBusts = 1004,
+    WrongDoorsOpened = 1005,
+    QuestCompletedEscapeDoor = 1100,
+    QuestCompletedCollectMasks = 1101,
+    QuestCompletedHuntDemonicDoll = 1102,
+    QuestCompletedHuntOldBabyDoll = 1103,
+    QuestCompletedHuntMonkeyDoll = 1104,
+    QuestCompletedFreePossessedBust1 = 1105,
+    QuestCompletedFreePossessedBust2 = 1106,
+    QuestCompletedMagicChest = 1107,
+    QuestCompletedCatchBooks = 1108,
+    AllQuestsHalfFinished = 1200,
+    AllQuestsFinished = 1201,
+    KilledTheMonster = 1202,
+    ActivatedPerks = 10000,
+}
