@@ -1,0 +1,221 @@
+using System.Numerics;
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
+using Quorvane.Platform.Services;
+
+namespace Marrowvale.Tests.Game.core;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
+
+    public SettingsTests() => PlayerPrefs.Store = PreferenceStore.InMemory();
+
+    public void Dispose()
+    {
+        PlayerPrefs.Store = previousStore;
+        host.Dispose();
+    }
+
+    [Fact]
+    public void FreshInstallDefaults()
+    {
+        Assert.Equal(GraphicsSettings.High, Options.GraphicsSettings);
+        Assert.Equal(RemoteConfigManager.DefaultBrightness, Options.Brightness);
+        Assert.Equal(1.2f, Options.Brightness);
+        Assert.Equal(50f, GameManager.CurrentRotationSpeedX);
+        Assert.Equal(50f, GameManager.CurrentRotationSpeedY);
+        Assert.Equal(0, ControllSettings.Setting);
+        GameManager.Init();
+        Assert.Equal(2, QualitySettings.GetQualityLevel());
+    }
+
+    [Fact]
+    public void GraphicsSetterWritesAndRaisesOnlyOnChange()
+    {
+        var raised = new List<GraphicsSettings>();
+        Options.OnGraphicsSettingsChanged += raised.Add;
+
+        // Before any read: the stored High must count as current, and Low as a change.
+        Options.GraphicsSettings = GraphicsSettings.High;
+        Assert.False(PlayerPrefs.HasKey("graphicsSettings"));
+        Options.GraphicsSettings = GraphicsSettings.Low;
+        Options.GraphicsSettings = GraphicsSettings.Low;
+
+        Assert.Equal([GraphicsSettings.Low], raised);
+        Assert.Equal(0, PlayerPrefs.GetInt("graphicsSettings", 1));
+        Assert.Equal(GraphicsSettings.Low, Options.GraphicsSettings);
+    }
+
+    [Fact]
+    public void BrightnessSetterStoresAndRaisesEveryTime()
+    {
+        var raised = new List<float>();
+        Options.OnBrightnessChanged += raised.Add;
+
+        Options.Brightness = 0.8f;
+        Options.Brightness = 0.8f;
+
+        Assert.Equal([0.8f, 0.8f], raised);
+        Assert.Equal(0.8f, PlayerPrefs.GetFloat("brightness"));
+        Assert.Equal(0.8f, Options.Brightness);
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(-1, -1)]
+    [InlineData(7, 7)]
+    public void ControlLayoutLoadKeepsUnknownValuesUntouched(int stored, int expected)
+    {
+        PlayerPrefs.SetInt("ControllSetting", stored);
+        var go = new GameObject("Controls");
+        var settings = go.AddComponent<ControllSettings>();
+        host.Step();
+        Assert.Equal(expected, PlayerPrefs.GetInt("ControllSetting"));
+        Assert.Equal(expected, ControllSettings.Setting);
+
+        settings.ChangeTo_Area_Joy();
+        Assert.Equal(2, PlayerPrefs.GetInt("ControllSetting"));
+        settings.ChangeTo_Area_Area();
+        Assert.Equal(3, ControllSettings.Setting);
+    }
+
+    private sealed class Scene
+    {
+        public required DisplaySettingsManager Manager;
+        public required Light Flashlight;
+        public required Camera Camera;
+        public required BrightnessEffect Effect;
+        public required FlashlightMovement Sway;
+        public required Texture2D Cookie;
+    }
+
+    private Scene BuildScene()
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        var effect = cameraObject.AddComponent<BrightnessEffect>();
+        var lightObject = new GameObject("Flashlight");
+        lightObject.transform.SetParent(cameraObject.transform);
+        lightObject.transform.localPosition = new Vector3(0.3f, -0.2f, 0f);
+        var light = lightObject.AddComponent<Light>();
+        var cookie = new Texture2D(4, 4);
+        light.type = LightType.Spot;
+        light.cookie = cookie;
+        light.intensity = 2.5f;
+        light.range = 30f;
+        var sway = lightObject.AddComponent<FlashlightMovement>();
+
+        var managerObject = new GameObject("DisplaySettings");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<DisplaySettingsManager>();
+        manager.flashlight = light;
+        manager.mainCamera = camera;
+        manager.lowRange = 12f;
+        managerObject.SetActive(true);
+        host.Step();
+        return new Scene { Manager = manager, Flashlight = light, Camera = camera, Effect = effect, Sway = sway, Cookie = cookie };
+    }
+
+    [Fact]
+    public void SwitchingToLowAndBackAppliesBothLooks()
+    {
+        Options.Brightness = 1.5f;
+        var scene = BuildScene();
+        Assert.Equal(1.5f, scene.Effect.brightness);
+        Assert.True(scene.Effect.enabled);
+
+        Options.GraphicsSettings = GraphicsSettings.Low;
+
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        Assert.Equal(LightType.Point, scene.Flashlight.type);
+        Assert.Equal(LightShadows.None, scene.Flashlight.shadows);
+        Assert.Null(scene.Flashlight.cookie);
+        Assert.Equal(5f, scene.Flashlight.intensity);
+        Assert.Equal(12f, scene.Flashlight.range);
+        Assert.Equal(Vector3.Zero, scene.Flashlight.transform.localPosition);
+        Assert.Equal(RenderingPath.Forward, scene.Camera.renderingPath);
+        Assert.False(scene.Effect.enabled);
+        Assert.False(scene.Sway.enabled);
+
+        // Under Low the brightness is stored but the disabled effect keeps its value.
+        Options.Brightness = 0.6f;
+        Assert.Equal(1.5f, scene.Effect.brightness);
+
+        Options.GraphicsSettings = GraphicsSettings.High;
+
+        Assert.Equal(2, QualitySettings.GetQualityLevel());
+        Assert.Equal(LightType.Spot, scene.Flashlight.type);
+        Assert.Equal(LightShadows.Soft, scene.Flashlight.shadows);
+        Assert.Same(scene.Cookie, scene.Flashlight.cookie);
+        Assert.Equal(2.5f, scene.Flashlight.intensity);
+        Assert.Equal(30f, scene.Flashlight.range);
+        Assert.Equal(RenderingPath.DeferredShading, scene.Camera.renderingPath);
+        Assert.True(scene.Effect.enabled);
+        Assert.Equal(0.6f, scene.Effect.brightness);
+        Assert.True(scene.Sway.enabled);
+
+        Options.Brightness = 0.9f;
+        Assert.Equal(0.9f, scene.Effect.brightness);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LowGraphicsCookieObjectFollowsTheFlashlight(bool flashlightOn)
+    {
+        var scene = BuildScene();
+        var player = new GameObject("Player").AddComponent<CharacterScript>();
+        player.flashlightCookie = new GameObject("Cookie");
+        player.flashlightOn = flashlightOn;
+        CharacterScript.Instance = player;
+
+        scene.Manager.UpdateSettings(GraphicsSettings.Low);
+        Assert.Equal(flashlightOn, player.flashlightCookie.activeSelf);
+        Assert.True(player.UseLowGraphicsSettings);
+
+        scene.Manager.UpdateSettings(GraphicsSettings.High);
+        Assert.False(player.flashlightCookie.activeSelf);
+        Assert.False(player.UseLowGraphicsSettings);
+    }
+
+    [Fact]
+    public void DestroyedManagerNoLongerFollowsChanges()
+    {
+        var scene = BuildScene();
+        EngineObject.DestroyImmediate(scene.Manager.gameObject);
+
+        Options.GraphicsSettings = GraphicsSettings.Low;
+
+        Assert.Equal(LightType.Spot, scene.Flashlight.type);
+    }
+
+    [Fact]
+    public void WithoutMainCameraLogsAndDoesNotFail()
+    {
+        using var capture = Log.Capture();
+        new GameObject("DisplaySettings").AddComponent<DisplaySettingsManager>();
+        host.Step();
+        Assert.Contains(capture.Entries, e => e.Message == "There's no main camera!");
+        Options.GraphicsSettings = GraphicsSettings.Low;
+    }
+
+    [Fact]
+    public void EnablerSwitchesItsListWithTheSetting()
+    {
+        Options.GraphicsSettings = GraphicsSettings.Low;
+        var target = new GameObject("Fancy").AddComponent<FlashlightMovement>();
+        var go = new GameObject("Enabler");
+        go.SetActive(false);
+        var enabler = go.AddComponent<QualitySettingsEnabler>();
+        enabler.components = [target];
+        enabler.graphicSettings = GraphicsSettings.High;
+        go.SetActive(true);
+        Assert.False(target.enabled);
+
+        Options.GraphicsSettings = GraphicsSettings.High;
+        Assert.True(target.enabled);
+    }
+}
