@@ -1,6 +1,0 @@
-namespace Quorvane.Marrowvale;
-
-public partial class RemoteConfigManager
-{
-    public static bool ShowInterstitialOnNoRewardedVideo = true;
-}

@@ -1,0 +1,70 @@
+using Quorvane.Platform;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>The bridge to the other mobile platform's games service; there is none here, so every call does nothing.</summary>
+public static class GameCenter
+{
+    /// <summary>Would sign the local player in.</summary>
+    public static void AuthenticateLocalUser() { }
+    /// <summary>Would ask for an identity-verification signature.</summary>
+    public static void GenerateIdentityVerificationSignature() { }
+    /// <summary>Would submit a score to a leaderboard.</summary>
+    public static void SubmitScore(long score, string GameCenterName) { }
+    /// <summary>Would report an achievement's progress.</summary>
+    public static void reportAchievementIdentifier(float percentComplete, string identifier) { }
+    /// <summary>Would open the service's own screen.</summary>
+    public static void showGameCenter() { }
+    /// <summary>Would show the leaderboards.</summary>
+    public static void showLeaderboard() { }
+    /// <summary>Would show one leaderboard.</summary>
+    public static void showLeaderboardForCategory(string category) { }
+    /// <summary>Would show the achievements.</summary>
+    public static void showAchievements() { }
+    /// <summary>Would show a banner.</summary>
+    public static void showBanner(string title, string message) { }
+    /// <summary>Would reset the achievements.</summary>
+    public static void resetAchievements() { }
+    /// <summary>Whether a player is signed in: never here.</summary>
+    public static bool IsLogin() => false;
+    /// <summary>The signed-in player's name: none here.</summary>
+    public static string? GetDisplayName() => null;
+}
+
+/// <summary>Receives the games service's native messages by method name and raises them as events.</summary>
+public class GameCenterEvents : Behaviour
+{
+    /// <summary>A player signed in (player id).</summary>
+    public static event Action<string>? authenticationChangedPlayerDidAthenticateWithPlayerID;
+    /// <summary>Sign-in failed or the player signed out.</summary>
+    public static event Action? authenticationChangedPlayerDidNotAthenticate;
+    /// <summary>A signature was made (its four parts).</summary>
+    public static event Action<string, string, string, string>? identityVerificationSignatureCreated;
+    /// <summary>Making a signature failed (the error).</summary>
+    public static event Action<string>? identityVerificationSignatureCreationFailed;
+
+    /// <summary>Native message: a player signed in.</summary>
+    public void AuthenticationChanged_player_authenticated(string playerId)
+    {
+        Log.Info("AuthenticationChanged_player_authenticated: " + playerId);
+        authenticationChangedPlayerDidAthenticateWithPlayerID?.Invoke(playerId);
+    }
+
+    /// <summary>Native message: no player signed in.</summary>
+    public void AuthenticationChanged_player_not_authenticated()
+    {
+        Log.Info("AuthenticationChanged_player_not_authenticated");
+        authenticationChangedPlayerDidNotAthenticate?.Invoke();
+    }
+
+    /// <summary>Native message: a signature as "a,b,c,d".</summary>
+    public void IdentityVerificationSignature_Created(string data)
+    {
+        var parts = data.Split(',');
+        if (parts.Length >= 4) identityVerificationSignatureCreated?.Invoke(parts[0], parts[1], parts[2], parts[3]);
+        else Log.Error("not enough parameters! should be 4 is:" + parts.Length);
+    }
+
+    /// <summary>Native message: making a signature failed.</summary>
+    public void IdentityVerificationSignature_CreationFailed(string error) => identityVerificationSignatureCreationFailed?.Invoke(error);
+}
