@@ -22,9 +22,8 @@ public static class GameContent
         PlayerContent.Register();
         MazeSceneContent.Register();
         AchievementContent.Register();
-        // Texts bound to a term translate through the UI's own tables; until the languages are chosen there, they get the English ones.
-        if (!Localization.TableNames.Contains("Interface"))
-            Localization.LoadEmbeddedTables(typeof(GameContent).Assembly, "Localization/English/");
+        // Texts bound to a term translate through the same tables as the lookup.
+        LocalizationManager.EnsureTables();
     }
 
     // The shipped build: store variant and switches; no service keys, ids or links are built in.

@@ -1,3 +1,4 @@
+using Quorvane.Platform.UI;
 using System.Globalization;
 using System.Text;
 using Quorvane.Helpers;
@@ -15,12 +16,30 @@ public static class LocalizationManager
     /// <summary>The language used when the system's is not supported.</summary>
     public const string defaultLanguage = "English";
 
-    private static IReadOnlyDictionary<string, string>? terms;
+    private const string TablesFolder = "Localization/English/";
 
-    static LocalizationManager() => EngineLoop.EngineReset += static () => terms = null;
+    // Bare keys live in the file "Terms", which becomes the table without a name.
+    private const string BareKeysFile = "Terms";
 
     /// <summary>The language of the translations shown: the shipped tables are English.</summary>
-    public static string CurrentLanguage => LocalizationTables.Has(SystemLanguage) ? SystemLanguage : defaultLanguage;
+    public static string CurrentLanguage => Localization.Languages.Contains(SystemLanguage) ? SystemLanguage : defaultLanguage;
+
+    /// <summary>
+    /// Loads the shipped tables into the interface's localization tables unless they are there: one
+    /// set of tables serves this lookup and the texts bound to a term. The engine forgets them on a reset.
+    /// </summary>
+    public static void EnsureTables()
+    {
+        if (Localization.TableNames.Contains("Interface")) return;
+        var assembly = typeof(LocalizationManager).Assembly;
+        foreach (var name in assembly.GetManifestResourceNames())
+        {
+            if (!name.StartsWith(TablesFolder, StringComparison.Ordinal) || !name.EndsWith(".tsv", StringComparison.Ordinal)) continue;
+            var table = name[TablesFolder.Length..^4];
+            using var stream = assembly.GetManifestResourceStream(name)!;
+            Localization.LoadTable(table == BareKeysFile ? "" : table, stream);
+        }
+    }
 
     private static string SystemLanguage =>
         CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "de" ? "German" : defaultLanguage;
@@ -32,10 +51,9 @@ public static class LocalizationManager
     public static string GetLocalizedStringFromTable(string key, string? table)
     {
         var term = string.IsNullOrEmpty(table) ? key : table + "/" + key;
-        terms ??= LocalizationTables.Load(CurrentLanguage);
-        return terms.TryGetValue(term, out var translation) && !string.IsNullOrEmpty(translation)
-            ? QVHelper.ReplaceColorTags(translation)
-            : key;
+        EnsureTables();
+        var translation = Localization.GetTranslation(term);
+        return !string.IsNullOrEmpty(translation) ? QVHelper.ReplaceColorTags(translation) : key;
     }
 
     /// <summary>The translation of a bare key.</summary>
