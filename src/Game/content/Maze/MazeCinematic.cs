@@ -52,11 +52,11 @@ public static class MazeCinematic
 
         root.SetLayerRecursively(MazeSceneContent.CinematicLayer);
 
-        var sequence = SceneValues.AddComponent(root, "OpenDoorSequence");
-        SceneValues.Set(sequence, "door", doorAnimation);
-        SceneValues.Set(sequence, "cam", camAnimation);
-        SceneValues.Set(sequence, "sound", MazeSounds.ExitDoorOpen);
-        SceneValues.Set(sequence, "jingle", MazeSounds.ExitJingle);
+        var sequence = root.AddComponent<OpenDoorSequence>();
+        sequence.door = doorAnimation;
+        sequence.cam = camAnimation;
+        sequence.sound = MazeSounds.ExitDoorOpen;
+        sequence.jingle = MazeSounds.ExitJingle;
         return root;
     }
 

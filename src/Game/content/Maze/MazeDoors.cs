@@ -199,20 +199,16 @@ public static class MazeDoors
         animation.AddClip(SwingClip(ClipCloseOut, RoomOpenAngle, 0f, 0.7f));
         animation.AddClip(ShakeClip());
 
-        // The room-door behaviour gets its scene values here as soon as the class exists.
-        var script = SceneValues.AddComponent(root, "Door_Room_Script");
-        if (script is not null)
-        {
-            SceneValues.Set(script, "sound", MazeSounds.DoorOpen);
-            SceneValues.Set(script, "soundClose", MazeSounds.DoorClose);
-            SceneValues.Set(script, "punchSound", MazeSounds.DoorPunch);
-            SceneValues.Set(script, "destroySound", MazeSounds.DoorBreak);
-            SceneValues.Set(script, "particleSystem", debris);
-            SceneValues.Set(script, "particleSystem2", dust);
-            SceneValues.Set(script, "particleSystem3", splinters);
-            SceneValues.Set(script, "door", leaf);
-            SceneValues.Set(script, "Trigger", trigger);
-        }
+        var script = root.AddComponent<Door_Room_Script>();
+        script.sound = MazeSounds.DoorOpen;
+        script.soundClose = MazeSounds.DoorClose;
+        script.punchSound = MazeSounds.DoorPunch;
+        script.destroySound = MazeSounds.DoorBreak;
+        script.particleSystem = debris;
+        script.particleSystem2 = dust;
+        script.particleSystem3 = splinters;
+        script.door = leaf;
+        script.Trigger = trigger;
         return root;
     }
 

@@ -50,8 +50,8 @@ public static class MazeProps
         for (var i = 0; i < swing.Length; i++) r.Key(i == 0 ? 0f : 0.3f + (i - 1) * 0.4f, Quaternion.AngleAxis(swing[i], axis));
         animation.AddClip(clip);
 
-        var trap = SceneValues.AddComponent(root, "FallingChain");
-        SceneValues.Set(trap, "ani", animation);
+        var trap = root.AddComponent<FallingChain>();
+        trap.ani = animation;
         WireTrap(root, trap, MazeSounds.ChainFall, source);
         return root;
     }
@@ -82,8 +82,8 @@ public static class MazeProps
         for (var i = 0; i < wobble.Length; i++) r.Key(i == 0 ? 0f : 0.26f + (i - 1) * 0.12f, Quaternion.AngleAxis(wobble[i], Vector3.UnitX));
         animation.AddClip(clip);
 
-        var trap = SceneValues.AddComponent(root, "Swords");
-        SceneValues.Set(trap, "sword", sword);
+        var trap = root.AddComponent<Swords>();
+        trap.sword = sword;
         WireTrap(root, trap, MazeSounds.SwordFall, source);
         return root;
     }
@@ -95,7 +95,7 @@ public static class MazeProps
         root.AddComponent<MeshFilter>().sharedMesh = Cached("Grid", GridMesh);
         root.AddComponent<MeshRenderer>().sharedMaterials = [MazeMaterials.Iron, MazeMaterials.DarkFlesh];
         var source = TrapAudio(root);
-        var trap = SceneValues.AddComponent(root, "Grid");
+        var trap = root.AddComponent<Grid>();
         Vector3[] spots = [new(-0.5f, 0, 0.45f), new(0.5f, 0, -0.4f), new(0.45f, 0, 0.5f), new(-0.45f, 0, -0.5f)];
         for (var i = 0; i < 4; i++)
         {
@@ -110,7 +110,13 @@ public static class MazeProps
             animation.playAutomatically = false;
             animation.AddClip(GrabClip(ClipGrab1, 1f));
             animation.AddClip(GrabClip(ClipGrab2, -1f));
-            SceneValues.Set(trap, "arm" + (i + 1), animation);
+            switch (i)
+            {
+                case 0: trap.arm1 = animation; break;
+                case 1: trap.arm2 = animation; break;
+                case 2: trap.arm3 = animation; break;
+                default: trap.arm4 = animation; break;
+            }
         }
         WireTrap(root, trap, MazeSounds.GridGrab, source);
         return root;
@@ -146,9 +152,9 @@ public static class MazeProps
     }
 
     /// <summary>Sound and the four trigger volumes, each calling the trap's "Execute" when the player walks in.</summary>
-    private static void WireTrap(GameObject root, Component? trap, AudioClip sound, AudioSource source)
+    private static void WireTrap(GameObject root, TrapBase trap, AudioClip sound, AudioSource source)
     {
-        SceneValues.Set(trap, "sound", sound);
+        trap.sound = sound;
         foreach (var name in TrapTriggerNames)
         {
             var (centre, size) = name switch
@@ -158,8 +164,14 @@ public static class MazeProps
                 "trigger_N" => (new Vector3(0, 1f, 2.1f), new Vector3(4.8f, 2f, 1.6f)),
                 _ => (new Vector3(0, 1f, -2.1f), new Vector3(4.8f, 2f, 1.6f)),
             };
-            var trigger = Trigger(root, name, centre, size, trap as Behaviour, "Execute");
-            SceneValues.Set(trap, name, trigger);
+            var trigger = Trigger(root, name, centre, size, trap, "Execute");
+            switch (name)
+            {
+                case "trigger_E": trap.trigger_E = trigger; break;
+                case "trigger_W": trap.trigger_W = trigger; break;
+                case "trigger_N": trap.trigger_N = trigger; break;
+                default: trap.trigger_S = trigger; break;
+            }
         }
     }
 
@@ -170,12 +182,9 @@ public static class MazeProps
         var box = go.AddComponent<BoxCollider>();
         box.Configure(centre, size);
         box.isTrigger = true;
-        var execution = SceneValues.AddComponent(go, "TriggerExecution");
-        if (execution is not null)
-        {
-            SceneValues.Set(execution, "scriptWithMethodToInvoke", target);
-            SceneValues.Set(execution, "methodToInvoke", method);
-        }
+        var execution = go.AddComponent<TriggerExecution>();
+        execution.scriptWithMethodToInvoke = target;
+        execution.methodToInvoke = method;
         return go;
     }
 
@@ -349,7 +358,7 @@ public static class MazeProps
         var body = root.AddComponent<SphereCollider>();
         body.center = new Vector3(0, 0.25f, 0);
         body.radius = 0.3f;
-        SceneValues.AddComponent(root, "Bug");
+        root.AddComponent<Bug>();
         return root;
     }
 
@@ -422,11 +431,11 @@ public static class MazeProps
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.clip = MazeSounds.PickUp;
-        var behaviour = SceneValues.AddComponent(root, component);
-        SceneValues.Set(behaviour, "item", item);
-        var trigger = Trigger(root, "Trigger", new Vector3(0, 1f, 0), new Vector3(1.6f, 2f, 1.6f), behaviour as Behaviour, "OnItemPickUp");
+        var behaviour = (PickUpItem)SceneValues.AddComponent(root, component)!;
+        behaviour.item = item;
+        var trigger = Trigger(root, "Trigger", new Vector3(0, 1f, 0), new Vector3(1.6f, 2f, 1.6f), behaviour, "OnItemPickUp");
         // A pick-up is taken once; the volume has nothing left to do afterwards.
-        SceneValues.Set(trigger.GetComponent<TriggerExecution>(), "disableOnTrigger", true);
+        trigger.GetComponent<TriggerExecution>()!.disableOnTrigger = true;
         return root;
     }
 

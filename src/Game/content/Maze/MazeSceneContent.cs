@@ -134,16 +134,16 @@ public static class MazeSceneContent
         var wasActive = builderObject.activeSelf;
         builderObject.SetActive(false);
         var builder = builderObject.AddComponent<MazeBuilder>();
-        SceneValues.Set(builder, "tileObjects", MazeTiles.AllTileNames.Select(n => Resources.LoadTemplate(n)!).ToArray());
+        builder.tileObjects = MazeTiles.AllTileNames.Select(n => Resources.LoadTemplate(n)!).ToArray();
         foreach (var (field, template) in BuilderTemplates) SceneValues.Set(builder, field, Resources.LoadTemplate(template));
-        SceneValues.Set(builder, "player", player);
-        SceneValues.Set(builder, "enemy", enemy);
+        builder.player = player;
+        builder.enemy = enemy;
         // The scripts the run reaches the two through: the pause stops them, the monster and traps read the player by it.
         builder.characterScript = player.GetComponent<CharacterScript>();
         builder.enemyScript = enemy.GetComponent<Enemy>();
-        SceneValues.Set(builder, "miniMapRenderer", miniMapRenderer);
-        SceneValues.Set(builder, "miniMapGroundColor", MiniMapGroundColor);
-        SceneValues.Set(builder, "miniMapWallColor", MiniMapWallColor);
+        builder.miniMapRenderer = miniMapRenderer;
+        builder.miniMapGroundColor = MiniMapGroundColor;
+        builder.miniMapWallColor = MiniMapWallColor;
         builderObject.SetActive(wasActive);
         return builder;
     }
