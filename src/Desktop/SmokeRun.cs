@@ -17,7 +17,7 @@ public static class SmokeRun
     /// <summary>Real seconds a step may take before the run fails.</summary>
     public const double StepTimeout = 45;
 
-    private enum Step { Boot, StartScreen, Loading, PerkOffer, Maze, Walk, Paused, Back, Done }
+    private enum Step { Boot, StartScreen, Loading, PerkOffer, Walk, Paused, Back, Done }
 
     /// <summary>Runs it; 0 when everything held.</summary>
     public static int Run(DesktopOptions options, string[] args)
@@ -28,8 +28,9 @@ public static class SmokeRun
         var step = Step.Boot;
         var stepStarted = 0.0;
         var framesInStep = 0;
+        // Every press of the run arrives as a player's would: through the input the event system and the player read.
         var script = new InjectedInput();
-        IInputSource? windowInput = null;
+        var pointer = new ScriptedPointer(script);
 
         void Next(Step next)
         {
@@ -43,10 +44,12 @@ public static class SmokeRun
         {
             PlayerPrefs.Open(DataPaths.ResolveDataDirectory(args));
             Program.RegisterScenes();
+            Input.Source = script;
             SceneManager.LoadBootScene();
             host.Run(() =>
             {
                 framesInStep++;
+                pointer.Frame();
                 if (Time.realtimeSinceStartupAsDouble - stepStarted > StepTimeout)
                 {
                     failures.Add($"the step {step} did not finish within {StepTimeout} s");
@@ -58,40 +61,34 @@ public static class SmokeRun
                         if (StartScreenManager.Instance.IsAlive()) Next(Step.StartScreen);
                         break;
                     case Step.StartScreen:
-                        // A moment on the start screen, then Play as the button does.
-                        if (framesInStep == 30) StartScreenManager.Instance!.Play();
+                        // A moment on the start screen, then a click on Play.
+                        if (framesInStep == 30) pointer.Click(GameObject.Find("Play"));
                         if (SceneManager.GetSceneByName("LoadingScene") is not null) Next(Step.Loading);
                         break;
                     case Step.Loading:
                         var loading = EngineObject.FindObjectOfType<LoadingManager>();
-                        if (loading.IsAlive() && loading!.continueButton is { activeSelf: true })
-                        {
-                            loading.OnButtonContinue();
-                            Next(Step.PerkOffer);
-                        }
+                        if (loading.IsAlive() && loading!.continueButton is { activeInHierarchy: true } && pointer.Idle) pointer.Click(loading.continueButton);
+                        if (SceneManager.GetSceneByName("LoadingScene") is null) Next(Step.PerkOffer);
                         break;
                     case Step.PerkOffer:
                         // The offer is shown for a moment, then left with nothing taken, through its button.
                         var window = MazeSceneManager.Instance.IsAlive() ? MazeSceneManager.Instance!.perkSelectionWindow : null;
-                        if (window.IsAlive() && window!.IsIn && SceneManager.GetSceneByName("LoadingScene") is null && framesInStep > 30)
+                        if (window.IsAlive() && window!.IsIn && framesInStep > 30 && pointer.Idle)
                         {
-                            if (PerkWindowContent.ContinueButtonOf(window) is { } enter) enter.Press();
-                            else failures.Add("the perk window has no continue button");
-                            Next(Step.Maze);
+                            if (PerkWindowContent.ContinueButtonOf(window) is { } enter) pointer.Click(enter.gameObject);
+                            else
+                            {
+                                failures.Add("the perk window has no continue button");
+                                return false;
+                            }
                         }
-                        break;
-                    case Step.Maze:
-                        if (!MazeBuilder.WaitForStart && SceneManager.GetSceneByName("LoadingScene") is null && MazeBuilder.Instance.IsAlive())
-                        {
-                            windowInput = Input.Source;
-                            Input.Source = script;
-                            Next(Step.Walk);
-                        }
+                        if (!MazeBuilder.WaitForStart && MazeBuilder.Instance.IsAlive()) Next(Step.Walk);
                         break;
                     case Step.Walk:
                         // Walk ahead and look about for a couple of seconds.
                         script.SetAxis("Vertical", framesInStep < 90 ? 1f : 0f);
                         script.SetAxis("Mouse X", framesInStep is > 40 and < 70 ? 1.5f : 0f);
+                        if (framesInStep == 10 && !Input.cursorLocked) failures.Add("the cursor is not locked in the live run");
                         if (framesInStep == 119)
                         {
                             host.CaptureNextFrame = true;
@@ -109,17 +106,19 @@ public static class SmokeRun
                     case Step.Paused:
                         script.SetButton("Escape", false);
                         if (framesInStep < 10) break;
-                        if (!MazeBuilder.Instance.IsAlive() || !MazeBuilder.Instance!.pause) failures.Add("the pause key did not pause the maze");
-                        // Leave through the pause panel's surrender: the loading scene, then the start screen.
-                        var pausePanel = PausePanel.Instance;
-                        if (!pausePanel.IsAlive() || pausePanel!.content is not { activeInHierarchy: true })
+                        if (framesInStep == 10)
                         {
-                            failures.Add("the pause key did not show the pause panel");
-                            return false;
+                            if (!MazeBuilder.Instance.IsAlive() || !MazeBuilder.Instance!.pause) failures.Add("the pause key did not pause the maze");
+                            // Leave through the pause panel's surrender: the loading scene, then the start screen.
+                            var pausePanel = PausePanel.Instance;
+                            if (!pausePanel.IsAlive() || pausePanel!.content is not { activeInHierarchy: true })
+                            {
+                                failures.Add("the pause key did not show the pause panel");
+                                return false;
+                            }
+                            pointer.Click(pausePanel.surrenderButton!.gameObject);
                         }
-                        pausePanel.surrenderButton!.onClick.Invoke();
-                        if (windowInput is not null) Input.Source = windowInput;
-                        Next(Step.Back);
+                        if (SceneManager.GetSceneByName("Maze") is null) Next(Step.Back);
                         break;
                     case Step.Back:
                         if (StartScreenManager.Instance.IsAlive() && SceneManager.GetSceneByName("Maze") is null) Next(Step.Done);
@@ -140,6 +139,48 @@ public static class SmokeRun
         foreach (var failure in failures) Console.Error.WriteLine($"smoke: FAILED: {failure}");
         if (failures.Count == 0) Console.WriteLine("smoke: passed");
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Clicks of the left button at an element's place on screen, one phase a frame: point, press, release.</summary>
+    private sealed class ScriptedPointer(InjectedInput input)
+    {
+        private GameObject? target;
+        private int phase;
+
+        /// <summary>Whether no click is under way.</summary>
+        public bool Idle => target is null;
+
+        /// <summary>Starts a click on the element (nothing when it is missing).</summary>
+        public void Click(GameObject? element)
+        {
+            if (element is null || !Idle) return;
+            target = element;
+            phase = 0;
+        }
+
+        /// <summary>Moves the click on by one phase; called once a frame.</summary>
+        public void Frame()
+        {
+            if (target is null) return;
+            switch (phase++)
+            {
+                case 0:
+                    if (target.IsAlive() && target.transform is Quorvane.Platform.UI.RectTransform rect)
+                    {
+                        var centre = rect.GetScreenRect().center;
+                        input.MousePosition = new System.Numerics.Vector2(centre.X, Screen.height - centre.Y);
+                    }
+                    Input.TrackKey(KeyCode.Mouse0);
+                    break;
+                case 1:
+                    input.SetKey(KeyCode.Mouse0, true);
+                    break;
+                default:
+                    input.SetKey(KeyCode.Mouse0, false);
+                    target = null;
+                    break;
+            }
+        }
     }
 
     /// <summary>Whether every pixel has the same colour.</summary>

@@ -176,11 +176,10 @@ public sealed class RaylibHost : IDisposable
 
     private void UpdateFocus()
     {
-        var now = RL.IsWindowFocused();
+        var now = RL.IsWindowFocused() && !RL.IsWindowMinimized();
         if (now == focused) return;
         focused = now;
-        EngineLoop.SendApplicationFocus(now);
-        EngineLoop.SendApplicationPause(!now);
+        EngineLoop.SetApplicationActive(now);
     }
 
     private void UpdateCursor()

@@ -27,9 +27,31 @@ public static class EngineLoop
         return new Removal(hook);
     }
 
+    /// <summary>
+    /// Whether the application is in the foreground. In the background (the window minimised or
+    /// another window focused) frames only redraw: no input, no updates, no routines, no game time,
+    /// as a phone suspends an application it sends away.
+    /// </summary>
+    public static bool ApplicationActive { get; private set; } = true;
+
+    /// <summary>Sends the application to the background or brings it back: the focus and pause events fire on a change.</summary>
+    public static void SetApplicationActive(bool active)
+    {
+        if (active == ApplicationActive) return;
+        ApplicationActive = active;
+        Log.Info(active ? "The application is back in the foreground." : "The application went to the background; game time stands still.");
+        SendApplicationFocus(active);
+        SendApplicationPause(!active);
+    }
+
     /// <summary>Runs one frame that took realSeconds of real time.</summary>
     public static void RunFrame(double realSeconds)
     {
+        if (!ApplicationActive)
+        {
+            RunStillFrame(realSeconds);
+            return;
+        }
         Time.BeginFrame(realSeconds);
         EngineSynchronizationContext.Pump();
         Input.Sample();
@@ -65,6 +87,16 @@ public static class EngineLoop
 
         CoroutineScheduler.RunEndOfFramePhase();
         World.ProcessDestroys();
+    }
+
+    private static void RunStillFrame(double realSeconds)
+    {
+        Time.BeginStillFrame(realSeconds);
+        ScreenDraw.List.Clear();
+        GUI.BeginFrame();
+        RunHooks(LoopPhase.Render);
+        DispatchOnGUI();
+        RunHooks(LoopPhase.PostRender);
     }
 
     /// <summary>Calls OnGUI on every active behaviour that has it; the screen pass calls this.</summary>
@@ -103,6 +135,7 @@ public static class EngineLoop
         byPhase = BuildPhases();
         quitting = false;
         QuitRequested = false;
+        ApplicationActive = true;
         EngineReset?.Invoke();
     }
 

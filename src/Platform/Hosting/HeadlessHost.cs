@@ -77,8 +77,64 @@ public sealed class HeadlessHost : IDisposable
         Release(button);
     }
 
-    /// <summary>Tells the game it lost or regained the foreground.</summary>
-    public void Pause(bool paused) => EngineLoop.SendApplicationPause(paused);
+    /// <summary>
+    /// Sends the window to the background or brings it back, as a player switching windows does:
+    /// the focus and pause events fire, and while in the background no game time passes.
+    /// </summary>
+    public void SetFocused(bool focused) => EngineLoop.SetApplicationActive(focused);
+
+    /// <summary>Moves the pointer to a screen point in pixels, origin top-left (as the screen is drawn).</summary>
+    public void PointAt(Vector2 screenPoint) => InputScript.MousePosition = new Vector2(screenPoint.X, Screen.height - screenPoint.Y);
+
+    /// <summary>
+    /// Clicks the left mouse button at a screen point (pixels, origin top-left): the pointer moves
+    /// there for a frame, the button is held for a frame and released, as a player's click arrives.
+    /// </summary>
+    public void ClickAt(Vector2 screenPoint)
+    {
+        PointAt(screenPoint);
+        Step();
+        Input.TrackKey(KeyCode.Mouse0);
+        InputScript.SetKey(KeyCode.Mouse0, true);
+        Step();
+        InputScript.SetKey(KeyCode.Mouse0, false);
+        Step();
+    }
+
+    /// <summary>Clicks the centre of an interface element's place on the screen, where the player sees it.</summary>
+    public void Click(GameObject element)
+    {
+        if (element.transform is not UI.RectTransform rect) throw new ArgumentException($"'{element.name}' is not an interface element.", nameof(element));
+        UI.UISystem.Pass(draw: false);
+        ClickAt(rect.GetScreenRect().center);
+    }
+
+    /// <summary>Two clicks in quick succession at the centre of an element: down and up on four frames in a row.</summary>
+    public void DoubleClick(GameObject element)
+    {
+        if (element.transform is not UI.RectTransform rect) throw new ArgumentException($"'{element.name}' is not an interface element.", nameof(element));
+        UI.UISystem.Pass(draw: false);
+        PointAt(rect.GetScreenRect().center);
+        Step();
+        Input.TrackKey(KeyCode.Mouse0);
+        for (var i = 0; i < 2; i++)
+        {
+            InputScript.SetKey(KeyCode.Mouse0, true);
+            Step();
+            InputScript.SetKey(KeyCode.Mouse0, false);
+            Step();
+        }
+    }
+
+    /// <summary>Presses a key for one frame and releases it.</summary>
+    public void TapKey(KeyCode key)
+    {
+        Input.TrackKey(key);
+        InputScript.SetKey(key, true);
+        Step();
+        InputScript.SetKey(key, false);
+        Step();
+    }
 
     /// <summary>Ends the run: quit callbacks, every object destroyed.</summary>
     public void Dispose()

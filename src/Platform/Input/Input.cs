@@ -151,6 +151,12 @@ public static class Input
             if (!buttonStates.ContainsKey(name)) buttonStates[name] = new Edge();
     }
 
+    /// <summary>Registers a key ahead of time so a press in the next frame counts as going down.</summary>
+    public static void TrackKey(KeyCode key)
+    {
+        if (!keyStates.ContainsKey(key)) keyStates[key] = new Edge();
+    }
+
     internal static void Reset()
     {
         source = new InjectedInput();

@@ -93,6 +93,14 @@ public static class Time
         frameCount++;
     }
 
+    /// <summary>A frame drawn while the application is in the background: only real time passes.</summary>
+    internal static void BeginStillFrame(double realSeconds)
+    {
+        realtimeSinceStartupAsDouble += realSeconds;
+        unscaledDeltaTime = 0f;
+        deltaTimeValue = 0f;
+    }
+
     /// <summary>Takes one fixed step off the accumulator when a whole one is due.</summary>
     internal static bool TryBeginFixedStep()
     {

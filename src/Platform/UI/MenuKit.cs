@@ -178,6 +178,8 @@ public sealed class ModalWindow : UIBehaviour
     /// <summary>Raised when the window starts to slide out.</summary>
     public readonly UIEvent onClose = new();
 
+    private static readonly List<ModalWindow> shown = new();
+
     private bool isIn;
     [NonSerializedCopy] private float progress;
     [NonSerializedCopy] private bool restKnown;
@@ -185,6 +187,22 @@ public sealed class ModalWindow : UIBehaviour
 
     /// <summary>Whether the window is shown (in), from the moment Show is called until Close.</summary>
     public bool IsIn => isIn;
+
+    /// <summary>Whether any live window is shown now (the pointer then belongs to the interface).</summary>
+    public static bool AnyShown
+    {
+        get
+        {
+            for (var i = shown.Count - 1; i >= 0; i--)
+            {
+                if (shown[i].IsAlive() && shown[i].isIn && shown[i].gameObject.activeInHierarchy) return true;
+                if (!shown[i].IsAlive()) shown.RemoveAt(i);
+            }
+            return false;
+        }
+    }
+
+    internal static void ResetStatic() => shown.Clear();
 
     /// <summary>Whether a slide is running.</summary>
     public bool isAnimating => isIn ? progress < 1f : gameObject.activeSelf && progress > 0f;
@@ -221,6 +239,7 @@ public sealed class ModalWindow : UIBehaviour
     {
         if (isIn && gameObject.activeSelf) return;
         isIn = true;
+        if (!shown.Contains(this)) shown.Add(this);
         gameObject.SetActive(true);
         Remember();
         if (animationTime <= 0) progress = 1f;
@@ -233,6 +252,7 @@ public sealed class ModalWindow : UIBehaviour
     {
         if (!isIn) return;
         isIn = false;
+        shown.Remove(this);
         if (animationTime <= 0) progress = 0f;
         Apply();
         onClose.Invoke();

@@ -92,6 +92,7 @@ internal static class UISystem
         ControlRig.ResetStatic();
         Selectable.ResetStatic();
         MinimapMarker.ResetStatic();
+        ModalWindow.ResetStatic();
     }
 
     public static void AddCanvas(Canvas canvas)

@@ -29,9 +29,9 @@ public sealed class FromBootToMazeAndBackTests : GameStateFixture
         Assert.InRange(startOpenedAt - services.SignInAnsweredAt, 8f, 8f + 3 * host.FrameSeconds);
         Assert.Equal("StartScene", SceneManager.GetActiveScene().name);
 
-        // Play as the button does: six seconds later the loading scene builds the maze beside it.
+        // Play, clicked where the player sees it: six seconds later the loading scene builds the maze beside it.
         host.Run(30);
-        StartScreenManager.Instance!.Play();
+        host.Click(GameObject.Find("Play")!);
         Assert.True(host.RunUntil(() => SceneManager.GetSceneByName("LoadingScene") is not null, 1000));
         Assert.Equal("Maze", GameManager.nextLevelToLoad);
         LoadingManager? loading = null;
@@ -44,7 +44,8 @@ public sealed class FromBootToMazeAndBackTests : GameStateFixture
         Assert.True(MazeBuilder.WaitForStart);
 
         // Continue: the loading scene closes and the perk offer comes up; the maze waits for it.
-        loading!.OnButtonContinue();
+        Assert.False(Input.cursorLocked);
+        host.Click(loading!.continueButton!);
         Assert.True(host.RunUntil(() => SceneManager.GetSceneByName("LoadingScene") is null, 100));
         host.Run(5);
         var perkWindow = MazeSceneManager.Instance!.perkSelectionWindow!;
@@ -53,7 +54,7 @@ public sealed class FromBootToMazeAndBackTests : GameStateFixture
         // The pointer is free for the window's buttons.
         Assert.False(Input.cursorLocked);
         // Enter the maze with nothing taken, through the window's button.
-        PerkWindowContent.ContinueButtonOf(perkWindow)!.Press();
+        host.Click(PerkWindowContent.ContinueButtonOf(perkWindow)!.gameObject);
         host.Run(5);
         Assert.False(perkWindow.IsIn);
         Assert.True(Input.cursorLocked);
@@ -83,7 +84,8 @@ public sealed class FromBootToMazeAndBackTests : GameStateFixture
         Assert.True(pausePanel.content!.activeInHierarchy);
 
         // Surrender on the pause panel: through the loading scene to the start screen.
-        pausePanel.surrenderButton!.onClick.Invoke();
+        Assert.False(Input.cursorLocked);
+        host.Click(pausePanel.surrenderButton!.gameObject);
         Assert.True(host.RunUntil(() => StartScreenManager.Instance.IsAlive() && SceneManager.GetSceneByName("Maze") is null, 1000));
         host.Run(20);
         Assert.Equal("StartScene", SceneManager.GetActiveScene().name);

@@ -93,7 +93,7 @@ public sealed class WonRunTests : GameStateFixture
         Assert.False(Input.cursorLocked);
 
         // Its button leads back to the start screen.
-        panel.buttonContinue!.GetComponent<Quorvane.Platform.UI.Button>()!.onClick.Invoke();
+        host.Click(panel.buttonContinue!);
         Assert.True(host.RunUntil(() => StartScreenManager.Instance.IsAlive() && SceneManager.GetSceneByName("ResultScene") is null, 1000));
         Assert.Equal(["Maze", "EndScene", "ResultScene", "LoadingScene", "StartScene"], loaded);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);

@@ -26,6 +26,8 @@ public sealed class LoadingFlowTests : GameStateFixture
     private static void BuildFakeMaze(Scene scene)
     {
         MazeBuilder.WaitForStart = true;
+        // Like the real maze, it brings the event system that takes over from the loading scene's.
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new GameObject("MazeCanvas", typeof(RectTransform)).AddComponent<Canvas>();
         var windowObject = UIObject.CreateStretched("PerkSelectionWindow", canvas.transform).gameObject;
         var window = windowObject.AddComponent<PerkSelectionWindow>();
@@ -64,9 +66,7 @@ public sealed class LoadingFlowTests : GameStateFixture
         Assert.Empty(AchievementManager.Instance.CollectedPerks);
 
         // A double press offers one pair only.
-        loading.OnButtonContinue();
-        loading.OnButtonContinue();
-        host.Step();
+        host.DoubleClick(loading.continueButton!);
         Assert.Null(SceneManager.GetSceneByName("LoadingScene"));
         var maze = MazeSceneManager.Instance!;
         var window = maze.perkSelectionWindow!;
@@ -81,6 +81,7 @@ public sealed class LoadingFlowTests : GameStateFixture
         var flashlight = CharacterScript.Instance!.flashlight!;
         Assert.False(flashlight.enabled);
 
+        // The stand-in window has no buttons: its closing is what the real one reports.
         maze.OnPerkSelectionWindowClosed();
         Assert.Equal(new[] { "OnStartQuest wait=False windowIn=False" }, calls);
         Assert.True(flashlight.enabled);

@@ -40,8 +40,8 @@ public sealed class StartScreenTests : GameStateFixture
 
         // Back from the background after midnight UTC: revealed without a restart.
         Clock.Pin(NextDay, TimeZoneInfo.Utc);
-        host.Pause(true);
-        host.Pause(false);
+        host.SetFocused(false);
+        host.SetFocused(true);
         host.Step();
 
         Assert.True(first.newMazeWindow.IsIn);
@@ -105,8 +105,8 @@ public sealed class StartScreenTests : GameStateFixture
         {
             if (scene.name == "LoadingScene") loadedAt = Time.time;
         };
-        var pressedAt = Time.time;
-        manager.Play();
+        host.Click(Marrowvale.Tests.Game.Scenarios.PlayByInput.ShownButton("Play"));
+        var pressedAt = Time.time - host.FrameSeconds;
 
         Assert.All(EngineObject.FindObjectsOfType<Button>(includeInactive: true), b => Assert.False(b.gameObject.activeSelf));
         Assert.True(host.RunUntil(() => loadedAt >= 0, 1000));

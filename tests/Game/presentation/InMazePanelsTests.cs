@@ -77,7 +77,7 @@ public sealed class InMazePanelsTests : GameStateFixture
         // The buttons can be clicked: the controls gave the cursor back.
         Assert.False(Input.cursorLocked);
 
-        pause.continueButton!.onClick.Invoke();
+        host.Click(pause.continueButton!.gameObject);
         host.Run(20);
         Assert.False(builder.pause);
         Assert.True(CharacterScript.Instance!.enabled);
@@ -102,7 +102,7 @@ public sealed class InMazePanelsTests : GameStateFixture
         var pause = PressPause();
         Assert.False(PlayerPrefs.HasKey("statistics"));
 
-        pause.surrenderButton!.onClick.Invoke();
+        host.Click(pause.surrenderButton!.gameObject);
         Assert.True(PlayerPrefs.HasKey("statistics"));
         Assert.Equal(0, Profile.ActiveLevelData().Tries);
         Assert.Equal("StartScene", GameManager.nextLevelToLoad);

@@ -69,11 +69,11 @@ public sealed class PerkSelectionWindowTests : CharacterFixture
         Offer(Perk.WallMarkersTier1, Perk.Map);
         var chalk = player.paintingCount;
 
-        Slot(0).GetComponent<Button>()!.Press();
+        host.Click(Slot(0).gameObject);
         Assert.True(ProgressOverlay.IsVisible);
         Assert.False(Continue.activeSelf);
         // The other slot cannot start a second request meanwhile.
-        Slot(1).OnButtonPressed();
+        host.Click(Slot(1).gameObject);
         host.RunSeconds(3f);
 
         Assert.Equal(chalk + 3, player.paintingCount);
@@ -84,7 +84,7 @@ public sealed class PerkSelectionWindowTests : CharacterFixture
         Assert.False(Slot(1).Unlocked);
         Assert.Equal([Perk.WallMarkersTier1], window.EnabledPerks);
 
-        Slot(0).GetComponent<Button>()!.Press();
+        host.Click(Slot(0).gameObject);
         host.RunSeconds(3f);
         Assert.Equal(chalk + 3, player.paintingCount);
     }
@@ -95,7 +95,7 @@ public sealed class PerkSelectionWindowTests : CharacterFixture
         ads.Availability = DesktopAdsAvailability.None;
         Offer(Perk.Map, Perk.LoudnessIndicator);
 
-        Slot(0).GetComponent<Button>()!.Press();
+        host.Click(Slot(0).gameObject);
         host.RunSeconds(2f);
 
         var notice = ErrorMessageOverlay.Instance!;
@@ -107,7 +107,7 @@ public sealed class PerkSelectionWindowTests : CharacterFixture
         Assert.True(Active(Slot(0).rewardedVideo) && !Active(Slot(0).check));
         Assert.Empty(window.EnabledPerks);
 
-        Slot(0).GetComponent<Button>()!.Press();
+        host.Click(Slot(0).gameObject);
         Assert.True(ProgressOverlay.IsVisible);
     }
 
@@ -115,13 +115,13 @@ public sealed class PerkSelectionWindowTests : CharacterFixture
     public void Closing_starts_the_run_and_removes_the_pick_ups_of_the_perks_taken()
     {
         Offer(Perk.Map, Perk.ExtraFlashlightBattery);
-        Slot(0).GetComponent<Button>()!.Press();
+        host.Click(Slot(0).gameObject);
         host.RunSeconds(3f);
         Assert.True(PerksManager.HasPerk(Perk.Map));
         Assert.True(mapPickUp.IsAlive());
         MazeBuilder.WaitForStart = true;
 
-        PerkWindowContent.ContinueButtonOf(window)!.Press();
+        host.Click(Continue);
         host.Run(2);
 
         Assert.False(MazeBuilder.WaitForStart);

@@ -111,8 +111,9 @@ public sealed class ResultScreenTests : GameStateFixture
         SceneManager.LoadScene(ResultSceneContent.SceneName);
         host.Step();
         var panel = EngineObject.FindObjectOfType<ResultPanel>()!;
-        host.RunSeconds(1.5f);
-        panel.OnButtonContinue();
+        // Continue comes up with the unlock notice, two seconds before the review prompt would.
+        Assert.True(host.RunUntil(() => panel.buttonContinue!.activeInHierarchy, 400));
+        host.Click(panel.buttonContinue!);
         Assert.Equal("StartScene", GameManager.nextLevelToLoad);
         host.RunSeconds(6f);
         Assert.Contains(loaded, l => l.scene == "LoadingScene");

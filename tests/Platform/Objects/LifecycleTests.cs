@@ -125,11 +125,34 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Application_pause_reaches_every_behaviour()
+    public void In_the_background_frames_only_draw_and_no_game_time_passes()
     {
-        new GameObject("a").AddComponent<Recorder>();
-        host.Pause(true);
-        Assert.Contains("r.Pause(True)", Recorder.Journal);
+        var go = new GameObject("a");
+        go.AddComponent<Recorder>();
+        var waited = false;
+        go.AddComponent<Recorder>().StartCoroutine(Wait());
+        IEnumerator<object?> Wait()
+        {
+            yield return new WaitForSeconds(0.1f);
+            waited = true;
+        }
+        host.Run(2);
+        Recorder.Journal.Clear();
+        var (time, unscaled, frames) = (Time.time, Time.unscaledTime, Time.frameCount);
+
+        host.SetFocused(false);
+        Assert.Equal(["r.Pause(True)", "r.Pause(True)"], Recorder.Journal);
+        Recorder.Journal.Clear();
+        host.Run(50);
+        Assert.Equal((time, unscaled, frames), (Time.time, Time.unscaledTime, Time.frameCount));
+        Assert.False(waited);
+        Assert.All(Recorder.Journal, entry => Assert.EndsWith(".OnGUI", entry));
+
+        host.SetFocused(true);
+        Assert.Equal(["r.Pause(False)", "r.Pause(False)"], Recorder.Journal.Where(e => e.Contains("Pause")));
+        host.Run(6);
+        Assert.True(waited);
+        Assert.True(Time.time > time);
     }
 
     [Fact]

@@ -112,6 +112,8 @@ public static class PlayerContent
         capsule.height = 1.7f;
         capsule.center = new Vector3(0f, 0.85f, 0f);
         var controller = root.AddComponent<Pacewright.Player>();
+        // The controller locks the cursor; the guard hands it back whenever the run is not live.
+        root.AddComponent<RunCursorGuard>();
 
         var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
         cameraObject.transform.SetParent(root.transform, false);

@@ -1,0 +1,98 @@
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
+using Quorvane.Platform.UI;
+
+namespace Marrowvale.Tests.Game.Scenarios;
+
+/// <summary>The run reached as a player reaches it: clicks at the buttons' places, keys, and a window that loses focus.</summary>
+public sealed class PlayerInputTests : GameStateFixture
+{
+    [Fact]
+    public void The_cursor_is_free_whenever_a_panel_or_window_is_up()
+    {
+        PlayByInput.OpenStartScreen(host);
+        Assert.False(Input.cursorLocked);
+
+        var loading = PlayByInput.ClickPlay(host);
+        // The maze is built and its player woken behind the loading screen: the pointer stays the screen's.
+        Assert.NotNull(SceneManager.GetSceneByName("Maze"));
+        host.Run(30);
+        Assert.False(Input.cursorLocked);
+
+        var perkWindow = PlayByInput.ClickContinue(host, loading);
+        host.Run(30);
+        Assert.False(Input.cursorLocked);
+
+        PlayByInput.ClickEnterTheMaze(host, perkWindow);
+        Assert.True(Input.cursorLocked);
+
+        PlayByInput.Press(host, "Escape");
+        host.Run(5);
+        Assert.True(MazeBuilder.Instance!.pause);
+        Assert.False(Input.cursorLocked);
+
+        // The pause panel's Continue, clicked: the controls (and the lock) come back a second later.
+        host.Click(PausePanel.Instance!.continueButton!.gameObject);
+        host.RunSeconds(1.2f);
+        Assert.False(MazeBuilder.Instance.pause);
+        Assert.True(Input.cursorLocked);
+
+        // Death: the game-over panel takes the pointer.
+        MazeBuilder.Instance.GameOver();
+        host.Run(5);
+        Assert.False(Input.cursorLocked);
+    }
+
+    [Fact]
+    public void Keyboard_alone_takes_the_player_from_the_start_screen_into_a_live_run()
+    {
+        PlayByInput.OpenStartScreen(host);
+        // The first move selects, Return presses.
+        host.TapKey(KeyCode.DownArrow);
+        Assert.Equal("Play", EventSystem.current!.currentSelectedGameObject?.name);
+        host.TapKey(KeyCode.Return);
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<LoadingManager>() is { continueButton.activeInHierarchy: true }, 1500));
+
+        host.TapKey(KeyCode.DownArrow);
+        host.TapKey(KeyCode.Return);
+        Assert.True(host.RunUntil(() => MazeSceneManager.Instance?.perkSelectionWindow is { IsIn: true }, 300));
+        host.Run(30);
+
+        host.TapKey(KeyCode.DownArrow);
+        var selected = EventSystem.current!.currentSelectedGameObject;
+        Assert.NotNull(selected);
+        // Walk the selection to the window's own button that enters the maze.
+        var enter = PerkWindowContent.ContinueButtonOf(MazeSceneManager.Instance!.perkSelectionWindow!)!.gameObject;
+        for (var i = 0; i < 6 && EventSystem.current.currentSelectedGameObject != enter; i++) host.TapKey(KeyCode.DownArrow);
+        Assert.Same(enter, EventSystem.current.currentSelectedGameObject);
+        host.TapKey(KeyCode.Return);
+        Assert.True(host.RunUntil(() => !MazeBuilder.WaitForStart, 50));
+        host.Run(5);
+        Assert.True(Input.cursorLocked);
+    }
+
+    [Fact]
+    public void A_window_in_the_background_stops_the_run_and_gives_it_back_unchanged()
+    {
+        PlayByInput.EnterMaze(host);
+        var player = CharacterScript.Instance!;
+        var monster = MazeBuilder.Instance!.enemyScript!;
+        host.Run(60);
+
+        var time = Time.time;
+        var battery = player.flashlightEnergie;
+        var monsterAt = monster.transform.position;
+        host.SetFocused(false);
+        Assert.False(Input.cursorLocked && EngineLoop.ApplicationActive);
+        host.Run(300);
+        Assert.Equal(time, Time.time);
+        Assert.Equal(battery, player.flashlightEnergie);
+        Assert.Equal(monsterAt, monster.transform.position);
+
+        host.SetFocused(true);
+        host.Run(60);
+        Assert.True(Time.time > time);
+        Assert.True(player.flashlightEnergie < battery);
+    }
+}
