@@ -52,6 +52,7 @@ public class MazeSceneManager : Behaviour
     public void OnPerkSelectionWindowClosed()
     {
         MazeBuilder.WaitForStart = false;
+        Log.Info("The run starts.");
         if (perkSelectionWindow.IsAlive()) perkSelectionWindow!.Close();
         Quest.ActiveQuest?.OnStartQuest();
         var player = CharacterScript.Instance;

@@ -86,6 +86,7 @@ public partial class MazeBuilder
     {
         if (!pause) PauseRun();
         else ResumeRun();
+        Log.Info(pause ? "The run is paused." : "The run goes on.");
     }
 
     private void PauseRun()

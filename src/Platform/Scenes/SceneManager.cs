@@ -216,6 +216,7 @@ public static class SceneManager
             World.EndConstruction();
             World.ConstructionScene = previous;
         }
+        Log.Info($"Scene loaded: {scene.name}");
         try
         {
             sceneLoaded?.Invoke(scene, mode);
@@ -234,6 +235,7 @@ public static class SceneManager
         scene.isLoaded = false;
         loaded.Remove(scene);
         if (active == scene) active = loaded.FirstOrDefault();
+        Log.Info($"Scene unloaded: {scene.name}");
         try
         {
             sceneUnloaded?.Invoke(scene);
