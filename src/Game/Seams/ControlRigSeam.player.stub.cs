@@ -69,17 +69,3 @@ public sealed class RigControlSeam : Behaviour
 
     protected override void OnDisable() => ControlRigSeam.SetHidden(inputName, true);
 }
-
-/// <summary>Stand-in for a full-screen UI image with a colour.</summary>
-public sealed class OverlayImageSeam : Behaviour
-{
-    /// <summary>The tint, alpha included.</summary>
-    public Color color = Color.white;
-}
-
-/// <summary>Stand-in for a minimap point-of-interest marker: 0 when in range, 1 always visible, 2 always hidden.</summary>
-public sealed class PoiMarkerSeam : Behaviour
-{
-    /// <summary>Minimap visibility.</summary>
-    public int visibility;
-}

@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
@@ -11,6 +12,9 @@ public class MazeSceneManager : Behaviour
     /// <summary>The perk offer.</summary>
     public PerkSelectionWindow? perkSelectionWindow;
 
+    /// <summary>The HUD's canvas: it belongs to the run, so it is hidden until the run starts.</summary>
+    public Canvas? hudCanvas;
+
     /// <summary>The maze scene's manager.</summary>
     public static MazeSceneManager? Instance;
 
@@ -19,6 +23,8 @@ public class MazeSceneManager : Behaviour
     {
         Instance = this;
         AchievementManager.Instance.Reset();
+        // Not on the loading screen, not behind the perk offer.
+        if (hudCanvas.IsAlive() && MazeBuilder.WaitForStart) hudCanvas!.enabled = false;
     }
 
     /// <inheritdoc />
@@ -54,6 +60,7 @@ public class MazeSceneManager : Behaviour
         MazeBuilder.WaitForStart = false;
         Log.Info("The run starts.");
         if (perkSelectionWindow.IsAlive()) perkSelectionWindow!.Close();
+        if (hudCanvas.IsAlive()) hudCanvas!.enabled = true;
         Quest.ActiveQuest?.OnStartQuest();
         var player = CharacterScript.Instance;
         if (player.IsAlive()) player!.OnGameStart();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
@@ -82,9 +83,9 @@ public partial class CharacterScript : PausableBehaviour
     public float noRegenerationTime = 3f;
     public float elapsedNoRegenerationTime;
     /// <summary>Light blood overlay.</summary>
-    public OverlayImageSeam? blood1;
+    public Image? blood1;
     /// <summary>Heavy blood overlay.</summary>
-    public OverlayImageSeam? blood2;
+    public Image? blood2;
     /// <summary>Room door last aimed at.</summary>
     public Door_Room_Script? door_room;
     /// <summary>Imitates the flashlight's pattern under low graphics.</summary>
@@ -361,7 +362,7 @@ public partial class CharacterScript : PausableBehaviour
         }
     }
 
-    private static void SetAlpha(OverlayImageSeam? image, float alpha)
+    private static void SetAlpha(Image? image, float alpha)
     {
         if (image.IsAlive()) image!.color = new Color(1f, 1f, 1f, alpha);
     }

@@ -93,6 +93,9 @@ public sealed class Minimap : Graphic
     /// <summary>Size of the arrow and the markers, in canvas units.</summary>
     public float iconSize = 24f;
 
+    /// <summary>Drawn under the map over the whole element while it is shown (clear draws nothing).</summary>
+    public Color backgroundColor = Color.clear;
+
     private bool shownValue = true;
 
     /// <summary>Whether the minimap is shown.</summary>
@@ -154,6 +157,12 @@ public sealed class Minimap : Graphic
         tint.a *= context.Alpha;
         UILayout.Intersect(area, context.Clip, out var mapClip);
         var inner = new UIDrawContext(area, mapClip, context.Alpha, context.Scale, 0f);
+        if (backgroundColor.a > 0f)
+        {
+            var back = backgroundColor;
+            back.a *= context.Alpha;
+            inner.Fill(area, back);
+        }
 
         // The view: a square of the map in texture coordinates.
         var centre = player.IsAlive() ? WorldToMap(player!.position) : new Vector2(0.5f, 0.5f);

@@ -24,6 +24,7 @@ public class CharacterFixture : GameStateFixture
         floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
         playerObject = EngineObject.Instantiate(Resources.LoadTemplate(PlayerContent.PlayerTemplate)!, new Vector3(9f, 0.1f, 9f), Quaternion.Identity);
         player = playerObject.GetComponent<CharacterScript>()!;
+        HudContent.GiveBloodOverlays(HudContent.Build(null!), player);
         builder.player = playerObject;
         player.OnGameStart();
         Input.Track("Flashlight", "Hit", "Use", "Mark");

@@ -117,10 +117,12 @@ public class ExitDoorTests : CharacterFixture
         var go = new GameObject("ExitDoor");
         var marker = new GameObject("Marker");
         marker.transform.SetParent(go.transform, false);
-        var poi = marker.AddComponent<PoiMarkerSeam>();
+        var poi = marker.AddComponent<Quorvane.Platform.UI.MinimapMarker>();
         var door = go.AddComponent<Door>();
         door.SetPoiVisibility(Door.PoiAlwaysHidden);
-        Assert.Equal(2, poi.visibility);
+        Assert.Equal(Quorvane.Platform.UI.MarkerVisibility.AlwaysHidden, poi.visibility);
+        door.SetPoiVisibility(Door.PoiAlwaysVisible);
+        Assert.Equal(Quorvane.Platform.UI.MarkerVisibility.AlwaysVisible, poi.visibility);
     }
 
     private static int QVPlayerPrefsInt(string key) => Quorvane.Helpers.QVPlayerPrefs.GetInt(key, 0);

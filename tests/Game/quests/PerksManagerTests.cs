@@ -12,8 +12,8 @@ public sealed class PerksManagerTests : CharacterFixture
 
     public PerksManagerTests()
     {
-        var canvas = new GameObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
-        minimap = UIObject.CreateStretched("Minimap", canvas.transform).gameObject.AddComponent<Minimap>();
+        // The HUD's own minimap, which the fixture builds with the player.
+        minimap = Minimap.Instance!;
         PerksManager.OnPerkChanged += (perk, enabled) => events.Add((perk, enabled));
     }
 

@@ -74,6 +74,9 @@ public static class EnemyContent
         Child(body, "LegL", new Vector3(-0.16f, 1.35f, 0f), p.Leg, p.Dark);
         Child(body, "LegR", new Vector3(0.16f, 1.35f, 0f), p.Leg, p.Dark);
 
+        // Hidden on the minimap unless the monster tracker shows it.
+        MapMarkers.Add(root, HudIcons.MonsterTracker, MapMarkers.Monster, Quorvane.Platform.UI.MarkerVisibility.AlwaysHidden);
+
         var ani = root.AddComponent<Animation>();
         ani.playAutomatically = false;
         foreach (var clip in p.Clips) ani.AddClip(clip);

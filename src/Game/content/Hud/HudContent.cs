@@ -28,8 +28,11 @@ public static class HudContent
         var root = UIObject.CreateStretched("Hud", canvas.transform);
         // Built inactive, so each display wakes with its fields set (the perk icons read their colour then).
         root.gameObject.SetActive(false);
+        // First, so every display draws over the blood.
+        BloodOverlays(root);
         QuestLine(root);
         Perks(root);
+        Map(root);
         Flashlight(root);
         ChalkCounter(root);
         Loudness(root);
@@ -37,6 +40,31 @@ public static class HudContent
         Banner(root);
         root.gameObject.SetActive(true);
         return canvas;
+    }
+
+    public const string LightBloodName = "BloodLight";
+    public const string HeavyBloodName = "BloodHeavy";
+
+    /// <summary>The full-screen blood of a hurt player, light and heavy, clear until the player script tints them.</summary>
+    private static void BloodOverlays(Transform root)
+    {
+        foreach (var (name, heavy) in new[] { (LightBloodName, false), (HeavyBloodName, true) })
+        {
+            var image = UIObject.CreateStretched(name, root).gameObject.AddComponent<Image>();
+            image.sprite = BloodOverlayArt.Get(heavy);
+            image.color = new Color(1f, 1f, 1f, 0f);
+            image.raycastTarget = false;
+        }
+    }
+
+    /// <summary>Hands the HUD's blood overlays to the player script, which fades them with the player's life.</summary>
+    public static void GiveBloodOverlays(Canvas hud, CharacterScript script)
+    {
+        foreach (var image in hud.GetComponentsInChildren<Image>(true))
+        {
+            if (image.gameObject.name == LightBloodName) script.blood1 = image;
+            else if (image.gameObject.name == HeavyBloodName) script.blood2 = image;
+        }
     }
 
     private static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
@@ -93,6 +121,19 @@ public static class HudContent
         display.iconBaseballBat = icons[5];
         display.iconChainsaw = icons[6];
         display.disabledColor = DisabledColor;
+    }
+
+    /// <summary>The minimap under the perk icons; the perks show it, and the maze scene gives it the map and the player.</summary>
+    private static void Map(Transform root)
+    {
+        var rt = At("MiniMap", root, TopRight, new Vector2(-40, -130), new Vector2(360, 360));
+        var map = rt.gameObject.AddComponent<Minimap>();
+        map.backgroundColor = new Color(0f, 0f, 0f, 0.6f);
+        map.viewRadius = 21f;
+        map.markerRange = 15f;
+        map.iconSize = 30f;
+        map.playerColor = new Color(1f, 0.85f, 0.25f);
+        rt.gameObject.AddComponent<MazeOnTheMinimap>();
     }
 
     private static void Flashlight(Transform root)

@@ -25,6 +25,13 @@ public static class HudIcons
     public static Sprite LoudnessIndicator => Get("LoudnessIndicator", Speaker);
     public static Sprite BaseballBat => Get("BaseballBat", (x, y) => Stroke(x, y, new(0.2f, 0.15f), new(0.35f, 0.3f), 0.05f) || Stroke(x, y, new(0.35f, 0.3f), new(0.82f, 0.77f), 0.1f));
     public static Sprite Chainsaw => Get("Chainsaw", Saw);
+    /// <summary>The chalk marks a cross shows on the minimap, cycled from one cross to the next.</summary>
+    public static Sprite[] ChalkMarks =>
+    [
+        Get("MarkCross", (x, y) => Stroke(x, y, new(0.22f, 0.22f), new(0.78f, 0.78f), 0.09f) || Stroke(x, y, new(0.22f, 0.78f), new(0.78f, 0.22f), 0.09f)),
+        Get("MarkRing", (x, y) => Math.Abs(Vector2.Distance(new(x, y), new(0.5f, 0.5f)) - 0.3f) < 0.08f),
+        Get("MarkTriangle", (x, y) => Stroke(x, y, new(0.2f, 0.25f), new(0.8f, 0.25f), 0.07f) || Stroke(x, y, new(0.8f, 0.25f), new(0.5f, 0.8f), 0.07f) || Stroke(x, y, new(0.5f, 0.8f), new(0.2f, 0.25f), 0.07f)),
+    ];
     public static Sprite Frame => Get("Frame", (x, y) => Math.Min(Math.Min(x, 1 - x), Math.Min(y, 1 - y)) < 0.06f);
 
     private static Sprite Get(string name, Func<float, float, bool> inside)

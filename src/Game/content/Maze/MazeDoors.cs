@@ -91,6 +91,8 @@ public static class MazeDoors
         zone.Configure(Turn(new Vector3(0, 1f, 1.6f), turn), TurnSize(new Vector3(2.6f, 2f, 2.4f), side));
         zone.isTrigger = true;
 
+        // Shown on the minimap when the player comes near, always with the exit-door tracker.
+        MapMarkers.Add(root, HudIcons.ExitDoors, MapMarkers.ExitDoor, Quorvane.Platform.UI.MarkerVisibility.InRange);
         root.AddComponent<Door>();
         return root;
     }

@@ -105,18 +105,23 @@ public static class MazeSceneContent
         RenderSettings.fogDensity = 0.07f;
 
         // The HUD before the player, whose script feeds the displays when it is created.
-        HudContent.Build(scene);
+        var hud = HudContent.Build(scene);
 
         // Player and monster first, so they exist (and have woken) when the builder places them.
         var player = Resources.LoadTemplate(PlayerTemplate) is { } p ? EngineObject.Instantiate(p) : BuildPlayerPlaceholder();
         var enemy = Resources.LoadTemplate(EnemyTemplate) is { } e ? EngineObject.Instantiate(e) : BuildEnemyPlaceholder();
+        if (player.GetComponent<CharacterScript>() is { } script) HudContent.GiveBloodOverlays(hud, script);
         var miniMap = BuildMiniMap();
 
         var builderObject = new GameObject("MazeBuilder");
         ConfigureBuilder(builderObject, player, enemy, miniMap);
 
         // The scene's conductor: the perk offer when the loading scene closes, then the start of the run.
-        var manager = new GameObject("MazeSceneManager").AddComponent<MazeSceneManager>();
+        var managerObject = new GameObject("MazeSceneManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<MazeSceneManager>();
+        manager.hudCanvas = hud;
+        managerObject.SetActive(true);
         PerkWindowContent.Build(manager);
 
         // The pause and game-over panels.

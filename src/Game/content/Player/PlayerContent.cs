@@ -180,10 +180,6 @@ public static class PlayerContent
         script.armsController = ArmsContent.Build(cameraObject.transform);
         // Beside the player script, which it finds when created.
         root.AddComponent<PerksManager>();
-        var overlays = new GameObject("Overlays");
-        overlays.transform.SetParent(root.transform, false);
-        script.blood1 = AddOverlay(overlays, "Blood1");
-        script.blood2 = AddOverlay(overlays, "Blood2");
         return root;
     }
 
@@ -200,13 +196,6 @@ public static class PlayerContent
         return source;
     }
 
-    private static OverlayImageSeam AddOverlay(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        return go.AddComponent<OverlayImageSeam>();
-    }
-
     // Two thin chalk strokes in the object's XY plane; its forward axis points out of the wall.
     private static GameObject BuildChalkCross()
     {
@@ -220,6 +209,11 @@ public static class PlayerContent
             stroke.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(0.6f, 0.07f, 0.005f));
             stroke.AddComponent<MeshRenderer>().sharedMaterial = material;
         }
+        // Hidden on the minimap unless the wall-marker tracker shows the crosses.
+        MapMarkers.Add(root, null, MapMarkers.Chalk, Quorvane.Platform.UI.MarkerVisibility.AlwaysHidden);
+        var mark = root.AddComponent<CrossMark>();
+        mark.icons = HudIcons.ChalkMarks;
+        mark.color = MapMarkers.Chalk;
         return root;
     }
 

@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
@@ -15,9 +16,9 @@ public partial class Door : Behaviour
     /// <summary>Whether this is a right door, which ends the run.</summary>
     public bool isTargetDoor;
 
-    private PoiMarkerSeam? _poi;
+    private MinimapMarker? _poi;
 
-    protected override void Awake() => _poi = GetComponentInChildren<PoiMarkerSeam>(true);
+    protected override void Awake() => _poi = GetComponentInChildren<MinimapMarker>(true);
 
     protected override void Start()
     {
@@ -27,7 +28,7 @@ public partial class Door : Behaviour
     /// <summary>Sets the minimap visibility of the door's marker, when it has one.</summary>
     public void SetPoiVisibility(int visibility)
     {
-        if (_poi.IsAlive()) _poi!.visibility = visibility;
+        if (_poi.IsAlive()) _poi!.SetVisibility((MarkerVisibility)visibility);
     }
 }
 
