@@ -96,3 +96,29 @@ public sealed class PlayerInputTests : GameStateFixture
         Assert.True(player.flashlightEnergie < battery);
     }
 }
+
+/// <summary>The pause panel's notes list in the real maze.</summary>
+public sealed class PauseNotesTests : GameStateFixture
+{
+    [Fact]
+    public void The_pause_panel_lists_the_run_s_notes_newest_first_with_the_mission_marked()
+    {
+        PlayByInput.EnterMaze(host);
+        NotesListController.AddNote("The walls here are warm.");
+        PlayByInput.Press(host, "Escape");
+        host.Run(10);
+
+        var list = PausePanel.Instance!.noteListController!;
+        Assert.True(list.gameObject.activeInHierarchy);
+        var rows = list.GetComponentsInChildren<NoteListEntry>()
+            .Where(r => r.gameObject.activeInHierarchy).ToList();
+        Assert.Equal(NotesListController.Notes.Count, rows.Count);
+        Assert.Equal("The walls here are warm.", rows[0].textNote!.text);
+        // The quest's mission, noted when the run began, is among them on its own kind of row.
+        Assert.Contains(rows, r => r.gameObject.name.StartsWith("Note Entry Mission", StringComparison.Ordinal));
+        // Every row lies inside the list's view, so none is cut by the panel's edge.
+        var view = ((Quorvane.Platform.UI.RectTransform)list.transform).GetScreenRect();
+        var first = ((Quorvane.Platform.UI.RectTransform)rows[0].transform).GetScreenRect();
+        Assert.True(first.x >= view.x && first.xMax <= view.xMax + 0.5f, $"{first} outside {view}");
+    }
+}

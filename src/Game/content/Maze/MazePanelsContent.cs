@@ -38,17 +38,20 @@ public static class MazePanelsContent
         backdrop.GetComponent<Image>()!.raycastTarget = false;
 
         var content = UIObject.CreateStretched("Content", root);
-        var frame = SceneKit.Box("Frame", content, Vector2.Zero, new Vector2(900, 620), SceneKit.Frame);
-        SceneKit.Box("Band", frame, new Vector2(0, 305), new Vector2(900, 10), SceneKit.Blood);
-        SceneKit.Label("Title", frame, SceneKit.Say("pause_title", "PAUSED"), new Vector2(0, 200), new Vector2(800, 120), 96, SceneKit.Bone);
-        SceneKit.Label("Hint", frame, SceneKit.Say("pause_hint", "The maze waits. So does what hunts you."), new Vector2(0, 95), new Vector2(820, 60), 32, SceneKit.Dim);
-        var continueButton = SceneKit.Button("Continue", frame, SceneKit.Say("pause_continue", "CONTINUE"), new Vector2(0, -40), new Vector2(520, 110), () =>
+        // The buttons on the left, the run's notes on the right.
+        var frame = SceneKit.Box("Frame", content, Vector2.Zero, new Vector2(1560, 780), SceneKit.Frame);
+        SceneKit.Box("Band", frame, new Vector2(0, 385), new Vector2(1560, 10), SceneKit.Blood);
+        SceneKit.Label("Title", frame, SceneKit.Say("pause_title", "PAUSED"), new Vector2(-390, 270), new Vector2(700, 120), 96, SceneKit.Bone);
+        SceneKit.Label("Hint", frame, SceneKit.Say("pause_hint", "The maze waits. So does what hunts you."), new Vector2(-390, 175), new Vector2(700, 60), 30, SceneKit.Dim);
+        var continueButton = SceneKit.Button("Continue", frame, SceneKit.Say("pause_continue", "CONTINUE"), new Vector2(-390, 40), new Vector2(520, 110), () =>
         {
             // The panel the continue button returns to is the scene's choice: back to the HUD.
             manager.OpenPanel(MazePanels.Hud);
             pause.ResumePause();
         });
-        var surrenderButton = SceneKit.Button("Surrender", frame, SceneKit.Say("pause_surrender", "SURRENDER"), new Vector2(0, -190), new Vector2(520, 100), pause.OnButtonSurrender);
+        var surrenderButton = SceneKit.Button("Surrender", frame, SceneKit.Say("pause_surrender", "SURRENDER"), new Vector2(-390, -100), new Vector2(520, 100), pause.OnButtonSurrender);
+        SceneKit.Label("NotesTitle", frame, SceneKit.Say("pause_notes", "NOTES"), new Vector2(370, 300), new Vector2(700, 70), 40, SceneKit.Dim);
+        pause.noteListController = NotesListContent.Build(frame, new Vector2(370, -40), new Vector2(720, 590));
 
         pause.content = content.gameObject;
         pause.continueButton = continueButton;
