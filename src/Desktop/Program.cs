@@ -60,6 +60,11 @@ public static class Program
             if (options.Smoke) return SmokeRun.Run(options, args);
             return Play(options, args);
         }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"Marrowvale cannot open its window: {e.Message}.");
+            return 1;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine(e);

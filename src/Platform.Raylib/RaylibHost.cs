@@ -49,6 +49,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions? options = null)
     {
         Options = options ?? new RaylibHostOptions();
+        if (DisplayProbe.WhyNoDisplay() is { } reason) throw new NoDisplayException(reason);
         EngineLoop.ResetEngine();
         EngineSynchronizationContext.Install();
         RL.SetTraceLogLevel(Options.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);

@@ -85,7 +85,9 @@ public static class PerkWindowContent
     {
         var slot = SceneKit.Box("PerkSelector" + index, parent, position, new Vector2(540, 460), SceneKit.ButtonFace);
         var selector = slot.gameObject.AddComponent<PerkSelector>();
-        slot.gameObject.AddComponent<Button>().onClick.AddListener(selector.OnButtonPressed);
+        var button = slot.gameObject.AddComponent<Button>();
+        button.colors = SceneKit.ButtonTints;
+        button.onClick.AddListener(selector.OnButtonPressed);
 
         var title = SceneKit.Label("Title", slot, "", new Vector2(35, 185), new Vector2(430, 60), 34, SceneKit.Bone);
         title.gameObject.AddComponent<LocalizedText>();

@@ -14,6 +14,19 @@ internal static class SceneKit
     public static readonly Color Blood = new(0.55f, 0.06f, 0.05f);
     public static readonly Color ButtonFace = new(0.16f, 0.14f, 0.14f);
 
+    /// <summary>
+    /// The tints of a button's face: the pointer over it warms it clearly, keyboard or gamepad focus
+    /// a little less, a press darkens it. Above one, since the face is dark and the tint multiplies.
+    /// </summary>
+    public static readonly ColorBlock ButtonTints = new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(2.1f, 1.55f, 1.45f),
+        selectedColor = new Color(1.8f, 1.35f, 1.3f),
+        pressedColor = new Color(0.75f, 0.6f, 0.6f),
+        disabledColor = new Color(0.8f, 0.8f, 0.8f, 0.5f),
+    };
+
     /// <summary>The text of a key of the table "Interface"; the English text while the table lacks it.</summary>
     public static string Say(string key, string english)
     {
@@ -69,6 +82,7 @@ internal static class SceneKit
         label.color = Bone;
         label.alignment = TextAnchor.MiddleCenter;
         var button = rt.gameObject.AddComponent<Button>();
+        button.colors = ButtonTints;
         button.onClick.AddListener(onClick);
         return button;
     }
