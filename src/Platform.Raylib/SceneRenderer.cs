@@ -116,6 +116,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var camera in cameras) RenderCamera(camera);
     }
 
+    /// <summary>Draws one camera now, outside the frame's own pass (a camera rendered on demand).</summary>
+    public void RenderOnce(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        RenderCamera(camera);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private void RenderCamera(Camera camera)
     {
         var target = camera.targetTexture;
