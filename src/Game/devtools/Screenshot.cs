@@ -54,7 +54,8 @@ public class Screenshot : Behaviour
             Log.Warning($"Screenshot not taken: the size {width} x {height} is empty");
             return;
         }
-        var directory = dataFolder + "/../" + folder;
+        // Resolved, so the logged path opens anywhere even before the data folder itself is made.
+        var directory = Path.GetFullPath(dataFolder + "/../" + folder);
         var filePath = FreeFilePath(directory + "/" + filenamePrefix + "_" + Clock.Now.ToString("yyMMdd_HHmmss", CultureInfo.InvariantCulture));
 
         var target = new RenderTexture(width, height, 24, RenderTextureFormat.ARGB32);

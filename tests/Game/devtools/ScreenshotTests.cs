@@ -44,10 +44,10 @@ public sealed class ScreenshotTests : GameStateFixture
 
         shot.TakeScreenshot();
 
-        var expected = Path.Combine(root, "data") + "/../" + safeFolder + "/" + safePrefix + "_240517_130405.png";
+        var expected = Path.Combine(root, safeFolder, safePrefix + "_240517_130405.png");
         Assert.Equal(safeFolder, shot.folder);
         Assert.Equal(safePrefix, shot.filenamePrefix);
-        Assert.True(File.Exists(Path.Combine(root, safeFolder, safePrefix + "_240517_130405.png")));
+        Assert.True(File.Exists(expected));
         Assert.Contains("Screenshot saved to:\n" + expected, log.Messages);
     }
 
