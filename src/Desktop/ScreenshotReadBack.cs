@@ -42,6 +42,8 @@ public static class ScreenshotReadBack
             RL.UnloadImage(image);
         }
         Log.Info($"smoke: the maze camera's screenshot {path} reads back at {image.Width} x {image.Height}, not blank");
+        // Beside the data folder is outside the run's own folder; only a failing picture is worth keeping.
+        File.Delete(path);
         return null;
     }
 }

@@ -22,14 +22,6 @@ public sealed class DevToolsMazeTests : GameStateFixture
         Directory.Delete(root, recursive: true);
     }
 
-    private void Press(KeyCode key)
-    {
-        host.InputScript.SetKey(key, true);
-        host.Step();
-        host.InputScript.SetKey(key, false);
-        host.Step();
-    }
-
     [Fact]
     public void The_keys_hide_and_show_the_monster_and_the_hud_then_prepare_and_take_a_screenshot_of_the_maze_camera()
     {
@@ -42,28 +34,28 @@ public sealed class DevToolsMazeTests : GameStateFixture
         var readout = EngineObject.FindObjectOfType<OnScreenDebugger>()!;
         Assert.Equal(HudContent.CanvasName, hud.name);
 
-        Press(DeveloperKeys.HideMonsterKey);
+        host.TapKey(DeveloperKeys.HideMonsterKey);
         Assert.False(monster.activeSelf);
-        Press(DeveloperKeys.HideMonsterKey);
+        host.TapKey(DeveloperKeys.HideMonsterKey);
         Assert.True(monster.activeSelf);
 
-        Press(DeveloperKeys.HideUiKey);
+        host.TapKey(DeveloperKeys.HideUiKey);
         Assert.False(hud.activeSelf);
-        Press(DeveloperKeys.HideUiKey);
+        host.TapKey(DeveloperKeys.HideUiKey);
         Assert.True(hud.activeSelf);
 
         // Before screenshot mode the screenshot key has no camera to use.
-        Press(DeveloperKeys.TakeScreenshotKey);
+        host.TapKey(DeveloperKeys.TakeScreenshotKey);
         Assert.False(Directory.Exists(Path.Combine(root, "Screenshots")));
 
-        Press(DeveloperKeys.ScreenshotModeKey);
+        host.TapKey(DeveloperKeys.ScreenshotModeKey);
         var camera = Camera.main!;
         Assert.NotNull(camera.GetComponent<Screenshot>());
         Assert.False(readout.gameObject.activeInHierarchy);
         Assert.False(GameObject.Find(MazeSceneDebugger.FrameRateCounterName) is { activeInHierarchy: true });
         Assert.DoesNotContain(camera.GetComponentsInChildren<Light>(), l => l.type == LightType.Spot);
 
-        Press(DeveloperKeys.TakeScreenshotKey);
+        host.TapKey(DeveloperKeys.TakeScreenshotKey);
         var file = Assert.Single(Directory.GetFiles(Path.Combine(root, "Screenshots")));
         var (width, height, _) = PngFile.Read(file);
         Assert.Equal((1024, 768), (width, height));
