@@ -1,6 +1,7 @@
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
 using Quorvane.Platform.Services;
+using Quorvane.Platform.UI;
 using ScreenshotTool;
 
 namespace Marrowvale.Tests.Game.devtools;
@@ -33,6 +34,7 @@ public sealed class DevToolsMazeTests : GameStateFixture
         var hud = board.ui!;
         var readout = EngineObject.FindObjectOfType<OnScreenDebugger>()!;
         Assert.Equal(HudContent.CanvasName, hud.name);
+        Assert.NotNull(board.compass!.GetComponent<Minimap>());
 
         host.TapKey(DeveloperKeys.HideMonsterKey);
         Assert.False(monster.activeSelf);
@@ -41,8 +43,10 @@ public sealed class DevToolsMazeTests : GameStateFixture
 
         host.TapKey(DeveloperKeys.HideUiKey);
         Assert.False(hud.activeSelf);
+        Assert.False(board.compass.activeSelf);
         host.TapKey(DeveloperKeys.HideUiKey);
         Assert.True(hud.activeSelf);
+        Assert.True(board.compass.activeSelf);
 
         // Before screenshot mode the screenshot key has no camera to use.
         host.TapKey(DeveloperKeys.TakeScreenshotKey);

@@ -68,16 +68,16 @@ public static class DevToolsContent
         rt.gameObject.AddComponent<FrameRateCounter>().label = label;
     }
 
-    // The lines stack down the right side, below the HUD's perk icons.
+    // The lines stack down the left side, below the HUD's quest line and clear of the minimap.
     private static Text Line(string name, Transform parent, int row, string text)
     {
-        var rt = UIObject.Create(name, parent, new Vector2(1f, 1f), new Vector2(-40f, -150f - row * 44f), new Vector2(900f, 40f));
-        rt.pivot = new Vector2(1f, 1f);
+        var rt = UIObject.Create(name, parent, new Vector2(0f, 1f), new Vector2(40f, -190f - row * 44f), new Vector2(1000f, 40f));
+        rt.pivot = new Vector2(0f, 1f);
         var label = rt.gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = 30f;
         label.color = ReadoutColor;
-        label.alignment = TextAnchor.UpperRight;
+        label.alignment = TextAnchor.UpperLeft;
         return label;
     }
 }
