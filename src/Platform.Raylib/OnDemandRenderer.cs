@@ -22,6 +22,7 @@ internal sealed unsafe class OnDemandRenderer(SceneRenderer renderer) : IOnDeman
         var image = RL.LoadImageFromTexture(gpu.Target.Texture);
         try
         {
+            RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
             var texels = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
             Copy(texels, image.Width, image.Height, result, x, y, width, height, flip: false);
         }
