@@ -20,6 +20,8 @@ public sealed record DesktopOptions
     public int BenchFrames { get; init; } = 600;
     /// <summary>Where to write a picture of the window.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>Open the maze directly with the makers' switchboard and readout.</summary>
+    public bool DevTools { get; init; }
 
     /// <summary>Reads the options; unknown ones are reported and ignored.</summary>
     public static DesktopOptions Parse(string[] args)
@@ -34,6 +36,7 @@ public sealed record DesktopOptions
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--smoke": options = options with { Smoke = true }; break;
                 case "--bench": options = options with { Bench = true }; break;
+                case "--devtools": options = options with { DevTools = true }; break;
                 case "--bench-frames" when int.TryParse(Value(), out var n) && n > 10: options = options with { BenchFrames = n }; break;
                 case "--fps" when int.TryParse(Value(), out var fps) && fps >= 0: options = options with { Fps = fps }; break;
                 case "--screenshot": options = options with { Screenshot = Value() }; break;
@@ -80,7 +83,8 @@ public static class Program
         using var host = new RaylibHost(new RaylibHostOptions { Fullscreen = options.Fullscreen, TargetFps = options.Fps });
         PlayerPrefs.Open(DataPaths.ResolveDataDirectory(args));
         RegisterScenes();
-        SceneManager.LoadBootScene();
+        if (options.DevTools) DevToolsContent.OpenMaze();
+        else SceneManager.LoadBootScene();
         var frames = 0;
         host.Run(() =>
         {

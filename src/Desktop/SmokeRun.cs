@@ -9,8 +9,9 @@ namespace Quorvane.Marrowvale.Desktop;
 /// The CI run in a real window: the game from its boot scene through the opening panels to the
 /// start screen, Play, the loading scene, the perk offer and the maze, a short walk with the
 /// flashlight, the pause key, and back to the start screen through the pause panel's surrender.
-/// It fails on any exception or error log line, on a step that does not come within its time, and
-/// on a captured maze frame that is all one colour.
+/// It fails on any exception or error log line, on a step that does not come within its time, on a
+/// captured maze frame that is all one colour, and on a screenshot of the maze camera that does not
+/// read back at its size or is all one colour.
 /// </summary>
 public static class SmokeRun
 {
@@ -89,6 +90,7 @@ public static class SmokeRun
                         script.SetAxis("Vertical", framesInStep < 90 ? 1f : 0f);
                         script.SetAxis("Mouse X", framesInStep is > 40 and < 70 ? 1.5f : 0f);
                         if (framesInStep == 10 && !Input.cursorLocked) failures.Add("the cursor is not locked in the live run");
+                        if (framesInStep == 100 && ScreenshotReadBack.Check() is { } screenshotFault) failures.Add(screenshotFault);
                         if (framesInStep == 119)
                         {
                             host.CaptureNextFrame = true;

@@ -69,6 +69,7 @@ public sealed class RaylibHost : IDisposable
         // Audio mixing hooks in after the screen pass: see OpenAudio.
         Input.Source = input;
         ScreenCapture.Backend = path => screenshotRequests.Add(path);
+        OnDemandRendering.Installed = new OnDemandRenderer(renderer);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         OpenAudio();
         lastFrame = clock.Elapsed.TotalSeconds;
@@ -236,6 +237,7 @@ public sealed class RaylibHost : IDisposable
             }
             screenHook.Dispose();
             ScreenCapture.Backend = null;
+            OnDemandRendering.Installed = null;
             CloseAudio();
             renderer.Dispose();
             screen.Dispose();

@@ -116,6 +116,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var camera in cameras) RenderCamera(camera);
     }
 
+    /// <summary>Draws one camera now, outside the frame's own pass (a camera rendered on demand).</summary>
+    public void RenderOnce(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // A target's size stays behind in the library as the framebuffer size; the rest of the frame needs the window's.
+        var width = Rlgl.GetFramebufferWidth();
+        var height = Rlgl.GetFramebufferHeight();
+        RenderCamera(camera);
+        Rlgl.DrawRenderBatchActive();
+        rlSetFramebufferWidth(width);
+        rlSetFramebufferHeight(height);
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    [System.Runtime.InteropServices.DllImport(Raylib_cs.Raylib.NativeLibName, CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void rlSetFramebufferWidth(int width);
+
+    [System.Runtime.InteropServices.DllImport(Raylib_cs.Raylib.NativeLibName, CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void rlSetFramebufferHeight(int height);
+
     private void RenderCamera(Camera camera)
     {
         var target = camera.targetTexture;

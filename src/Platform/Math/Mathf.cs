@@ -20,6 +20,12 @@ public static class Mathf
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
     /// <summary>Clamps into [0, 1].</summary>
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
+    /// <summary>A linear-light channel value (0 to 1) in the sRGB gamma encoding.</summary>
+    public static float LinearToGammaSpace(float value) =>
+        value <= 0f ? 0f : value <= 0.0031308f ? value * 12.92f : value < 1f ? 1.055f * MathF.Pow(value, 1f / 2.4f) - 0.055f : MathF.Pow(value, 1f / 2.2f);
+    /// <summary>An sRGB gamma-encoded channel value (0 to 1) in linear light.</summary>
+    public static float GammaToLinearSpace(float value) =>
+        value <= 0.04045f ? value / 12.92f : value < 1f ? MathF.Pow((value + 0.055f) / 1.055f, 2.4f) : MathF.Pow(value, 2.2f);
     /// <summary>Linear interpolation with t clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     /// <summary>Linear interpolation without clamping t.</summary>

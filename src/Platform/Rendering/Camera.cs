@@ -62,6 +62,10 @@ public sealed class Camera : Behaviour
     /// <summary>Where the camera draws; null means the window.</summary>
     public RenderTexture? targetTexture { get; set; }
 
+    /// <summary>Draws this camera once, now, into its target texture (the window when it has none), whether or not it is enabled.</summary>
+    /// <remarks>The depth buffer is the target's own; post effects are not run. Without a window the target is only cleared.</remarks>
+    public void Render() => OnDemandRendering.Current.Render(this);
+
     /// <summary>The lighting path asked for (kept for the settings; drawing is the same).</summary>
     public RenderingPath renderingPath { get; set; } = RenderingPath.UsePlayerSettings;
 

@@ -58,6 +58,12 @@ public struct Color : IEquatable<Color>
     /// <summary>Channel-wise sum.</summary>
     public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
 
+    /// <summary>This colour, taken as linear light, in the gamma encoding (alpha unchanged).</summary>
+    public readonly Color gamma => new(Mathf.LinearToGammaSpace(r), Mathf.LinearToGammaSpace(g), Mathf.LinearToGammaSpace(b), a);
+
+    /// <summary>This gamma-encoded colour in linear light (alpha unchanged).</summary>
+    public readonly Color linear => new(Mathf.GammaToLinearSpace(r), Mathf.GammaToLinearSpace(g), Mathf.GammaToLinearSpace(b), a);
+
     /// <summary>Converts bytes to floats.</summary>
     public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
 

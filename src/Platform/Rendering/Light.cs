@@ -146,7 +146,14 @@ public static class QualitySettings
 {
     private static readonly string[] levelNames = ["Low", "Medium", "High"];
 
-    static QualitySettings() => EngineLoop.EngineReset += static () => level = 2;
+    static QualitySettings() => EngineLoop.EngineReset += static () =>
+    {
+        level = 2;
+        activeColorSpace = ColorSpace.Gamma;
+    };
+
+    /// <summary>The colour space the renderer lights in; ours works on gamma-encoded colours throughout.</summary>
+    public static ColorSpace activeColorSpace { get; internal set; } = ColorSpace.Gamma;
 
     private static int level = 2;
 
@@ -165,4 +172,13 @@ public static class QualitySettings
         get => level;
         set => SetQualityLevel(value);
     }
+}
+
+/// <summary>The space colours are lit and blended in.</summary>
+public enum ColorSpace
+{
+    /// <summary>Gamma-encoded colours, as stored in pictures.</summary>
+    Gamma = 0,
+    /// <summary>Linear light; pictures are encoded on the way out.</summary>
+    Linear = 1,
 }

@@ -227,21 +227,48 @@ public sealed class LineRenderer : Renderer
     }
 }
 
-/// <summary>A texture a camera draws into; the renderer creates its GPU side on first use.</summary>
+/// <summary>The colour layout of a render texture.</summary>
+public enum RenderTextureFormat
+{
+    /// <summary>8 bits each of alpha, red, green and blue.</summary>
+    ARGB32 = 0,
+    /// <summary>The platform's usual colour format (8 bits a channel here too).</summary>
+    Default = 7,
+}
+
+/// <summary>A texture a camera draws into, with its own depth buffer; the renderer creates its GPU side on first use.</summary>
 public sealed class RenderTexture : Texture
 {
+    private static RenderTexture? activeTarget;
+
+    static RenderTexture() => EngineLoop.EngineReset += static () => activeTarget = null;
+
     /// <summary>Creates a render texture of a size with a depth buffer of the given bits (0 for none).</summary>
-    public RenderTexture(int width, int height, int depth = 24)
+    public RenderTexture(int width, int height, int depth = 24, RenderTextureFormat format = RenderTextureFormat.Default)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a positive size.");
         this.width = width;
         this.height = height;
         this.depth = depth;
+        this.format = format;
         name = "RenderTexture";
+    }
+
+    /// <summary>The target that <see cref="Texture2D.ReadPixels"/> reads from; null is the window.</summary>
+    public static RenderTexture? active
+    {
+        get => activeTarget.IsAlive() ? activeTarget : null;
+        set => activeTarget = value;
     }
 
     /// <summary>Bits of the depth buffer.</summary>
     public int depth { get; }
+
+    /// <summary>The colour layout.</summary>
+    public RenderTextureFormat format { get; }
+
+    /// <summary>What a host without a GPU keeps of the texels (row-major from the bottom row), made when first drawn.</summary>
+    internal Color32[]? HeadlessPixels { get; set; }
 
     /// <summary>Whether the GPU side exists.</summary>
     public bool IsCreated() => created;

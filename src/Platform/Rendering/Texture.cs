@@ -44,10 +44,49 @@ public abstract class Texture : EngineObject
     internal object? RendererData { get; set; }
 }
 
+/// <summary>The texel layout of a texture made in code; every layout is kept as 8-bit RGBA here.</summary>
+public enum TextureFormat
+{
+    /// <summary>8 bits each of alpha, red, green and blue.</summary>
+    ARGB32 = 5,
+    /// <summary>8 bits each of red, green, blue and alpha.</summary>
+    RGBA32 = 4,
+}
+
 /// <summary>A texture whose texels are set from code (the game generates all its pictures).</summary>
 public sealed class Texture2D : Texture
 {
     private Color32[] pixels;
+
+    /// <summary>Creates a texture of the given size and layout, transparent black; mipmaps are made by the renderer for trilinear filtering only.</summary>
+    public Texture2D(int width, int height, TextureFormat format, bool mipChain) : this(width, height)
+    {
+        this.format = format;
+        this.mipChain = mipChain;
+    }
+
+    /// <summary>The texel layout asked for.</summary>
+    public TextureFormat format { get; } = TextureFormat.RGBA32;
+
+    /// <summary>Whether mipmaps were asked for.</summary>
+    public bool mipChain { get; }
+
+    /// <summary>
+    /// Copies a rectangle (pixels, origin bottom-left) of the active render target (<see cref="RenderTexture.active"/>,
+    /// the window when null) into the texels at (destX, destY); Apply uploads them.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY, bool recalculateMipMaps = true)
+    {
+        int x = (int)source.x, y = (int)source.y, w = (int)source.width, h = (int)source.height;
+        if (w <= 0 || h <= 0) return;
+        var read = OnDemandRendering.Current.ReadPixels(RenderTexture.active, x, y, w, h);
+        for (var row = 0; row < h; row++)
+        for (var column = 0; column < w; column++)
+        {
+            int tx = destX + column, ty = destY + row;
+            if ((uint)tx < (uint)width && (uint)ty < (uint)height) pixels[ty * width + tx] = read[row * w + column];
+        }
+    }
 
     /// <summary>Creates a texture of the given size, transparent black.</summary>
     public Texture2D(int width, int height)

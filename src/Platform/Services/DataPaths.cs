@@ -9,6 +9,10 @@ public static class DataPaths
     /// <summary>The environment variable naming the data folder when the option is absent.</summary>
     public const string EnvironmentVariable = "MARROWVALE_DATA_DIR";
 
+    /// <summary>The folder the preference file of the open store is kept in (the data folder); null while the store is only in memory.</summary>
+    public static string? CurrentDataDirectory =>
+        PlayerPrefs.Store.FilePath is { } file ? Path.GetDirectoryName(Path.GetFullPath(file)) : null;
+
     /// <summary>The data folder as a full path: "--data-dir DIR" or "--data-dir=DIR", else MARROWVALE_DATA_DIR, else the user's local application data "Marrowvale".</summary>
     /// <remarks>When the option is given more than once the last one wins; an empty value is ignored.</remarks>
     public static string ResolveDataDirectory(string[] args)
