@@ -194,7 +194,8 @@ public sealed class ProfileTests : GameStateFixture
             Assert.InRange((int)record.QuestType, 1, 9);
             Assert.True(capture.Contains("Dictionary is null!", LogLevel.Error));
             Assert.Equal(7, record.Tries);
-            Assert.False(Profile.HasSeed(2024051500));
+            // A count that is no number reads as 0; the record and its other fields stay playable.
+            Assert.Equal(0, levels.Single(l => l.Seed == 2024051500).Tries);
             Assert.True(QVPlayerPrefs.HasKey("levels.unreadable"));
         }
         finally

@@ -141,7 +141,7 @@ public sealed class SettingsTests : IDisposable
         Assert.False(scene.Sway.enabled);
 
         // Under Low the brightness is stored but the disabled effect keeps its value.
-        Options.Brightness = 0.6f;
+        Options.Brightness = 0.8f;
         Assert.Equal(1.5f, scene.Effect.brightness);
 
         Options.GraphicsSettings = GraphicsSettings.High;
@@ -154,7 +154,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(30f, scene.Flashlight.range);
         Assert.Equal(RenderingPath.DeferredShading, scene.Camera.renderingPath);
         Assert.True(scene.Effect.enabled);
-        Assert.Equal(0.6f, scene.Effect.brightness);
+        Assert.Equal(0.8f, scene.Effect.brightness);
         Assert.True(scene.Sway.enabled);
 
         Options.Brightness = 0.9f;
