@@ -135,7 +135,9 @@ public class LevelData
         if (data.TryGetValue("ldp", out var ldp)) ReadDeathPosition(ldp);
         if (data.TryGetValue("seed", out var seed))
         {
-            if (!StoredValue.IsExactInt(seed)) throw new FormatException("The seed is not a whole number: " + seed);
+            if (!StoredValue.IsWholeNumber(seed, int.MinValue, int.MaxValue)) throw new FormatException("The seed is not a whole number: " + seed);
+            // A seed written as a text still names its maze; it is written back as a number.
+            if (!StoredValue.IsExactInt(seed)) ReadWithLoss = true;
             Seed = QVHelper.SafeIntCast(seed, 0);
         }
         BestTimeInSeconds = ReadCount(data, "best");
@@ -192,13 +194,14 @@ public class LevelData
         if (!data.TryGetValue(key, out var raw)) return 0;
         if (StoredValue.IsExactInt(raw, 0, max)) return QVHelper.SafeIntCast(raw, 0);
         ReadWithLoss = true;
-        return StoredValue.IsExactLong(raw, min: (long)max + 1) ? max : 0;
+        if (StoredValue.IsWholeNumber(raw, 0, max)) return QVHelper.SafeIntCast(raw, 0);
+        return StoredValue.IsWholeNumber(raw, min: (long)max + 1) ? max : 0;
     }
 
     private DateTime ReadDate(object? raw)
     {
         if (StoredValue.IsDateTicks(raw)) return new DateTime(QVHelper.SafeLongCast(raw));
         ReadWithLoss = true;
-        return DateTime.MinValue;
+        return StoredValue.IsWholeNumber(raw, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks) ? new DateTime(QVHelper.SafeLongCast(raw)) : DateTime.MinValue;
     }
 }

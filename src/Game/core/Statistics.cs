@@ -109,11 +109,15 @@ public class Statistics
     }
 
     /// <summary>Whole seconds spent in every stored maze.</summary>
-    public int TotalTimeInMaze() => Profile.LevelDataList().Sum(l => l.TotalTimeInSeconds);
+    public int TotalTimeInMaze() => SumOfSeconds(Profile.LevelDataList());
 
     /// <summary>Whole seconds spent in the stored mazes of one quest type.</summary>
     public int TotalTimeForQuest(QuestType questType) =>
-        Profile.LevelDataList().Where(l => l.QuestType == questType).Sum(l => l.TotalTimeInSeconds);
+        SumOfSeconds(Profile.LevelDataList().Where(l => l.QuestType == questType));
+
+    // Summed wide and held at the int's end: a checked sum of large stored totals would throw on the start screen.
+    private static int SumOfSeconds(IEnumerable<LevelData> levels) =>
+        (int)Math.Min(int.MaxValue, levels.Sum(l => (long)l.TotalTimeInSeconds));
 }
 
 /// <summary>Counters of the current run in the maze, held by the player script.</summary>

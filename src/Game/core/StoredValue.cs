@@ -9,18 +9,21 @@ namespace Quorvane.Marrowvale;
 /// <remarks>The tolerant casts of <c>QVHelper</c> still do the reading; these only judge what they were given.</remarks>
 internal static class StoredValue
 {
-    /// <summary>A whole number within the 32-bit range: an integer, an integral double or a decimal text.</summary>
-    public static bool IsExactInt(object? raw, int min = int.MinValue, int max = int.MaxValue) =>
-        TryExactLong(raw, out long number) && number >= min && number <= max;
+    /// <summary>A whole number within the range, as the game writes it: an integer or an integral double, not a text.</summary>
+    public static bool IsExactInt(object? raw, int min = int.MinValue, int max = int.MaxValue) => IsExactLong(raw, min, max);
 
-    /// <summary>A whole number within the 64-bit range.</summary>
+    /// <summary>A whole number within the 64-bit range, not a text.</summary>
     public static bool IsExactLong(object? raw, long min = long.MinValue, long max = long.MaxValue) =>
-        TryExactLong(raw, out long number) && number >= min && number <= max;
+        raw is not string && TryWholeNumber(raw, out long number) && number >= min && number <= max;
+
+    /// <summary>A whole number within the range that the tolerant casts read without losing it: also a decimal text.</summary>
+    public static bool IsWholeNumber(object? raw, long min = long.MinValue, long max = long.MaxValue) =>
+        TryWholeNumber(raw, out long number) && number >= min && number <= max;
 
     /// <summary>Tick counts of a date inside the calendar.</summary>
     public static bool IsDateTicks(object? raw) => IsExactLong(raw, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
 
-    private static bool TryExactLong(object? raw, out long number)
+    private static bool TryWholeNumber(object? raw, out long number)
     {
         switch (raw)
         {

@@ -306,13 +306,23 @@ public sealed class PreferenceStore
         (IntType, long number) when number is >= int.MinValue and <= int.MaxValue => (int)number,
         (LongType, long number) => number,
         (BoolType, bool flag) => flag,
-        (FloatType, long number) => (float)number,
-        (FloatType, double real) => ToSingle(real),
+        (FloatType, long number) when IsFloat(number) => (float)number,
+        (FloatType, double real) when double.IsFinite(real) && RoundTrips(ToSingle(real), real) => ToSingle(real),
         (FloatType, "NaN") => float.NaN,
         (FloatType, "Infinity") => float.PositiveInfinity,
         (FloatType, "-Infinity") => float.NegativeInfinity,
         _ => null,
     };
+
+    // A number the float cannot hold as written would be saved back as another number: such a file is damaged.
+    private static bool IsFloat(long number)
+    {
+        float single = number;
+        return single > -9.2e18f && single < 9.2e18f && (long)single == number;
+    }
+
+    private static bool RoundTrips(float single, double written) =>
+        double.Parse(single.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture) == written;
 
     // Casting the parsed double to float rounds twice and misses a few floats; going back through the
     // shortest double text recovers the digits that were written, which float parsing then rounds once.
