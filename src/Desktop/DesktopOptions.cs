@@ -35,7 +35,7 @@ public sealed record DesktopOptions
     // One line an option: the parser and the help text both read this table.
     private static readonly Option[] Table =
     {
-        new(DataPaths.Option, "DIR", $"where progress and settings are kept (also {DataPaths.EnvironmentVariable}; default the user's data folder)",
+        new(DataPaths.Option, "DIR", $"where progress and settings are kept (also {DataPaths.EnvironmentVariable}; default $XDG_DATA_HOME/Marrowvale, else ~/.local/share/Marrowvale)",
             (o, v) => o with { DataDir = NonEmpty(DataPaths.Option, v) }),
         new("--fullscreen", null, "start filling the screen (F11 toggles it while running)", (o, _) => o with { Fullscreen = true }),
         new("--fps", "N", "frame cap, default 60, 0 for uncapped", (o, v) => o with { Fps = WholeNumber("--fps", v, 0) }),
@@ -53,7 +53,7 @@ public sealed record DesktopOptions
     {
         get
         {
-            var text = new StringBuilder("Usage: Marrowvale.Desktop [options]\n\nOptions:\n");
+            var text = new StringBuilder("Usage: MarrowvaleDesktop [options]\n\nOptions:\n");
             foreach (var option in Table)
             {
                 var name = option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
