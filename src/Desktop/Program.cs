@@ -5,58 +5,28 @@ using Quorvane.Platform.Services;
 
 namespace Quorvane.Marrowvale.Desktop;
 
-/// <summary>The command line of the desktop program.</summary>
-public sealed record DesktopOptions
-{
-    /// <summary>Start filling the screen.</summary>
-    public bool Fullscreen { get; init; }
-    /// <summary>Frame cap; 0 is uncapped.</summary>
-    public int Fps { get; init; } = 60;
-    /// <summary>Scripted run for CI.</summary>
-    public bool Smoke { get; init; }
-    /// <summary>Frame-time measurement.</summary>
-    public bool Bench { get; init; }
-    /// <summary>Frames the bench measures per run.</summary>
-    public int BenchFrames { get; init; } = 600;
-    /// <summary>Where to write a picture of the window.</summary>
-    public string? Screenshot { get; init; }
-    /// <summary>Open the maze directly with the makers' switchboard and readout.</summary>
-    public bool DevTools { get; init; }
-
-    /// <summary>Reads the options; unknown ones are reported and ignored.</summary>
-    public static DesktopOptions Parse(string[] args)
-    {
-        var options = new DesktopOptions();
-        for (var i = 0; i < args.Length; i++)
-        {
-            var arg = args[i];
-            string? Value() => i + 1 < args.Length ? args[++i] : null;
-            switch (arg)
-            {
-                case "--fullscreen": options = options with { Fullscreen = true }; break;
-                case "--smoke": options = options with { Smoke = true }; break;
-                case "--bench": options = options with { Bench = true }; break;
-                case "--devtools": options = options with { DevTools = true }; break;
-                case "--bench-frames" when int.TryParse(Value(), out var n) && n > 10: options = options with { BenchFrames = n }; break;
-                case "--fps" when int.TryParse(Value(), out var fps) && fps >= 0: options = options with { Fps = fps }; break;
-                case "--screenshot": options = options with { Screenshot = Value() }; break;
-                case DataPaths.Option: i++; break;
-                default:
-                    if (!arg.StartsWith(DataPaths.Option + "=", StringComparison.Ordinal)) Console.Error.WriteLine($"Unknown option ignored: {arg}");
-                    break;
-            }
-        }
-        return options;
-    }
-}
-
 /// <summary>The desktop program's entry point.</summary>
 public static class Program
 {
     /// <summary>Opens the window on the boot scene; see DesktopOptions for the options.</summary>
     public static int Main(string[] args)
     {
-        var options = DesktopOptions.Parse(args);
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("See --help for the options.");
+            return DesktopOptions.UsageExitCode;
+        }
+        if (options.Help)
+        {
+            Console.Write(DesktopOptions.Usage);
+            return 0;
+        }
         try
         {
             if (options.Bench) return Bench.Run(options);

@@ -41,6 +41,7 @@ public static class GameManager
     public static void Init()
     {
         if (initialised) return;
+        SaveFailureNotice.Watch();
         DisplaySettingsManager.SetQualityLevel();
         QVDebug.Log("QualityLevel:" + QualitySettings.GetQualityLevel());
         initialised = true;
@@ -49,24 +50,26 @@ public static class GameManager
     /// <summary>Whether the store holds "TimeInMaze".</summary>
     public static bool HasPlayedTheGameBefore() => QVPlayerPrefs.HasKey(TimeInMazeKey);
 
-    /// <summary>The stored horizontal look speed; setting it makes a running player re-read both speeds.</summary>
+    /// <summary>The stored horizontal look speed, 10 to 100 (else the default); setting it makes a running player re-read both speeds.</summary>
+    /// <remarks>A value to store is held within 10 to 100; NaN stores the default.</remarks>
     public static float CurrentRotationSpeedX
     {
-        get => QVPlayerPrefs.GetFloat(RotationSpeedXKey, DefaultRotationSpeedX);
+        get => StoredSetting.Float(RotationSpeedXKey, DefaultRotationSpeedX, MINRotationSpeedX, MAXRotationSpeedX);
         set
         {
-            QVPlayerPrefs.SetFloat(RotationSpeedXKey, value);
+            QVPlayerPrefs.SetFloat(RotationSpeedXKey, StoredSetting.Held(value, DefaultRotationSpeedX, MINRotationSpeedX, MAXRotationSpeedX));
             RefreshPlayerLookSpeeds();
         }
     }
 
-    /// <summary>The stored vertical look speed; setting it makes a running player re-read both speeds.</summary>
+    /// <summary>The stored vertical look speed, 10 to 100 (else the default); setting it makes a running player re-read both speeds.</summary>
+    /// <remarks>A value to store is held within 10 to 100; NaN stores the default.</remarks>
     public static float CurrentRotationSpeedY
     {
-        get => QVPlayerPrefs.GetFloat(RotationSpeedYKey, DefaultRotationSpeedY);
+        get => StoredSetting.Float(RotationSpeedYKey, DefaultRotationSpeedY, MINRotationSpeedY, MAXRotationSpeedY);
         set
         {
-            QVPlayerPrefs.SetFloat(RotationSpeedYKey, value);
+            QVPlayerPrefs.SetFloat(RotationSpeedYKey, StoredSetting.Held(value, DefaultRotationSpeedY, MINRotationSpeedY, MAXRotationSpeedY));
             RefreshPlayerLookSpeeds();
         }
     }

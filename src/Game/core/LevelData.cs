@@ -120,33 +120,88 @@ public class LevelData
         return data;
     }
 
+    /// <summary>Whether reading the stored object changed or dropped something that the next write would lose.</summary>
+    /// <remarks>An unknown key, a value of the wrong kind or out of its range, or a key the record writes only under a condition that does not hold.</remarks>
+    internal bool ReadWithLoss { get; private set; }
+
+    private static readonly HashSet<string> storedKeys = new(StringComparer.Ordinal)
+        { "ldp", "seed", "best", "total", "qt", "crq", "dExp", "dBest", "tries", "exit", "new" };
+
+    /// <exception cref="FormatException">The seed is not a whole number: the record cannot be placed.</exception>
     private void FromDictionary(IDictionary<string, object?> data)
     {
-        if (data.TryGetValue("ldp", out var ldp) && ldp is IDictionary<string, object?> position
-            && position.TryGetValue("x", out var x) && position.TryGetValue("y", out var y))
+        foreach (var key in data.Keys)
+            if (!storedKeys.Contains(key)) ReadWithLoss = true;
+        if (data.TryGetValue("ldp", out var ldp)) ReadDeathPosition(ldp);
+        if (data.TryGetValue("seed", out var seed))
         {
-            LastDeathPosition = new Vector2(QVHelper.SafeFloatCast(x), QVHelper.SafeFloatCast(y));
+            if (!StoredValue.IsWholeNumber(seed, int.MinValue, int.MaxValue)) throw new FormatException("The seed is not a whole number: " + seed);
+            // A seed written as a text still names its maze; it is written back as a number.
+            if (!StoredValue.IsExactInt(seed)) ReadWithLoss = true;
+            Seed = QVHelper.SafeIntCast(seed, 0);
         }
-        if (data.TryGetValue("seed", out var seed)) Seed = QVHelper.SafeIntCast(seed, 0);
-        if (data.TryGetValue("best", out var best)) BestTimeInSeconds = QVHelper.SafeIntCast(best, 0);
-        if (data.TryGetValue("total", out var total)) TotalTimeInSeconds = QVHelper.SafeIntCast(total, 0);
+        BestTimeInSeconds = ReadCount(data, "best");
+        TotalTimeInSeconds = ReadCount(data, "total");
         if (data.TryGetValue("qt", out var qt))
         {
             // A stored type without a quest class is derived from the seed again on first use.
-            var stored = (QuestType)QVHelper.SafeIntCast(qt, 0);
+            var stored = StoredValue.IsExactInt(qt) ? (QuestType)QVHelper.SafeIntCast(qt, 0) : QuestType.None;
             questType = stored is >= QuestType.EscapeDoor and <= QuestType.FinalQuest ? stored : QuestType.None;
+            if (questType == QuestType.None) ReadWithLoss = true;
         }
-        if (data.TryGetValue("crq", out var crq)) CompletionRateQuest = QVHelper.SafeIntCast(crq, 0);
+        CompletionRateQuest = ReadCount(data, "crq", 100);
         DateExpiration = data.TryGetValue("dExp", out var expiry)
-            ? FromTicks(QVHelper.SafeLongCast(expiry))
+            ? ReadDate(expiry)
             : Clock.Now.AddDays(EXPIRATION_TIME_IN_DAYS);
-        if (data.TryGetValue("dBest", out var dateBest)) DateBestTime = FromTicks(QVHelper.SafeLongCast(dateBest));
-        if (data.TryGetValue("tries", out var tries)) Tries = QVHelper.SafeIntCast(tries, 0);
-        if (data.TryGetValue("exit", out var exit)) ExitFound = QVHelper.SafeIntCast(exit, 0);
+        if (data.TryGetValue("dBest", out var dateBest))
+        {
+            DateBestTime = ReadDate(dateBest);
+            // The date is written only beside a best time.
+            if (BestTimeInSeconds <= 0) ReadWithLoss = true;
+        }
+        Tries = ReadCount(data, "tries");
+        ExitFound = ReadCount(data, "exit");
         IsNew = data.ContainsKey("new");
+        if (IsNew && data["new"] is not true) ReadWithLoss = true;
     }
 
-    /// <summary>Ticks outside the calendar read as the minimum date (expired, no best time) instead of failing the load.</summary>
-    private static DateTime FromTicks(long ticks) =>
-        ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks) : DateTime.MinValue;
+    private void ReadDeathPosition(object? ldp)
+    {
+        if (ldp is IDictionary<string, object?> position && position.Count == 2
+            && position.TryGetValue("x", out var x) && position.TryGetValue("y", out var y))
+        {
+            try
+            {
+                LastDeathPosition = new Vector2(QVHelper.SafeFloatCast(x), QVHelper.SafeFloatCast(y));
+            }
+            catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+            {
+                LastDeathPosition = new Vector2(-1f, -1f);
+            }
+            // The position is written as two texts with one decimal, and only when there is one.
+            if (LastDeathPosition.X >= 0f && IsOneDecimalText(x, LastDeathPosition.X) && IsOneDecimalText(y, LastDeathPosition.Y)) return;
+        }
+        LastDeathPosition = new Vector2(-1f, -1f);
+        ReadWithLoss = true;
+    }
+
+    private static bool IsOneDecimalText(object? raw, float value) =>
+        raw is string text && float.IsFinite(value) && text == value.ToString("F1", CultureInfo.InvariantCulture);
+
+    /// <summary>A count from 0 to the maximum; anything else reads as 0 (or the maximum beyond it) and marks the loss.</summary>
+    private int ReadCount(IDictionary<string, object?> data, string key, int max = int.MaxValue)
+    {
+        if (!data.TryGetValue(key, out var raw)) return 0;
+        if (StoredValue.IsExactInt(raw, 0, max)) return QVHelper.SafeIntCast(raw, 0);
+        ReadWithLoss = true;
+        if (StoredValue.IsWholeNumber(raw, 0, max)) return QVHelper.SafeIntCast(raw, 0);
+        return StoredValue.IsWholeNumber(raw, min: (long)max + 1) ? max : 0;
+    }
+
+    private DateTime ReadDate(object? raw)
+    {
+        if (StoredValue.IsDateTicks(raw)) return new DateTime(QVHelper.SafeLongCast(raw));
+        ReadWithLoss = true;
+        return StoredValue.IsWholeNumber(raw, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks) ? new DateTime(QVHelper.SafeLongCast(raw)) : DateTime.MinValue;
+    }
 }

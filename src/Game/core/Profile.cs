@@ -179,13 +179,14 @@ public class Profile
     }
 
     /// <summary>Reads the records, seeds and statistics from the store.</summary>
+    /// <remarks>Whatever the game would change or drop when it writes the records back keeps the stored text under "levels.unreadable" first.</remarks>
     public void Load()
     {
         storedLevels = new OrderedDictionary<int, LevelData>();
         var text = QVPlayerPrefs.GetString(LevelsKey, "[]");
-        if (Json.Deserialize(text) is List<object?> elements)
+        if (Json.TryDeserialize(text, out var parsed, out var repeatedKey) && parsed is List<object?> elements)
         {
-            var keepText = false;
+            var keepText = repeatedKey;
             foreach (var element in elements)
             {
                 if (element is not IDictionary<string, object?> data)
@@ -193,6 +194,7 @@ public class Profile
                     // A record that is not an object cannot be played; it is dropped instead of
                     // becoming a seed-0 record that breaks the level list.
                     Log.Error("Dictionary is null!");
+                    keepText = true;
                     continue;
                 }
                 LevelData level;
@@ -207,25 +209,37 @@ public class Profile
                     keepText = true;
                     continue;
                 }
-                if (level.Seed <= 0)
+                if (!SeedGenerator.IsValidSeed(level.Seed))
                 {
-                    // A record without a seed cannot be played and would break the level list.
-                    Log.Error("A saved maze record has no valid seed and was skipped.");
+                    // Every seed operation needs the eight digits of a base maze: the level list would throw on it.
+                    Log.Error("A saved maze record has no valid seed and was skipped: " + level.Seed);
                     keepText = true;
                     continue;
                 }
+                if (level.ReadWithLoss) keepText = true;
                 if (!storedLevels.TryAdd(level.Seed, level)) keepText = true;
             }
-            if (keepText) StoredTextGuard.KeepAside(LevelsKey, text);
+            if (keepText) StoredTextGuard.KeepAside(LevelsKey);
         }
         else
         {
-            StoredTextGuard.KeepAside(LevelsKey, text);
+            StoredTextGuard.KeepAside(LevelsKey);
         }
-        activeSeed = QVPlayerPrefs.GetInt(ActiveSeedKey, SeedGenerator.GetTodaysSeed());
+        activeSeed = ReadSeed(ActiveSeedKey);
         LatestSeed = QVPlayerPrefs.GetInt(LatestSeedKey, SeedGenerator.GetTodaysSeed());
         activeLevelData = GetStoredOrCreatedLevelData(activeSeed);
         Statistics.Load();
+    }
+
+    /// <summary>The stored seed, or the seed of the day when none is stored or it is too short to build a maze from.</summary>
+    private static int ReadSeed(string key)
+    {
+        var today = SeedGenerator.GetTodaysSeed();
+        var seed = QVPlayerPrefs.GetInt(key, today);
+        if (SeedGenerator.IsValidSeed(seed)) return seed;
+        Log.Error($"The saved \"{key}\" {seed} is no seed; the maze of the day is used.");
+        StoredTextGuard.KeepAside(key);
+        return today;
     }
 
     /// <summary>Writes records, seeds and statistics to the store without flushing.</summary>

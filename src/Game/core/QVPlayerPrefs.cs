@@ -62,4 +62,14 @@ public static class QVPlayerPrefs
 
     /// <summary>Writes pending changes to the disk.</summary>
     public static void Save() => PlayerPrefs.Save();
+
+    /// <summary>Copies the value under the key to "key.unreadable", so a value the game cannot use is never lost by a later write.</summary>
+    public static bool KeepAside(string key) => PlayerPrefs.KeepAside(key);
+
+    /// <summary>Raised after a save that did not reach the disk, with the file's path and the reason.</summary>
+    public static event Action<string, string>? SaveFailed
+    {
+        add => PlayerPrefs.SaveFailed += value;
+        remove => PlayerPrefs.SaveFailed -= value;
+    }
 }

@@ -15,6 +15,12 @@ namespace Quorvane.Marrowvale;
 /// </remarks>
 public static class SeedGenerator
 {
+    /// <summary>The smallest seed with the eight digits of a base maze; seed operations fail below it.</summary>
+    public const int MinValidSeed = 10_000_000;
+
+    /// <summary>Whether the seed has at least the eight digits every seed operation needs.</summary>
+    public static bool IsValidSeed(int seed) => seed >= MinValidSeed;
+
     /// <summary>The size of the seeded table.</summary>
     public const int MAX_VALUES = 1000;
 

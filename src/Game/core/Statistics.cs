@@ -54,26 +54,34 @@ public class Statistics
     };
 
     /// <summary>Reads the counters from the store; absent keys leave their counter unchanged.</summary>
+    /// <remarks>A text the next save would not write back as it is (an unknown key, a value that is no whole number) is kept under "statistics.unreadable" first.</remarks>
     public void Load()
     {
         var text = QVPlayerPrefs.GetString(PrefsKey, "{}");
-        if (Json.Deserialize(text) is not IDictionary<string, object?> stored)
+        if (!Json.TryDeserialize(text, out var parsed, out var repeatedKey) || parsed is not IDictionary<string, object?> stored)
         {
             // Keep the unreadable text aside so the next save does not silently replace it.
-            StoredTextGuard.KeepAside(PrefsKey, text);
+            StoredTextGuard.KeepAside(PrefsKey);
             return;
         }
-        var keepText = false;
+        var keepText = repeatedKey;
+        foreach (var key in stored.Keys)
+            if (!IsStoredKey(key)) keepText = true;
         foreach (var (key, _, set) in Counters)
             if (stored.TryGetValue(key, out var value)) set(this, ReadOrZero(key, value, v => QVHelper.SafeIntCast(v, 0), ref keepText));
         if (stored.TryGetValue("secondsInAlcoves", out var alcoves)) SecondsHidingInAlcoves = ReadOrZero("secondsInAlcoves", alcoves, QVHelper.SafeFloatCast, ref keepText);
         if (stored.TryGetValue("secondsInDark", out var dark)) SecondsInTheDark = ReadOrZero("secondsInDark", dark, QVHelper.SafeFloatCast, ref keepText);
-        if (keepText) StoredTextGuard.KeepAside(PrefsKey, text);
+        if (keepText) StoredTextGuard.KeepAside(PrefsKey);
     }
 
+    private static bool IsStoredKey(string key) =>
+        key is "secondsInAlcoves" or "secondsInDark" || Array.Exists(Counters, c => c.key == key);
+
     /// <summary>One value that does not convert reads as 0 for its key; the other keys load as usual.</summary>
+    /// <remarks>Every value is written back as a whole number from 0 up; anything else would not survive the next save.</remarks>
     private static T ReadOrZero<T>(string key, object? value, Func<object?, T> convert, ref bool failed) where T : struct
     {
+        if (!StoredValue.IsExactInt(value, min: 0)) failed = true;
         try
         {
             return convert(value);
@@ -101,11 +109,15 @@ public class Statistics
     }
 
     /// <summary>Whole seconds spent in every stored maze.</summary>
-    public int TotalTimeInMaze() => Profile.LevelDataList().Sum(l => l.TotalTimeInSeconds);
+    public int TotalTimeInMaze() => SumOfSeconds(Profile.LevelDataList());
 
     /// <summary>Whole seconds spent in the stored mazes of one quest type.</summary>
     public int TotalTimeForQuest(QuestType questType) =>
-        Profile.LevelDataList().Where(l => l.QuestType == questType).Sum(l => l.TotalTimeInSeconds);
+        SumOfSeconds(Profile.LevelDataList().Where(l => l.QuestType == questType));
+
+    // Summed wide and held at the int's end: a checked sum of large stored totals would throw on the start screen.
+    private static int SumOfSeconds(IEnumerable<LevelData> levels) =>
+        (int)Math.Min(int.MaxValue, levels.Sum(l => (long)l.TotalTimeInSeconds));
 }
 
 /// <summary>Counters of the current run in the maze, held by the player script.</summary>

@@ -525,8 +525,9 @@ public partial class CharacterScript : PausableBehaviour
     public void UpdateMouseSensitivity()
     {
         if (!_player.IsAlive()) return;
-        _player!.Controls.mouseSensitivityXMultiplier = QVPlayerPrefs.GetFloat("rotationSpeedX", 50f) * 0.1f;
-        _player.Controls.mouseSensitivityYMultiplier = QVPlayerPrefs.GetFloat("rotationSpeedY", 50f) * 0.1f;
+        // Through the settings' own getters, which hold the range: a stored NaN would blank the view.
+        _player!.Controls.mouseSensitivityXMultiplier = GameManager.CurrentRotationSpeedX * 0.1f;
+        _player.Controls.mouseSensitivityYMultiplier = GameManager.CurrentRotationSpeedY * 0.1f;
     }
 
     /// <summary>Stores whether low graphics are in force.</summary>

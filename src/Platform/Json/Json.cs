@@ -26,9 +26,14 @@ public static class Json
     /// <see cref="long"/> become long, every other number double (out-of-range exponents give infinity).
     /// Nesting deeper than 64 levels counts as invalid.
     /// </remarks>
-    public static bool TryDeserialize(string text, out object? value)
+    public static bool TryDeserialize(string text, out object? value) => TryDeserialize(text, out value, out _);
+
+    /// <summary>Parses JSON text like <see cref="TryDeserialize(string, out object?)"/>, and tells whether some object repeats a key.</summary>
+    /// <remarks>A repeated key means the text holds a value the objects cannot carry, so a reader that must not lose data checks it.</remarks>
+    public static bool TryDeserialize(string text, out object? value, out bool repeatedKey)
     {
         ArgumentNullException.ThrowIfNull(text);
+        repeatedKey = false;
         try
         {
             var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
@@ -37,7 +42,7 @@ public static class Json
                 value = null;
                 return false;
             }
-            value = ReadValue(ref reader);
+            value = ReadValue(ref reader, ref repeatedKey);
             // Anything but whitespace after the root value makes Read throw.
             if (reader.Read())
             {
@@ -46,9 +51,11 @@ public static class Json
             }
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a string escape naming half a surrogate pair has no text form.
             value = null;
+            repeatedKey = false;
             return false;
         }
     }
@@ -69,7 +76,7 @@ public static class Json
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static object? ReadValue(ref Utf8JsonReader reader)
+    private static object? ReadValue(ref Utf8JsonReader reader, ref bool repeatedKey)
     {
         switch (reader.TokenType)
         {
@@ -79,13 +86,15 @@ public static class Json
                 {
                     string key = reader.GetString()!;
                     reader.Read();
-                    dictionary[key] = ReadValue(ref reader);
+                    var item = ReadValue(ref reader, ref repeatedKey);
+                    if (dictionary.ContainsKey(key)) repeatedKey = true;
+                    dictionary[key] = item;
                 }
                 return dictionary;
             case JsonTokenType.StartArray:
                 var list = new List<object?>();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    list.Add(ReadValue(ref reader));
+                    list.Add(ReadValue(ref reader, ref repeatedKey));
                 return list;
             case JsonTokenType.String:
                 return reader.GetString();

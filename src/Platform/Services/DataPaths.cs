@@ -13,21 +13,39 @@ public static class DataPaths
     public static string? CurrentDataDirectory =>
         PlayerPrefs.Store.FilePath is { } file ? Path.GetDirectoryName(Path.GetFullPath(file)) : null;
 
-    /// <summary>The data folder as a full path: "--data-dir DIR" or "--data-dir=DIR", else MARROWVALE_DATA_DIR, else the user's local application data "Marrowvale".</summary>
+    /// <summary>The data folder as a full path: "--data-dir DIR" or "--data-dir=DIR", else MARROWVALE_DATA_DIR, else the user's data folder "Marrowvale".</summary>
     /// <remarks>When the option is given more than once the last one wins; an empty value is ignored.</remarks>
+    /// <exception cref="InvalidOperationException">No folder is named and the user has no data folder.</exception>
     public static string ResolveDataDirectory(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
         string? chosen = FromArgs(args);
         if (string.IsNullOrWhiteSpace(chosen)) chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (string.IsNullOrWhiteSpace(chosen))
-        {
-            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-            // Without a home folder there is no local data folder; keep the data beside the program.
-            chosen = Path.Combine(string.IsNullOrEmpty(local) ? AppContext.BaseDirectory : local, "Marrowvale");
-        }
+        if (string.IsNullOrWhiteSpace(chosen)) chosen = Path.Combine(UserDataFolder(), "Marrowvale");
         return Path.GetFullPath(chosen);
     }
+
+    /// <summary>
+    /// The user's data folder, whether it exists yet or not (the first save creates it): XDG_DATA_HOME when it
+    /// is an absolute path, else ~/.local/share; on Windows the local application data folder.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">There is no home folder to put it in.</exception>
+    public static string UserDataFolder()
+    {
+        if (OperatingSystem.IsWindows())
+            return NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+        // A relative XDG_DATA_HOME is invalid by the desktop's own rules and is ignored.
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg)) return xdg;
+        string? home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.Combine(NonEmpty(home), ".local", "share");
+    }
+
+    // Data kept beside the program would be lost with the next install, and the folder is often read-only.
+    private static string NonEmpty(string? folder) => string.IsNullOrWhiteSpace(folder)
+        ? throw new InvalidOperationException($"There is no user data folder (no home folder); pass {Option} DIR or set {EnvironmentVariable}.")
+        : folder;
 
     private static string? FromArgs(string[] args)
     {

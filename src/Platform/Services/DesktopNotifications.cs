@@ -77,14 +77,15 @@ public sealed class DesktopNotifications : INotificationCenter
     {
         var text = PlayerPrefs.GetString(StoreKey, "");
         if (text.Length == 0) return new JsonObject();
-        try
+        // A text that is no object of unique ids cannot be carried on: it is kept aside before a new
+        // notification replaces it. (JsonObject itself would throw on a repeated id when first enumerated.)
+        if (!Json.TryDeserialize(text, out var parsed, out var repeatedKey) || repeatedKey || parsed is not OrderedDictionary<string, object?>
+            || JsonNode.Parse(text) is not JsonObject pending)
         {
-            return JsonNode.Parse(text) as JsonObject ?? new JsonObject();
-        }
-        catch (System.Text.Json.JsonException)
-        {
+            PlayerPrefs.KeepAside(StoreKey);
             return new JsonObject();
         }
+        return pending;
     }
 
     private static void Write(JsonObject pending)

@@ -14,8 +14,17 @@ public static class PlayerPrefs
     public static PreferenceStore Store
     {
         get => store;
-        set => store = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            store.SaveFailed -= ForwardSaveFailed;
+            store = value;
+            store.SaveFailed += ForwardSaveFailed;
+        }
     }
+
+    /// <summary>Raised after a save of the current store failed, with the file's path and the reason.</summary>
+    public static event Action<string, string>? SaveFailed;
 
     /// <summary>Makes the file "prefs.json" in the data folder the current store and returns it.</summary>
     public static PreferenceStore Open(string dataDirectory)
@@ -64,6 +73,11 @@ public static class PlayerPrefs
     /// <summary>Removes every key.</summary>
     public static void DeleteAll() => store.DeleteAll();
 
-    /// <summary>Writes pending changes to the file; failures are logged, never thrown.</summary>
+    /// <summary>Copies the value under the key to "key.unreadable" before anything replaces it; true when a copy was made.</summary>
+    public static bool KeepAside(string key) => store.KeepAside(key);
+
+    /// <summary>Writes pending changes to the file; failures are logged and raise <see cref="SaveFailed"/>, never thrown.</summary>
     public static void Save() => store.Save();
+
+    private static void ForwardSaveFailed(string path, string reason) => SaveFailed?.Invoke(path, reason);
 }

@@ -9,13 +9,18 @@ namespace Quorvane.Platform.Services;
 /// type returns the default. Writes are visible at once and reach the file on <see cref="Save"/>.
 /// File: <c>{"format":1,"values":{"key":{"int":5},"name":{"string":"x"},"seen":{"long":9000000000000000001},
 /// "volume":{"float":0.8},"muted":{"bool":false}}}</c>; non-finite floats are stored as the strings
-/// "NaN", "Infinity" and "-Infinity". A corrupt file is moved aside and the store starts empty; a file
-/// that cannot be read (or has a newer format) is left alone and never written over by this store.
+/// "NaN", "Infinity" and "-Infinity". A corrupt file (also one that repeats a key) is moved aside and the
+/// store starts empty; a file that cannot be read (or has a newer format) is left alone and never written
+/// over by this store. A value that its reader cannot use is kept under "key.unreadable" before anything
+/// replaces it (<see cref="KeepAside"/>), and so is a value whose key is written with another type.
 /// </remarks>
 public sealed class PreferenceStore
 {
     /// <summary>The file format version this store reads and writes.</summary>
     public const int FormatVersion = 1;
+
+    /// <summary>Appended to a key to name the copy of a value that could not be used.</summary>
+    public const string UnreadableSuffix = ".unreadable";
 
     private const string StringType = "string", FloatType = "float", IntType = "int", LongType = "long", BoolType = "bool";
 
@@ -44,6 +49,9 @@ public sealed class PreferenceStore
 
     /// <summary>The full path of the backing file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Raised after a save that did not reach the file, with the file's path and the reason; every failed save raises it.</summary>
+    public event Action<string, string>? SaveFailed;
 
     /// <summary>The temporary file a save writes before it replaces the real one.</summary>
     internal string? TempPath => FilePath is null ? null : FilePath + ".tmp";
@@ -110,39 +118,74 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes pending changes to the file atomically; failures are logged, never thrown.</summary>
+    /// <summary>Copies the value under the key, as text, to "key.unreadable" so that a later write cannot lose it.</summary>
+    /// <remarks>
+    /// A string is copied as it is, any other value as its typed entry of the file (<c>{"float":"NaN"}</c>).
+    /// Nothing happens when the key is absent or the same copy is already kept; true when a copy was made.
+    /// </remarks>
+    public bool KeepAside(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return KeepAsideLocked(key);
+    }
+
+    /// <summary>Writes pending changes to the file atomically; failures are logged and reported through <see cref="SaveFailed"/>, never thrown.</summary>
     public void Save()
     {
+        string? failure = null;
         lock (gate)
         {
             if (FilePath is null || !dirty) return;
             if (writeBlocked)
             {
+                failure = "the file could not be read at start, so it is left untouched";
                 Log.Warning($"Preferences not saved: {FilePath} could not be read at start, so it is left untouched.");
-                return;
             }
-            try
+            else
             {
-                WriteAtomically(Encoding.UTF8.GetBytes(Json.Serialize(ToDocument())));
-                dirty = false;
-            }
-            catch (Exception e)
-            {
-                // Saving runs at quit too: a full disk or a locked folder must not take the game down.
-                Log.Error($"Could not save preferences to {FilePath}: {e.Message}");
+                try
+                {
+                    WriteAtomically(Encoding.UTF8.GetBytes(Json.Serialize(ToDocument())));
+                    dirty = false;
+                }
+                catch (Exception e)
+                {
+                    // Saving runs at quit too: a full disk or a locked folder must not take the game down.
+                    failure = e.Message;
+                    Log.Error($"Could not save preferences to {FilePath}: {e.Message}");
+                }
             }
         }
+        if (failure is not null) SaveFailed?.Invoke(FilePath, failure);
     }
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
+        lock (gate) SetLocked(key, value);
+    }
+
+    private void SetLocked(string key, object value)
+    {
+        if (values.TryGetValue(key, out var old))
         {
-            if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
-            values[key] = value;
-            dirty = true;
+            if (old.Equals(value)) return;
+            // A key holds one type; a value of another type came from elsewhere and is not ours to drop.
+            if (old.GetType() != value.GetType()) KeepAsideLocked(key);
         }
+        values[key] = value;
+        dirty = true;
+    }
+
+    private bool KeepAsideLocked(string key)
+    {
+        if (!values.TryGetValue(key, out var stored)) return false;
+        string text = stored as string ?? Json.Serialize(Entry(stored));
+        string copyKey = key + UnreadableSuffix;
+        if (values.TryGetValue(copyKey, out var kept) && kept is string keptText && keptText == text) return false;
+        SetLocked(copyKey, text);
+        Log.Warning($"The stored \"{key}\" could not be used; it was kept under \"{copyKey}\".");
+        return true;
     }
 
     private bool TryGet<T>(string key, out T? value)
@@ -233,7 +276,9 @@ public sealed class PreferenceStore
         }
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
 
-        if (!Json.TryDeserialize(text, out var root)
+        // A repeated key leaves two values for one name: which one the player meant is unknown, so the
+        // file is damaged and is kept whole.
+        if (!Json.TryDeserialize(text, out var root, out bool repeatedKey) || repeatedKey
             || root is not OrderedDictionary<string, object?> document
             || !document.TryGetValue("format", out var format) || format is not long version)
             return ParseOutcome.Corrupt;
@@ -261,13 +306,23 @@ public sealed class PreferenceStore
         (IntType, long number) when number is >= int.MinValue and <= int.MaxValue => (int)number,
         (LongType, long number) => number,
         (BoolType, bool flag) => flag,
-        (FloatType, long number) => (float)number,
-        (FloatType, double real) => ToSingle(real),
+        (FloatType, long number) when IsFloat(number) => (float)number,
+        (FloatType, double real) when double.IsFinite(real) && RoundTrips(ToSingle(real), real) => ToSingle(real),
         (FloatType, "NaN") => float.NaN,
         (FloatType, "Infinity") => float.PositiveInfinity,
         (FloatType, "-Infinity") => float.NegativeInfinity,
         _ => null,
     };
+
+    // A number the float cannot hold as written would be saved back as another number: such a file is damaged.
+    private static bool IsFloat(long number)
+    {
+        float single = number;
+        return single > -9.2e18f && single < 9.2e18f && (long)single == number;
+    }
+
+    private static bool RoundTrips(float single, double written) =>
+        double.Parse(single.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture) == written;
 
     // Casting the parsed double to float rounds twice and misses a few floats; going back through the
     // shortest double text recovers the digits that were written, which float parsing then rounds once.
@@ -277,23 +332,25 @@ public sealed class PreferenceStore
     private OrderedDictionary<string, object?> ToDocument()
     {
         var entries = new OrderedDictionary<string, object?>(values.Count);
-        foreach (var (key, value) in values)
-        {
-            var (type, stored) = value switch
-            {
-                string text => (StringType, (object)text),
-                int number => (IntType, number),
-                long number => (LongType, number),
-                bool flag => (BoolType, flag),
-                float real when float.IsNaN(real) => (FloatType, "NaN"),
-                float real when float.IsPositiveInfinity(real) => (FloatType, "Infinity"),
-                float real when float.IsNegativeInfinity(real) => (FloatType, "-Infinity"),
-                float real => (FloatType, real),
-                _ => throw new InvalidOperationException($"Unexpected stored type {value.GetType()}."),
-            };
-            entries[key] = new OrderedDictionary<string, object?> { [type] = stored };
-        }
+        foreach (var (key, value) in values) entries[key] = Entry(value);
         return new OrderedDictionary<string, object?> { ["format"] = (long)FormatVersion, ["values"] = entries };
+    }
+
+    private static OrderedDictionary<string, object?> Entry(object value)
+    {
+        var (type, stored) = value switch
+        {
+            string text => (StringType, (object)text),
+            int number => (IntType, number),
+            long number => (LongType, number),
+            bool flag => (BoolType, flag),
+            float real when float.IsNaN(real) => (FloatType, "NaN"),
+            float real when float.IsPositiveInfinity(real) => (FloatType, "Infinity"),
+            float real when float.IsNegativeInfinity(real) => (FloatType, "-Infinity"),
+            float real => (FloatType, real),
+            _ => throw new InvalidOperationException($"Unexpected stored type {value.GetType()}."),
+        };
+        return new OrderedDictionary<string, object?> { [type] = stored };
     }
 
     private void WriteAtomically(byte[] contents)
@@ -318,6 +375,8 @@ public sealed class PreferenceStore
             TryDelete(temp);
             throw;
         }
+        // The rename lives in the folder's own entries: until they reach the disk a power cut can undo it.
+        FolderFlush.Flush(string.IsNullOrEmpty(folder) ? "." : folder);
     }
 
     private static void TryDelete(string temp)

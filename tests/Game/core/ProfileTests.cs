@@ -162,6 +162,22 @@ public sealed class ProfileTests : GameStateFixture
     [InlineData("not json")]
     [InlineData("{\"seed\":1}")]
     [InlineData("[{\"seed\":2024051600},{\"seed\":2024051600,\"tries\":4}]")]
+    [InlineData("[{\"seed\":2024051600,\"tries\":4,\"tries\":5}]")]
+    [InlineData("[{\"seed\":2024051600,\"wallsPainteb\":3}]")]
+    [InlineData("[{\"seed\":2024051600},7]")]
+    [InlineData("[{\"seed\":1234567}]")]
+    [InlineData("[{\"seed\":true}]")]
+    [InlineData("[{\"seed\":1e309}]")]
+    [InlineData("[{\"seed\":\"2024051600\"}]")]
+    [InlineData("[{\"seed\":2024051600,\"tries\":[3]}]")]
+    [InlineData("[{\"seed\":2024051600,\"tries\":{\"n\":3}}]")]
+    [InlineData("[{\"seed\":2024051600,\"tries\":2.5}]")]
+    [InlineData("[{\"seed\":2024051600,\"tries\":-1}]")]
+    [InlineData("[{\"seed\":2024051600,\"crq\":150}]")]
+    [InlineData("[{\"seed\":2024051600,\"new\":false}]")]
+    [InlineData("[{\"seed\":2024051600,\"dBest\":638500000000000000}]")]
+    [InlineData("[{\"seed\":2024051600,\"ldp\":{\"x\":\"12.34\",\"y\":\"3.5\"}}]")]
+    [InlineData("[{\"seed\":2024051600,\"qt\":0}]")]
     public void Unreadable_saved_levels_are_kept_aside_before_defaults_are_used(string stored)
     {
         QVPlayerPrefs.SetString("levels", stored);
@@ -172,6 +188,48 @@ public sealed class ProfileTests : GameStateFixture
             _ = Profile.Instance;
             Assert.Equal(stored, QVPlayerPrefs.GetString("levels.unreadable"));
             Assert.True(capture.Contains("levels.unreadable", LogLevel.Warning));
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+
+    [Fact]
+    public void A_profile_the_game_wrote_is_read_without_a_copy_aside()
+    {
+        _ = Profile.Instance;
+        var record = Profile.AddLevelData(2024051610)!;
+        record.LastDeathPosition = new Vector2(4.5f, 7f);
+        record.BestTimeInSeconds = 90;
+        record.DateBestTime = new DateTime(2024, 5, 16, 9, 0, 0);
+        record.Tries = 3;
+        Profile.Instance.Statistics.WallsPainted = 4;
+        Profile.Instance.Statistics.SecondsInTheDark = 75.9f;
+        Profile.Save();
+        Profile.ResetInstance();
+
+        Assert.Equal(4, Profile.Instance.Statistics.WallsPainted);
+        Assert.Equal(3, Profile.LevelDataList().Single(l => l.Seed == 2024051610).Tries);
+        Assert.False(QVPlayerPrefs.HasKey("levels.unreadable"));
+        Assert.False(QVPlayerPrefs.HasKey("statistics.unreadable"));
+    }
+
+    [Fact]
+    public void Seeds_too_short_for_a_maze_never_reach_the_level_list()
+    {
+        QVPlayerPrefs.SetString("levels", "[{\"seed\":1234567},{\"seed\":2024051600}]");
+        QVPlayerPrefs.SetInt("activeSeed", 42);
+        Log.WriteToConsole = false;
+        try
+        {
+            Assert.Equal(Today, Profile.ActiveLevelData().Seed);
+            Assert.DoesNotContain(Profile.LevelDataList(), l => !SeedGenerator.IsValidSeed(l.Seed));
+            // The same-base test of the level list throws on a short seed.
+            Assert.Equal(0, Profile.GetHighestLevelVersion(Today));
+            Assert.Equal("{\"int\":42}", QVPlayerPrefs.GetString("activeSeed.unreadable"));
+            Profile.Save();
+            Assert.Equal(Today, QVPlayerPrefs.GetInt("activeSeed"));
         }
         finally
         {
@@ -194,7 +252,8 @@ public sealed class ProfileTests : GameStateFixture
             Assert.InRange((int)record.QuestType, 1, 9);
             Assert.True(capture.Contains("Dictionary is null!", LogLevel.Error));
             Assert.Equal(7, record.Tries);
-            Assert.False(Profile.HasSeed(2024051500));
+            // A count that is no number reads as 0; the record and its other fields stay playable.
+            Assert.Equal(0, levels.Single(l => l.Seed == 2024051500).Tries);
             Assert.True(QVPlayerPrefs.HasKey("levels.unreadable"));
         }
         finally

@@ -32,6 +32,92 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(2, QualitySettings.GetQualityLevel());
     }
 
+    public static TheoryData<string, float> StoredFloatsOutOfRange => new()
+    {
+        { "rotationSpeedX", float.NaN }, { "rotationSpeedX", float.PositiveInfinity }, { "rotationSpeedX", -50f },
+        { "rotationSpeedX", 100000f }, { "rotationSpeedX", 9.99f }, { "rotationSpeedY", float.NegativeInfinity },
+        { "rotationSpeedY", 100.01f }, { "brightness", float.NaN }, { "brightness", float.PositiveInfinity },
+        { "brightness", 0f }, { "brightness", -1.2f }, { "brightness", 1e6f },
+    };
+
+    private static float ReadSetting(string key) => key switch
+    {
+        "rotationSpeedX" => GameManager.CurrentRotationSpeedX,
+        "rotationSpeedY" => GameManager.CurrentRotationSpeedY,
+        _ => Options.Brightness,
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredFloatsOutOfRange))]
+    public void StoredFloatSettingsOutOfRangeReadAsTheDefaultAndAreKeptAside(string key, float stored)
+    {
+        PlayerPrefs.SetFloat(key, stored);
+        Log.WriteToConsole = false;
+        try
+        {
+            Assert.Equal(key == "brightness" ? RemoteConfigManager.DefaultBrightness : 50f, ReadSetting(key));
+            Assert.True(PlayerPrefs.HasKey(key + ".unreadable"));
+            Assert.Equal(stored, PlayerPrefs.GetFloat(key), 0f);
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+
+    [Theory]
+    [InlineData("rotationSpeedX", 10f)]
+    [InlineData("rotationSpeedY", 100f)]
+    [InlineData("brightness", 0.75f)]
+    [InlineData("brightness", 2.5f)]
+    public void StoredFloatSettingsOnTheirBoundsAreUsed(string key, float stored)
+    {
+        PlayerPrefs.SetFloat(key, stored);
+        Assert.Equal(stored, ReadSetting(key));
+        Assert.False(PlayerPrefs.HasKey(key + ".unreadable"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 50f, 1.2f)]
+    [InlineData(float.PositiveInfinity, 100f, 2.5f)]
+    [InlineData(float.NegativeInfinity, 10f, 0.75f)]
+    [InlineData(-50f, 10f, 0.75f)]
+    [InlineData(100000f, 100f, 2.5f)]
+    [InlineData(42f, 42f, 2.5f)]
+    public void SettersHoldTheirRange(float given, float lookSpeed, float brightness)
+    {
+        var raised = new List<float>();
+        Options.OnBrightnessChanged += raised.Add;
+        GameManager.CurrentRotationSpeedX = given;
+        GameManager.CurrentRotationSpeedY = given;
+        Options.Brightness = given;
+
+        Assert.Equal((lookSpeed, lookSpeed), (PlayerPrefs.GetFloat("rotationSpeedX"), PlayerPrefs.GetFloat("rotationSpeedY")));
+        Assert.Equal(brightness, PlayerPrefs.GetFloat("brightness"));
+        Assert.Equal([brightness], raised);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void AStoredGraphicsSettingThatIsNeitherReadsAsHigh(int stored)
+    {
+        PlayerPrefs.SetInt("graphicsSettings", stored);
+        Log.WriteToConsole = false;
+        try
+        {
+            Assert.Equal(GraphicsSettings.High, Options.GraphicsSettings);
+            GameManager.Init();
+            Assert.Equal(2, QualitySettings.GetQualityLevel());
+            Assert.Equal($"{{\"int\":{stored}}}", PlayerPrefs.GetString("graphicsSettings.unreadable"));
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+
     [Fact]
     public void GraphicsSetterWritesAndRaisesOnlyOnChange()
     {
@@ -141,7 +227,7 @@ public sealed class SettingsTests : IDisposable
         Assert.False(scene.Sway.enabled);
 
         // Under Low the brightness is stored but the disabled effect keeps its value.
-        Options.Brightness = 0.6f;
+        Options.Brightness = 0.8f;
         Assert.Equal(1.5f, scene.Effect.brightness);
 
         Options.GraphicsSettings = GraphicsSettings.High;
@@ -154,7 +240,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(30f, scene.Flashlight.range);
         Assert.Equal(RenderingPath.DeferredShading, scene.Camera.renderingPath);
         Assert.True(scene.Effect.enabled);
-        Assert.Equal(0.6f, scene.Effect.brightness);
+        Assert.Equal(0.8f, scene.Effect.brightness);
         Assert.True(scene.Sway.enabled);
 
         Options.Brightness = 0.9f;

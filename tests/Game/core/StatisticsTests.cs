@@ -42,4 +42,30 @@ public sealed class StatisticsTests : GameStateFixture
             Quorvane.Platform.Log.WriteToConsole = true;
         }
     }
+
+    [Theory]
+    [InlineData("{\"wallsPainteb\":17,\"deaths\":3}", 3)]
+    [InlineData("{\"deaths\":1,\"deaths\":3}", 3)]
+    [InlineData("{\"deaths\":3,\"bugsKilled\":[4]}", 3)]
+    [InlineData("{\"deaths\":3,\"bugsKilled\":-4}", 3)]
+    [InlineData("{\"deaths\":3,\"secondsInDark\":75.5}", 3)]
+    [InlineData("{\"deaths\":3,\"bugsKilled\":2147483648}", 3)]
+    [InlineData("{\"deaths\":3,\"bugsKilled\":true}", 3)]
+    public void Text_the_next_save_would_not_write_back_is_kept_aside(string stored, int deaths)
+    {
+        QVPlayerPrefs.SetString("statistics", stored);
+        Quorvane.Platform.Log.WriteToConsole = false;
+        try
+        {
+            var stats = new Statistics();
+            stats.Load();
+            stats.Save();
+            Assert.Equal(deaths, stats.Deaths);
+            Assert.Equal(stored, QVPlayerPrefs.GetString("statistics.unreadable"));
+        }
+        finally
+        {
+            Quorvane.Platform.Log.WriteToConsole = true;
+        }
+    }
 }

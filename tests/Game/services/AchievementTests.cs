@@ -120,7 +120,8 @@ public sealed class AchievementTests : GameStateFixture
 
         manager.SetAchievement(Achievement.FullyEquipped, 1);
         Assert.Equal("[{\"at\":9,\"value\":3},{\"at\":2,\"completed\":0},{\"at\":1,\"value\":1}]", QVPlayerPrefs.GetString(Key));
-        Assert.False(QVPlayerPrefs.HasKey(Key + ".unreadable"));
+        // The dropped second record and the non-object are not lost: the stored text is kept whole.
+        Assert.Equal("[{\"at\":9,\"value\":3},7,{\"at\":2,\"completed\":0},{\"at\":9,\"value\":11}]", QVPlayerPrefs.GetString(Key + ".unreadable"));
     }
 
     [Theory]

@@ -106,6 +106,28 @@ public sealed class ConsentReviewNotificationTests : IDisposable
         Assert.Equal(("Marrowvale", "MVL Notification", 3), (registered.Name, registered.Description, registered.Importance));
     }
 
+    [Theory]
+    [InlineData("{\"7\":{\"title\":\"a\"},\"7\":{\"title\":\"b\"}}")]
+    [InlineData("{\"7\":{\"title\":\"a\"}")]
+    [InlineData("[1]")]
+    public void PendingNoticesThatCannotBeCarriedOnAreKeptAsideNotThrown(string stored)
+    {
+        PlayerPrefs.SetString(DesktopNotifications.StoreKey, stored);
+        Log.WriteToConsole = false;
+        try
+        {
+            Assert.Empty(DesktopNotifications.Pending());
+            new DesktopNotifications().SendNotification(new LocalNotification("t", "x", new DateTime(2024, 5, 18)), "c", 3);
+
+            Assert.Equal(3, Assert.Single(DesktopNotifications.Pending()).Key);
+            Assert.Equal(stored, PlayerPrefs.GetString(DesktopNotifications.StoreKey + ".unreadable"));
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+
     private sealed class FailingConsent : IConsentService
     {
         public bool CanRequestAds => false;

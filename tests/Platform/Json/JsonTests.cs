@@ -55,6 +55,25 @@ public sealed class JsonTests
         Assert.Null(Json.Deserialize(text));
     }
 
+    [Theory]
+    [InlineData("{\"a\":1,\"b\":2}", false)]
+    [InlineData("{\"a\":1,\"a\":2}", true)]
+    [InlineData("[{\"a\":1},{\"a\":2}]", false)]
+    [InlineData("[{\"x\":{\"k\":1,\"k\":1}}]", true)]
+    [InlineData("{\"a\":{\"a\":1}}", false)]
+    public void RepeatedKeysAreReportedAtAnyDepth(string text, bool repeated)
+    {
+        Assert.True(Json.TryDeserialize(text, out _, out var found));
+        Assert.Equal(repeated, found);
+    }
+
+    [Fact]
+    public void AnEscapedHalfSurrogateIsInvalidNotAnException()
+    {
+        Assert.False(Json.TryDeserialize("[\"\\ud800\"]", out var value));
+        Assert.Null(value);
+    }
+
     [Fact]
     public void KeyOrderSurvivesARoundTrip()
     {

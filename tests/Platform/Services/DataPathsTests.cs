@@ -5,8 +5,15 @@ namespace Marrowvale.Tests.Platform.Services;
 public sealed class DataPathsTests : IDisposable
 {
     private readonly string? savedVariable = Environment.GetEnvironmentVariable(DataPaths.EnvironmentVariable);
+    private readonly string? savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+    private readonly string? savedHome = Environment.GetEnvironmentVariable("HOME");
 
-    public void Dispose() => Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, savedVariable);
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, savedVariable);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedXdg);
+        Environment.SetEnvironmentVariable("HOME", savedHome);
+    }
 
     private static readonly string FromArgs = Path.Combine(Path.GetTempPath(), "from-args");
     private static readonly string FromEnvironment = Path.Combine(Path.GetTempPath(), "from-env");
@@ -18,8 +25,8 @@ public sealed class DataPathsTests : IDisposable
         { ["--data-dir=", "--data-dir"], FromEnvironment, FromEnvironment },
         { [], FromEnvironment, FromEnvironment },
         { ["--data-dir", "relative"], null, Path.GetFullPath("relative") },
-        { [], "", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Marrowvale") },
-        { [], null, Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Marrowvale") },
+        { [], "", Path.Combine(DataPaths.UserDataFolder(), "Marrowvale") },
+        { [], null, Path.Combine(DataPaths.UserDataFolder(), "Marrowvale") },
     };
 
     [Theory]
@@ -29,5 +36,43 @@ public sealed class DataPathsTests : IDisposable
         Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, variable);
 
         Assert.Equal(Path.GetFullPath(expected), DataPaths.ResolveDataDirectory(args));
+    }
+
+    [Theory]
+    [InlineData("/srv/xdg", "/home/someone", "/srv/xdg")]
+    [InlineData("", "/home/someone", "/home/someone/.local/share")]
+    [InlineData(null, "/home/someone", "/home/someone/.local/share")]
+    [InlineData("relative/xdg", "/home/someone", "/home/someone/.local/share")]
+    public void TheUserDataFolderFollowsTheDesktopConventionEvenBeforeItExists(string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        Environment.SetEnvironmentVariable("HOME", home);
+        Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, null);
+
+        Assert.Equal(expected, DataPaths.UserDataFolder());
+        Assert.Equal(Path.Combine(expected, "Marrowvale"), DataPaths.ResolveDataDirectory([]));
+        Assert.DoesNotContain(AppContext.BaseDirectory.TrimEnd('/'), DataPaths.ResolveDataDirectory([]));
+    }
+
+    [Fact]
+    public void AMissingDataFolderIsCreatedByTheFirstSave()
+    {
+        var root = Directory.CreateTempSubdirectory("marrowvale-xdg-").FullName;
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(root, "share"));
+            Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, null);
+            var store = new PreferenceStore(Path.Combine(DataPaths.ResolveDataDirectory([]), "prefs.json"));
+            store.SetInt("k", 1);
+
+            store.Save();
+
+            Assert.True(File.Exists(Path.Combine(root, "share", "Marrowvale", "prefs.json")));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

@@ -139,7 +139,95 @@ public sealed class PreferenceStoreTests : IDisposable
         Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"colour\":1}}}"),
         new byte[] { 0x7B, 0xFF, 0xFE, 0x7D },
         Array.Empty<byte>(),
+        // A repeated key leaves two values for one name, at the top or among the values.
+        Encoding.UTF8.GetBytes("{\"format\":1,\"format\":1,\"values\":{}}"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"int\":1},\"k\":{\"int\":2}}}"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"int\":1,\"int\":1}}}"),
+        // Numbers a float cannot hold as written would be saved back as other numbers.
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"float\":1e309}}}"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"float\":0.1234567891}}}"),
+        Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"k\":{\"float\":16777217}}}"),
     };
+
+    [Fact]
+    public void FloatsWrittenInTheirShortFormAndWholeNumbersStillRead()
+    {
+        File.WriteAllText(PrefsPath, "{\"format\":1,\"values\":{\"a\":{\"float\":0.8},\"b\":{\"float\":5},\"c\":{\"float\":\"NaN\"},\"d\":{\"float\":3.4028235E+38}}}");
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.Equal((0.8f, 5f, float.MaxValue), (store.GetFloat("a"), store.GetFloat("b"), store.GetFloat("d")));
+        Assert.True(float.IsNaN(store.GetFloat("c")));
+        Assert.Empty(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("{\"int\":5}")]
+    [InlineData("{\"string\":\"fast\"}")]
+    [InlineData("{\"float\":\"-Infinity\"}")]
+    public void AValueReplacedByAnotherTypeIsKeptAsideFirst(string entry)
+    {
+        File.WriteAllText(PrefsPath, "{\"format\":1,\"values\":{\"k\":" + entry + "}}");
+        var store = new PreferenceStore(PrefsPath);
+
+        store.SetLong("k", 7);
+        store.SetLong("k", 8);
+        store.Save();
+
+        var reopened = new PreferenceStore(PrefsPath);
+        Assert.Equal(8L, reopened.GetLong("k"));
+        var kept = reopened.GetString("k" + PreferenceStore.UnreadableSuffix);
+        Assert.Equal(entry.Contains("string") ? "fast" : entry, kept);
+    }
+
+    [Fact]
+    public void KeepAsideCopiesOnceAndNothingForAnAbsentKey()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetFloat("speed", float.NaN);
+
+        Assert.True(store.KeepAside("speed"));
+        Assert.False(store.KeepAside("speed"));
+        Assert.False(store.KeepAside("absent"));
+        Assert.Equal("{\"float\":\"NaN\"}", store.GetString("speed.unreadable"));
+        Assert.False(store.HasKey("absent.unreadable"));
+    }
+
+    [Fact]
+    public void EveryFailedSaveIsReportedWithThePathAndTheReason()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        var failures = new List<(string path, string reason)>();
+        store.SaveFailed += (path, reason) => failures.Add((path, reason));
+        Directory.CreateDirectory(store.TempPath!);
+        store.SetInt("k", 1);
+        using var log = Log.Capture();
+
+        store.Save();
+        store.Save();
+
+        Assert.Equal(2, failures.Count);
+        Assert.All(failures, f => Assert.Equal(PrefsPath, f.path));
+        Assert.All(failures, f => Assert.False(string.IsNullOrWhiteSpace(f.reason)));
+        Directory.Delete(store.TempPath!);
+        store.Save();
+        Assert.Equal(2, failures.Count);
+    }
+
+    [Fact]
+    public void AStoreThatMayNotWriteReportsItsSavesAsFailed()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        using var log = Log.Capture();
+        var store = new PreferenceStore(PrefsPath);
+        string? reported = null;
+        store.SaveFailed += (path, _) => reported = path;
+
+        store.SetInt("k", 1);
+        store.Save();
+
+        Assert.Equal(PrefsPath, reported);
+    }
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]

@@ -38,12 +38,13 @@ public static class Options
 
     static Options() => EngineLoop.EngineReset += ResetState;
 
-    /// <summary>The stored graphics setting (High on a fresh install); setting the current value does nothing.</summary>
+    /// <summary>The stored graphics setting (High on a fresh install or when the stored one is neither); setting the current value does nothing.</summary>
     public static GraphicsSettings GraphicsSettings
     {
         get
         {
-            cachedGraphicsSettings = (GraphicsSettings)QVPlayerPrefs.GetInt(GraphicsSettingsKey, (int)GraphicsSettings.High);
+            cachedGraphicsSettings = (GraphicsSettings)StoredSetting.Int(GraphicsSettingsKey, (int)GraphicsSettings.High,
+                (int)GraphicsSettings.Low, (int)GraphicsSettings.High);
             cacheFilled = true;
             return cachedGraphicsSettings;
         }
@@ -58,12 +59,16 @@ public static class Options
         }
     }
 
-    /// <summary>The stored screen brightness; every store raises <see cref="OnBrightnessChanged"/>.</summary>
+    /// <summary>The stored screen brightness within the slider's range (else the default); every store raises <see cref="OnBrightnessChanged"/>.</summary>
+    /// <remarks>A value to store is held within the range; NaN stores the default.</remarks>
     public static float Brightness
     {
-        get => QVPlayerPrefs.GetFloat(BrightnessKey, RemoteConfigManager.DefaultBrightness);
+        get => StoredSetting.Float(BrightnessKey, RemoteConfigManager.DefaultBrightness,
+            RemoteConfigManager.MinBrightness, RemoteConfigManager.MaxBrightness);
         set
         {
+            value = StoredSetting.Held(value, RemoteConfigManager.DefaultBrightness,
+                RemoteConfigManager.MinBrightness, RemoteConfigManager.MaxBrightness);
             QVPlayerPrefs.SetFloat(BrightnessKey, value);
             OnBrightnessChanged?.Invoke(value);
         }

@@ -35,6 +35,14 @@ public class ErrorMessageOverlay : Behaviour
         StartCoroutine(HideDelayed());
     }
 
+    /// <summary>Shows the notice for a term whose text holds "{path}", with the path in its place.</summary>
+    public void ShowWithPath(string term, string path)
+    {
+        Show(term);
+        var text = locTitle.IsAlive() ? locTitle!.GetComponent<Text>() : null;
+        if (text is not null) text.text = locTitle!.CurrentText.Replace("{path}", path, StringComparison.Ordinal);
+    }
+
     /// <summary>3 s shown, 2 s fading, then hidden.</summary>
     public IEnumerator HideDelayed()
     {

@@ -27,8 +27,11 @@ public class RetryButton : Behaviour
         get
         {
             var ticks = QVPlayerPrefs.GetLong(DateLastWatchedKey, 0L);
-            // A corrupt or hand-edited value counts as never, instead of throwing on the game-over screen.
-            return ticks > 0 && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks) : DateTime.MinValue;
+            if (ticks >= 0 && ticks <= DateTime.MaxValue.Ticks) return ticks == 0 ? DateTime.MinValue : new DateTime(ticks);
+            // A corrupt or hand-edited value counts as never, instead of throwing on the game-over screen;
+            // it is kept aside before the next video's date replaces it.
+            QVPlayerPrefs.KeepAside(DateLastWatchedKey);
+            return DateTime.MinValue;
         }
         set => QVPlayerPrefs.SetLong(DateLastWatchedKey, value.Ticks);
     }

@@ -19,6 +19,9 @@ public class AchievementData
 
     public AchievementData(IDictionary<string, object?> dictionary) => FromDictionary(dictionary);
 
+    /// <summary>Whether the saved form held something the next save would change or drop: an unknown key, or a value of the wrong kind or range.</summary>
+    internal bool ReadWithLoss { get; private set; }
+
     /// <summary>Only the monster kill stays a secret until it is done.</summary>
     public bool IsHidden => !Completed && Achievement == Achievement.KilledTheMonster;
 
@@ -39,6 +42,17 @@ public class AchievementData
     /// <exception cref="ArgumentOutOfRangeException">Completion ticks outside the calendar.</exception>
     public void FromDictionary(IDictionary<string, object?> dictionary)
     {
+        foreach (var (key, raw) in dictionary)
+        {
+            var exact = key switch
+            {
+                "at" => StoredValue.IsExactInt(raw),
+                "completed" => StoredValue.IsDateTicks(raw),
+                "value" => StoredValue.IsExactInt(raw, min: 0),
+                _ => false,
+            };
+            if (!exact) ReadWithLoss = true;
+        }
         if (dictionary.TryGetValue("at", out var at)) Achievement = (Achievement)QVHelper.SafeIntCast(at, 0);
         if (dictionary.TryGetValue("completed", out var completed))
         {

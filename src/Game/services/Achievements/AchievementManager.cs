@@ -125,16 +125,21 @@ public class AchievementManager : Behaviour
     {
         var map = new Dictionary<Achievement, AchievementData>();
         var text = QVPlayerPrefs.GetString(PrefsKey, "[]");
-        if (Json.Deserialize(text) is not List<object?> stored)
+        if (!Json.TryDeserialize(text, out var parsed, out var repeatedKey) || parsed is not List<object?> stored)
         {
-            StoredTextGuard.KeepAside(PrefsKey, text);
+            StoredTextGuard.KeepAside(PrefsKey);
             _achievements = map;
             return;
         }
-        var keepText = false;
+        // Whatever the next save would not write back as it is keeps the stored text under "achievements.unreadable".
+        var keepText = repeatedKey;
         foreach (var element in stored)
         {
-            if (element is not IDictionary<string, object?> dictionary) continue;
+            if (element is not IDictionary<string, object?> dictionary)
+            {
+                keepText = true;
+                continue;
+            }
             AchievementData record;
             try
             {
@@ -146,10 +151,14 @@ public class AchievementManager : Behaviour
                 keepText = true;
                 continue;
             }
+            if (record.ReadWithLoss) keepText = true;
             if (!map.TryAdd(record.Achievement, record))
+            {
                 Log.Error("Achievement: " + record.Achievement + " already in list!");
+                keepText = true;
+            }
         }
-        if (keepText) StoredTextGuard.KeepAside(PrefsKey, text);
+        if (keepText) StoredTextGuard.KeepAside(PrefsKey);
         _achievements = map;
     }
 

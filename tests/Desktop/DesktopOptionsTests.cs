@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Quorvane.Marrowvale.Desktop;
+
+namespace Marrowvale.Tests.Desktop;
+
+public sealed class DesktopOptionsTests
+{
+    private static DesktopOptions Parse(params string[] args) => DesktopOptions.Parse(args, TextWriter.Null);
+
+    [Fact]
+    public void KnownOptionsAndTheirValuesAreRead()
+    {
+        var options = Parse("--fullscreen", "--fps", "0", "--bench-frames=11", "--screenshot", "shot.png", "--data-dir", "/tmp/d", "--smoke", "--bench");
+
+        Assert.Equal(new DesktopOptions
+        {
+            Fullscreen = true, Fps = 0, BenchFrames = 11, Screenshot = "shot.png", DataDir = "/tmp/d", Smoke = true, Bench = true,
+        }, options);
+        Assert.Equal(new DesktopOptions(), Parse());
+    }
+
+    [Theory]
+    [InlineData("--fps abc", "--fps")]
+    [InlineData("--fps -1", "--fps")]
+    [InlineData("--fps 1.5", "--fps")]
+    [InlineData("--fps=", "--fps")]
+    [InlineData("--fps 99999999999", "--fps")]
+    [InlineData("--bench-frames 5", "--bench-frames")]
+    [InlineData("--bench-frames", "--bench-frames")]
+    [InlineData("--screenshot", "--screenshot")]
+    [InlineData("--screenshot --smoke", "--screenshot")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--data-dir=", "--data-dir")]
+    [InlineData("--fullscreen=yes", "--fullscreen")]
+    public void ABadValueOfAKnownOptionIsAnErrorNamingIt(string line, string option)
+    {
+        var args = line.Split(' ');
+
+        var error = Assert.Throws<CommandLineException>(() => Parse(args));
+
+        Assert.StartsWith(option + " ", error.Message);
+    }
+
+    [Fact]
+    public void AnEmptyDataFolderIsAnError()
+    {
+        Assert.Throws<CommandLineException>(() => Parse("--data-dir", ""));
+        Assert.Throws<CommandLineException>(() => Parse("--screenshot", " "));
+    }
+
+    [Fact]
+    public void UnknownOptionsAreReportedAndIgnored()
+    {
+        var warnings = new StringWriter();
+
+        var options = DesktopOptions.Parse(["--colour", "--fps", "30"], warnings);
+
+        Assert.Equal(30, options.Fps);
+        Assert.Equal("Unknown option ignored: --colour", warnings.ToString().Trim());
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        Assert.True(Parse("--help").Help);
+        Assert.True(Parse("-h").Help);
+        foreach (var option in new[] { "--data-dir DIR", "--fullscreen", "--fps N", "--screenshot FILE", "--smoke", "--bench ", "--bench-frames N", "--help" })
+            Assert.Contains(option, DesktopOptions.Usage);
+    }
+
+    [Theory]
+    [InlineData("--fps abc", 2, "--fps takes a whole number of at least 0, not \"abc\".")]
+    [InlineData("--screenshot", 2, "--screenshot needs a value: --screenshot FILE.")]
+    [InlineData("--help", 0, "--bench-frames N")]
+    public async Task TheProgramEndsWithTheExitCodeOfItsCommandLine(string line, int exitCode, string printed)
+    {
+        var program = typeof(DesktopOptions).Assembly.Location;
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(program);
+        foreach (var arg in line.Split(' ')) start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = await process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.Equal(exitCode, process.ExitCode);
+        Assert.Contains(printed, exitCode == 0 ? await output : errors);
+    }
+}

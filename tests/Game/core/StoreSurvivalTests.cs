@@ -1,0 +1,42 @@
+using Marrowvale.StoreCheck;
+using Quorvane.Platform;
+using Quorvane.Platform.Services;
+
+namespace Marrowvale.Tests.Game.Core;
+
+/// <summary>A real saved store damaged in many ways, and a saving process killed mid-save: nothing the player had is lost.</summary>
+public sealed class StoreSurvivalTests : IDisposable
+{
+    private readonly string work = Directory.CreateTempSubdirectory("marrowvale-survival-").FullName;
+    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
+
+    public void Dispose()
+    {
+        PlayerPrefs.Store = previousStore;
+        Directory.Delete(work, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryDamagedStoreLoadsAndSavesWithoutLosingTheOriginal(int seed)
+    {
+        var report = StoreFuzz.Run(cases: 150, seed, work);
+
+        Assert.Empty(report.Failures);
+        Assert.Equal(150, report.Cases);
+        // The table reaches every way out: kept as it was, moved aside, copied aside per value, rewritten.
+        Assert.All(new[] { Survival.Unchanged, Survival.MovedAside, Survival.KeptUnreadable, Survival.Rewritten },
+            outcome => Assert.True(report.Outcomes[outcome] > 0, outcome.ToString()));
+    }
+
+    [Fact]
+    public void AKilledSaveLeavesTheLastOrTheNewSaveEveryTime()
+    {
+        var report = SaveCrash.Run(kills: 20, Path.Combine(work, "crash"), new Random(3));
+
+        Assert.Empty(report.Failures);
+        Assert.Equal(20, report.Kills);
+        Assert.Equal(20, report.FoundLast + report.FoundInProgress);
+    }
+}
