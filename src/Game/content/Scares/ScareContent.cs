@@ -34,7 +34,18 @@ public static class ScareContent
     public static Material ShadowFlesh => shadowFlesh ??= new Material(MazeMaterials.LitShader) { name = "ShadowFlesh", color = new Color(0.012f, 0.01f, 0.012f) };
 
     /// <summary>The silhouettes' bodies: dark, faintly grey where light touches them.</summary>
-    public static Material SilhouetteFlesh => silhouetteFlesh ??= new Material(MazeMaterials.LitShader) { name = "SilhouetteFlesh", color = new Color(0.05f, 0.05f, 0.06f) };
+    public static Material SilhouetteFlesh
+    {
+        get
+        {
+            if (silhouetteFlesh is not null) return silhouetteFlesh;
+            // A faint glow of their own: a shape a shade lighter than the dark, never lit enough to see clearly.
+            silhouetteFlesh = new Material(MazeMaterials.LitShader) { name = "SilhouetteFlesh", color = new Color(0.05f, 0.05f, 0.06f) };
+            silhouetteFlesh.EnableKeyword("_EMISSION");
+            silhouetteFlesh.SetColor("_EmissionColor", new Color(0.045f, 0.045f, 0.055f));
+            return silhouetteFlesh;
+        }
+    }
 
     /// <summary>Pale eyes that show in the dark, untouched by light or fog.</summary>
     public static Material Eyes => eyes ??= new Material(MazeMaterials.UnlitShader) { name = "Eyes", color = new Color(0.85f, 0.85f, 0.78f), mainTexture = Texture2D.whiteTexture };
@@ -215,15 +226,15 @@ public static class ScareContent
         kit.Mesh(0, MeshBuilder.Sphere(0.14f * k, 10, 8), Matrix4x4.CreateScale(0.8f, 1.25f, 0.9f) * Matrix4x4.CreateTranslation(neck + new Vector3(0f, 0.16f * k, 0.06f)));
         foreach (var s in new[] { -1f, 1f })
         {
-            kit.BoxTransformed(0, new Vector3(limb, 0.95f * k, limb), Matrix4x4.CreateRotationZ(s * 0.04f) * Matrix4x4.CreateTranslation(s * 0.12f * k, 0.47f * k, 0f));
+            kit.Mesh(0, MeshBuilder.Capsule(limb * 0.5f, 0.98f * k, 8, 4), Matrix4x4.CreateRotationZ(s * 0.04f) * Matrix4x4.CreateTranslation(s * 0.12f * k, 0.49f * k, 0f));
             // Arms too long, hanging forward of the body.
-            kit.BoxTransformed(0, new Vector3(limb * 0.8f, 1.05f * k, limb * 0.8f),
+            kit.Mesh(0, MeshBuilder.Capsule(limb * 0.4f, 1.08f * k, 8, 4),
                 Matrix4x4.CreateRotationX(-lean * 0.8f) * Matrix4x4.CreateRotationZ(s * 0.1f) * Matrix4x4.CreateTranslation(s * 0.3f * k, 1.12f * k, 0.2f * lean + 0.04f));
             // Fingers: three thin splinters at each hand.
             for (var f = -1; f <= 1; f++)
                 kit.BoxTransformed(0, new Vector3(0.018f, 0.2f * k, 0.018f),
                     Matrix4x4.CreateRotationZ(s * 0.1f + f * 0.12f) * Matrix4x4.CreateTranslation(s * (0.35f * k + f * 0.025f), 0.5f * k, 0.25f * lean + 0.04f));
-            kit.BoxAt(1, neck + new Vector3(s * 0.045f * k, 0.18f * k, 0.17f * k), new Vector3(0.03f * k, 0.014f * k, 0.01f));
+            kit.BoxAt(1, neck + new Vector3(s * 0.05f * k, 0.18f * k, 0.17f * k), new Vector3(0.045f * k, 0.022f * k, 0.01f));
         }
         return kit.Build(name);
     }

@@ -27,7 +27,7 @@ public static class ScareTextures
         for (var x = 0; x < size; x++)
         {
             float Channel(int seed) =>
-                0.5f + 0.32f * (MazeMaterials.Hash(x, y, seed) - 0.5f) + 0.5f * (MazeMaterials.Hash(x / 2, y / 2, seed + 7) - 0.5f);
+                Math.Clamp(0.5f + 0.55f * (MazeMaterials.Hash(x, y, seed) - 0.5f) + 0.75f * (MazeMaterials.Hash(x / 2, y / 2, seed + 7) - 0.5f), 0f, 1f);
             pixels[y * size + x] = new Color(Channel(1), Channel(2), Channel(3));
         }
         t.SetPixels(pixels);
