@@ -130,17 +130,17 @@ public class Shock_Silhouettes : PausableBehaviour
         StartCoroutine(ClearAtRetry());
     }
 
-    // Along the ground toward the player; the distance is measured along the ground too, since
-    // the figures float at their own height whatever the player's.
+    // Along the ground toward the player at their full speed, and the distance along the ground
+    // too: the figures float at their own height whatever the player's.
     private float Approach(GameObject? figure)
     {
         if (!figure.IsAlive()) return float.MaxValue;
         var t = figure!.transform;
         var to = player!.position - t.position;
-        if (to.LengthSquared() > 1e-8f)
+        var flat = new Vector3(to.X, 0f, to.Z);
+        if (flat.LengthSquared() > 1e-8f)
         {
-            var unit = Vector3.Normalize(to);
-            t.position += new Vector3(unit.X, 0f, unit.Z) * (speed * Time.deltaTime);
+            t.position += Vector3.Normalize(flat) * (speed * Time.deltaTime);
             FaceThePlayer(t);
         }
         var after = player.position - t.position;
@@ -164,7 +164,8 @@ public class Shock_Silhouettes : PausableBehaviour
             source!.Stop();
             source.loop = false;
             source.volume = 1f;
-            if (shockSound is not null) source.PlayOneShot(shockSound, 1f);
+            source.clip = shockSound;
+            if (shockSound is not null) source.Play();
         }
         yield return MyWaitForSeconds(shockSound?.length ?? 0f);
         CleanUp();
