@@ -26,7 +26,8 @@ public class ShockBloodyWalls : PausableBehaviour
     /// <summary>The renderers turned bloody, with the materials each had.</summary>
     public readonly List<(Renderer renderer, Material?[] materials)> changedRenderers = new();
     public bool finished;
-    private List<MazeTileInfo> visibleTiles = new();
+    private readonly HashSet<Renderer> tinted = new();
+    private readonly List<MazeTileInfo> visibleTiles = new();
     private AudioSource? source;
 
     protected override void Start()
@@ -101,6 +102,7 @@ public class ShockBloodyWalls : PausableBehaviour
         foreach (var (renderer, materials) in changedRenderers)
             if (renderer.IsAlive()) renderer.sharedMaterials = materials;
         changedRenderers.Clear();
+        tinted.Clear();
     }
 
     // Depth first over the object and all its descendants, whether or not a parent matched.
@@ -113,18 +115,21 @@ public class ShockBloodyWalls : PausableBehaviour
 
     private void TintRenderer(Renderer renderer, bool isWall)
     {
+        // Objects on a tile border are listed by both tiles; the first visit keeps the true materials.
+        if (tinted.Contains(renderer)) return;
         var materials = renderer.sharedMaterials;
-        var tinted = (Material?[])materials.Clone();
+        var bloody = (Material?[])materials.Clone();
         var any = false;
-        for (var i = 0; i < tinted.Length; i++)
+        for (var i = 0; i < bloody.Length; i++)
         {
-            if (!isWall && !ReferenceEquals(tinted[i], standartMat)) continue;
-            tinted[i] = bloodMat!;
+            if (!isWall && !ReferenceEquals(bloody[i], standartMat)) continue;
+            bloody[i] = bloodMat!;
             any = true;
         }
         if (!any) return;
+        tinted.Add(renderer);
         changedRenderers.Add((renderer, materials));
-        renderer.sharedMaterials = tinted;
+        renderer.sharedMaterials = bloody;
     }
 
     private void NoiseBurst()

@@ -91,7 +91,9 @@ public sealed class ScareEffectTests : ScareScene
     public void The_bloody_walls_change_five_times_behind_six_bursts_and_call_the_monster_seven_times()
     {
         var (stone, own, torch) = TileWithWalls(1, 1);
-        builder.visibleTiles = [builder.maze[1, 1]];
+        // A wall on the border between two tiles is listed by both.
+        builder.mazeObjects[2, 1].Add(stone.gameObject);
+        builder.visibleTiles = [builder.maze[1, 1], builder.maze[2, 1]];
         var bursts = new List<float>();
         var changes = new List<(float at, bool bloody)>();
         var seen = new HashSet<ShockNoiseEffect>();
