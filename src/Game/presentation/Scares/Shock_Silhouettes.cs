@@ -35,7 +35,8 @@ public class Shock_Silhouettes : PausableBehaviour
     public float scratschMin = 0.05f;
     public float scratchMax = 0.25f;
 
-    private GameObject? left, right, top, bottom;
+    // Left, right, top and bottom, in the order they move.
+    private readonly GameObject?[] figures = new GameObject?[4];
     private Transform? player;
     private bool finished;
     private FilmGrainEffect? grain;
@@ -52,7 +53,7 @@ public class Shock_Silhouettes : PausableBehaviour
     {
         get
         {
-            foreach (var figure in new[] { left, right, top, bottom })
+            foreach (var figure in figures)
                 if (figure.IsAlive()) yield return figure!;
         }
     }
@@ -70,22 +71,17 @@ public class Shock_Silhouettes : PausableBehaviour
         var builder = MazeBuilder.Instance;
         player = builder?.characterScript.IsAlive() == true ? builder.characterScript!.transform : ScarePlayer.Script?.transform;
         if (silhouette is not null)
-        {
-            left = EngineObject.Instantiate(silhouette);
-            right = EngineObject.Instantiate(silhouette);
-            top = EngineObject.Instantiate(silhouette);
-            bottom = EngineObject.Instantiate(silhouette);
-        }
+            for (var i = 0; i < figures.Length; i++) figures[i] = EngineObject.Instantiate(silhouette);
         if (player.IsAlive() && builder.IsAlive())
         {
             var s = (float)builder!.tileSize;
             var cx = s * 0.5f + s * (int)builder.playerPos.X;
             var cz = s * 0.5f + s * (int)builder.playerPos.Y;
             var p = player!.position;
-            Place(left, new Vector3(p.X - StartDistance, FigureHeight, cz));
-            Place(right, new Vector3(p.X + StartDistance, FigureHeight, cz));
-            Place(top, new Vector3(cx, FigureHeight, p.Z - StartDistance));
-            Place(bottom, new Vector3(cx, FigureHeight, p.Z + StartDistance));
+            Place(figures[0], new Vector3(p.X - StartDistance, FigureHeight, cz));
+            Place(figures[1], new Vector3(p.X + StartDistance, FigureHeight, cz));
+            Place(figures[2], new Vector3(cx, FigureHeight, p.Z - StartDistance));
+            Place(figures[3], new Vector3(cx, FigureHeight, p.Z + StartDistance));
         }
         grain = ScarePlayer.AddGrain(Camera.main, grainTexture, scratchTexture, monochrome);
     }
@@ -117,7 +113,7 @@ public class Shock_Silhouettes : PausableBehaviour
         if (!player.IsAlive()) return;
 
         var distance = float.MaxValue;
-        foreach (var figure in new[] { left, right, top, bottom }) distance = MathF.Min(distance, Approach(figure));
+        foreach (var figure in figures) distance = MathF.Min(distance, Approach(figure));
         distance = MathF.Max(distance, minDistance);
 
         Closeness = MathF.Max(0f, 1f - (distance - minDistance) / (maxDistance - minDistance));
@@ -180,8 +176,11 @@ public class Shock_Silhouettes : PausableBehaviour
 
     private void DestroyFigures()
     {
-        foreach (var figure in Figures) Destroy(figure);
-        left = right = top = bottom = null;
+        for (var i = 0; i < figures.Length; i++)
+        {
+            if (figures[i].IsAlive()) Destroy(figures[i]!);
+            figures[i] = null;
+        }
     }
 
     private void CleanUp()

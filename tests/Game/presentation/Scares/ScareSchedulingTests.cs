@@ -80,15 +80,17 @@ public sealed class ScareSchedulingTests : CharacterFixture
     }
 
     [Theory]
-    [InlineData(1.9f, false, 0, false)]
-    [InlineData(2f, false, 19, true)]
-    [InlineData(2f, false, 20, false)]
-    [InlineData(20f, true, 0, false)]
-    public void Switching_on_after_darkness_brings_a_scare_one_time_in_five(float darkness, bool scareAlive, int draw, bool scares)
+    [InlineData(1.9f, false, false, 0, false)]
+    [InlineData(2f, false, false, 19, true)]
+    [InlineData(2f, false, false, 20, false)]
+    [InlineData(20f, true, false, 0, false)]
+    [InlineData(20f, false, true, 0, false)]
+    public void Switching_on_after_darkness_brings_a_scare_one_time_in_five(float darkness, bool scareAlive, bool dead, int draw, bool scares)
     {
         Press("Flashlight");
         Assert.False(player.flashlightOn);
         if (scareAlive) player.currentShockEffect = new GameObject("live scare");
+        builder.gameOver = dead;
         player.elapsedTimeSinceLastShockEffect = 12f;
         dice.Ints.Enqueue(draw);
         dice.Ints.Enqueue(1); // bloody walls
