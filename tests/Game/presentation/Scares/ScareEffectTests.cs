@@ -204,4 +204,23 @@ public sealed class ScareEffectTests : ScareScene
         host.RunSeconds(scare.GetComponent<AudioSource>()!.clip!.length);
         Assert.False(scare.IsAlive());
     }
+
+    [Fact]
+    public void A_zoom_paused_in_its_last_sound_waits_out_the_pause_instead_of_cutting_it_off()
+    {
+        var scare = Spawn(ScareContent.ZoomOutTemplate);
+        var source = scare.GetComponent<AudioSource>()!;
+        host.RunSeconds(3.3f);
+        Assert.True(source.isPlaying);
+
+        builder._Pause();
+        host.RunSeconds(5f);
+        Assert.True(scare.IsAlive());
+        Assert.Equal(60f, camera.fieldOfView);
+
+        builder.TogglePause();
+        Assert.True(source.isPlaying);
+        host.RunSeconds(source.clip!.length - 3.3f + 0.1f);
+        Assert.False(scare.IsAlive());
+    }
 }

@@ -192,4 +192,26 @@ public sealed class StandaloneScareTests : ScareScene
         host.Run(5);
         Assert.Single(EngineObject.FindObjectsOfType<Shock_Silhouettes>());
     }
+
+    [Fact]
+    public void Stepping_into_the_splat_after_the_cries_tells_what_happened_there()
+    {
+        var boxObject = new GameObject("MessageBox", typeof(Quorvane.Platform.UI.RectTransform));
+        boxObject.SetActive(false);
+        var box = boxObject.AddComponent<MessageBox>();
+        box.content = Quorvane.Platform.UI.UIObject.Create("Content", boxObject.transform).gameObject;
+        box.textMessage = Quorvane.Platform.UI.UIObject.Create("Text", box.content.transform).gameObject.AddComponent<Quorvane.Platform.UI.Text>();
+        boxObject.SetActive(true);
+        var marker = Spawn("shockPlayerDeath");
+        var home = player.transform.position;
+        marker.transform.position = home + new Vector3(55f, 0f, 0f);
+        host.RunSeconds(5.2f + PlayerContent.Sound("scream")!.length + 0.1f);
+        Assert.True(marker.GetComponent<ShockFarPlayerDeath>()!.trigger!.activeSelf);
+        Assert.Empty(box.Messages);
+
+        MovePlayer(marker.transform.position);
+        host.Run(3);
+
+        Assert.Equal(["Somewhere in the maze, someone stopped screaming."], box.Messages);
+    }
 }
