@@ -512,6 +512,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     program.Locations[name] = location = RL.GetShaderLocation(program.Shader, name);
                 if (location >= 0) RL.SetShaderValue(program.Shader, location, value, Raylib_cs.ShaderUniformDataType.Float);
             }
+            // Extra textures are bound by the batch when it draws, in slots after the picture's own.
+            foreach (var (name, texture) in effect.material.Textures)
+            {
+                if (texture is null) continue;
+                if (!program.Locations.TryGetValue(name, out var location))
+                    program.Locations[name] = location = RL.GetShaderLocation(program.Shader, name);
+                if (location < 0) continue;
+                var gpu = GpuResources.Gpu(texture);
+                RL.SetShaderValueTexture(program.Shader, location, new Raylib_cs.Texture2D { Id = gpu.Id, Width = gpu.Width, Height = gpu.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 });
+            }
             RL.DrawTextureRec(source.Texture, new RRect(0, 0, width, -height), Vector2.Zero, RColor.White);
             RL.EndShaderMode();
             if (!last)

@@ -158,21 +158,49 @@ public static class Shaders
         }
         """;
 
-    /// <summary>Adds moving noise.</summary>
+    /// <summary>
+    /// Old film: grain from a tiled texture (or a per-pixel hash without one), colour per channel or
+    /// brightness only, and scratches stretched over the height; grey 0.5 in either texture changes nothing.
+    /// </summary>
     internal const string FilmGrain = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform float _Intensity;
+        uniform sampler2D _GrainTex;
+        uniform sampler2D _ScratchTex;
         uniform float _Seed;
+        uniform float _GrainIntensity;
+        uniform float _ScratchIntensity;
+        uniform float _Monochrome;
+        uniform float _HasGrainTex;
+        uniform float _HasScratchTex;
+        uniform float _GrainSize;
+        uniform float _GrainOffsetX;
+        uniform float _GrainOffsetY;
+        uniform float _ScratchOffsetX;
+        uniform float _ScratchOffsetY;
         out vec4 finalColor;
         float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233)) + _Seed * 7.31) * 43758.5453); }
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord);
-            float n = hash(floor(gl_FragCoord.xy)) - 0.5;
-            finalColor = vec4(c.rgb + n * _Intensity, 1.0);
+            vec3 grain;
+            if (_HasGrainTex > 0.5)
+            {
+                vec2 uv = gl_FragCoord.xy / max(_GrainSize, 1.0) + vec2(_GrainOffsetX, _GrainOffsetY) * 7.0;
+                grain = texture(_GrainTex, uv).rgb - 0.5;
+            }
+            else grain = vec3(hash(floor(gl_FragCoord.xy)) - 0.5);
+            if (_Monochrome > 0.5) grain = vec3(dot(grain, vec3(0.299, 0.587, 0.114)));
+            vec3 result = c.rgb + grain * 2.0 * _GrainIntensity;
+            if (_HasScratchTex > 0.5)
+            {
+                vec2 suv = vec2(fragTexCoord.x + _ScratchOffsetX, fragTexCoord.y * 0.35 + _ScratchOffsetY);
+                float s = texture(_ScratchTex, suv).r - 0.5;
+                result += vec3(s * 2.0 * _ScratchIntensity);
+            }
+            finalColor = vec4(clamp(result, 0.0, 1.0), 1.0);
         }
         """;
 

@@ -123,6 +123,7 @@ public partial class MazeBuilder
         AddActive<ZoomOutEffect>(scriptsToPause);
         AddActive<FilmGrainEffect>(scriptsToPause);
         AddActive<ShockFarPlayerDeath>(scriptsToPause);
+        AddActive<Shock_Silhouettes>(scriptsToPause);
         foreach (var script in scriptsToPause) script.enabled = false;
 
         pause = true;

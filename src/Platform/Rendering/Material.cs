@@ -174,6 +174,9 @@ public sealed class Material : EngineObject
     /// <summary>The float parameters, for the renderer.</summary>
     internal IReadOnlyDictionary<string, float> Floats => floats;
 
+    /// <summary>The texture parameters, for the renderer.</summary>
+    internal Dictionary<string, Texture?> Textures => textures;
+
     /// <summary>Copies every parameter and keyword of another material (the shader stays).</summary>
     public void CopyPropertiesFromMaterial(Material source)
     {

@@ -76,10 +76,11 @@ public static class MazeSceneContent
             RegisterOnce("spiderWeb" + k, () => MazeProps.BuildWeb(k));
         }
         foreach (var (template, component) in MazeProps.PickUps) RegisterOnce(template, () => MazeProps.BuildPickUp(template, component));
-        RegisterOnce("shockPlayerDeath", () => MazeProps.BuildDeathMarker("shockPlayerDeath"));
+        RegisterOnce("shockPlayerDeath", () => ScareContent.BuildDistantDeath("shockPlayerDeath"));
         RegisterOnce(CrawlerTemplate, () => MazeProps.BuildCrawler(CrawlerTemplate));
         RegisterOnce(DoorSequenceTemplate, MazeCinematic.Build);
         MazeSounds.Register();
+        ScareContent.Register();
 
         if (!SceneManager.IsRegistered(SceneName)) SceneManager.Register(SceneName, BuildScene);
     }
@@ -123,6 +124,9 @@ public static class MazeSceneContent
         manager.hudCanvas = hud;
         managerObject.SetActive(true);
         PerkWindowContent.Build(manager);
+
+        // The figures that come to a player who stays in the dark.
+        new GameObject("SilhouetteSummoner").AddComponent<SilhouetteSummoner>().silhouettes = Resources.LoadTemplate(ScareContent.SilhouettesTemplate);
 
         // The pause and game-over panels.
         MazePanelsContent.Build(scene);

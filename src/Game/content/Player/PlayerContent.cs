@@ -178,6 +178,7 @@ public static class PlayerContent
         script.cross = Resources.LoadTemplate(ChalkCrossTemplate);
         script.OpenDoorSequence = Resources.LoadTemplate(OpenDoorSequenceTemplate);
         script.armsController = ArmsContent.Build(cameraObject.transform);
+        ScareContent.Equip(script);
         // Beside the player script, which it finds when created.
         root.AddComponent<PerksManager>();
         return root;

@@ -1,0 +1,22 @@
+using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>
+/// The unseeded draws of the scares: when one comes, which one, where it sounds. They come from
+/// the engine's generator; a test puts its own dice in <see cref="Current"/> to choose the outcome.
+/// </summary>
+public class ScareDice
+{
+    /// <summary>The dice every scare draws with.</summary>
+    public static ScareDice Current { get; set; } = new();
+
+    static ScareDice() => EngineLoop.EngineReset += static () => Current = new ScareDice();
+
+    /// <summary>A uniform float in [min, max].</summary>
+    public virtual float Range(float minInclusive, float maxInclusive) => EngineRandom.Range(minInclusive, maxInclusive);
+
+    /// <summary>A uniform integer in [min, max).</summary>
+    public virtual int Range(int minInclusive, int maxExclusive) => EngineRandom.Range(minInclusive, maxExclusive);
+}
