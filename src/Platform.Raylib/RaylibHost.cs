@@ -51,6 +51,8 @@ public sealed class RaylibHost : IDisposable
         Options = options ?? new RaylibHostOptions();
         if (DisplayProbe.WhyNoDisplay() is { } reason) throw new NoDisplayException(reason);
         EngineLoop.ResetEngine();
+        // A player's run draws differently every time; only tests want the fixed start of a reset.
+        EngineRandom.InitState((int)DateTime.UtcNow.Ticks);
         EngineSynchronizationContext.Install();
         RL.SetTraceLogLevel(Options.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;

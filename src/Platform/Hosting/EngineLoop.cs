@@ -129,6 +129,7 @@ public static class EngineLoop
         Time.Reset();
         Input.Reset();
         Resources.Reset();
+        EngineRandom.InitState(EngineRandom.ResetSeed);
         EngineSynchronizationContext.Reset();
         MainThreadDispatcher.ResetStatic();
         hooks.Clear();

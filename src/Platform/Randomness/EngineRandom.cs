@@ -23,7 +23,10 @@ public static class EngineRandom
 
     private static uint x, y, z, w;
 
-    static EngineRandom() => InitState((int)DateTime.UtcNow.Ticks);
+    /// <summary>The seed a reset of the engine starts from, so a fresh engine always draws the same; the window host reseeds from the clock.</summary>
+    public const int ResetSeed = 0;
+
+    static EngineRandom() => InitState(ResetSeed);
 
     /// <summary>A saved generator state; assigning it to <see cref="State"/> replays the sequence from there.</summary>
     public readonly struct StateSnapshot

@@ -36,6 +36,16 @@ public sealed class EngineRandomTests : IDisposable
     }
 
     [Fact]
+    public void AResetOfTheEngineStartsTheSameSequenceWhateverRanBefore()
+    {
+        Quorvane.Platform.Hosting.EngineLoop.ResetEngine();
+        var first = new[] { EngineRandom.value, EngineRandom.value, EngineRandom.value };
+        for (var i = 0; i < 17; i++) _ = EngineRandom.Range(0, 100);
+        Quorvane.Platform.Hosting.EngineLoop.ResetEngine();
+        Assert.Equal(first, new[] { EngineRandom.value, EngineRandom.value, EngineRandom.value });
+    }
+
+    [Fact]
     public void RestoringASavedStateRepeatsTheSequence()
     {
         EngineRandom.InitState(5);
