@@ -41,6 +41,8 @@ public sealed class RaylibInput : IInputSource
         ["Fire1"] = ([K.LeftControl], [M.Left], [G.RightTrigger2]),
     };
 
+    // Keys that went down since the last frame; a tap shorter than a frame is released again by then.
+    private readonly HashSet<K> tapped = new();
     private Vector2 mouseDelta;
     private Vector2 scroll;
     private Vector2 mousePosition;
@@ -48,6 +50,8 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Reads the devices for this frame; the host calls it before the frame runs.</summary>
     public void Poll()
     {
+        tapped.Clear();
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) tapped.Add((K)key);
         mouseDelta = RL.GetMouseDelta();
         scroll = RL.GetMouseWheelMoveV();
         var p = RL.GetMousePosition();
@@ -59,7 +63,7 @@ public sealed class RaylibInput : IInputSource
     {
         if (!buttons.TryGetValue(name, out var map)) return false;
         foreach (var key in map.keys)
-            if (RL.IsKeyDown(key)) return true;
+            if (Down(key)) return true;
         foreach (var button in map.mouse)
             if (RL.IsMouseButtonDown(button)) return true;
         if (RL.IsGamepadAvailable(0))
@@ -91,7 +95,10 @@ public sealed class RaylibInput : IInputSource
         }
     }
 
-    private static float Keys(K a, K b) => RL.IsKeyDown(a) || RL.IsKeyDown(b) ? 1f : 0f;
+    private float Keys(K a, K b) => Down(a) || Down(b) ? 1f : 0f;
+
+    /// <summary>Held now, or tapped since the last frame: a tap shorter than a slow frame still counts as a press.</summary>
+    private bool Down(K key) => RL.IsKeyDown(key) || tapped.Contains(key);
 
     private static float Stick(A axis)
     {
@@ -110,7 +117,7 @@ public sealed class RaylibInput : IInputSource
             case KeyCode.Mouse2: return RL.IsMouseButtonDown(M.Middle);
         }
         var mapped = Map(key);
-        return mapped != K.Null && RL.IsKeyDown(mapped);
+        return mapped != K.Null && Down(mapped);
     }
 
     /// <summary>The library's key for one of ours.</summary>
