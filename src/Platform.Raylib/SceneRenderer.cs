@@ -369,7 +369,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Vec3(lit.SpotColor, LightColor(spot));
             var half = Math.Clamp(spot.spotAngle, 1f, 170f) * 0.5f * Mathf.Deg2Rad;
             var cosOuter = MathF.Cos(half);
-            var cosInner = MathF.Cos(half * 0.8f);
+            // A wide ramp from the inner cone to the rim: a narrow one draws a hard ring round the beam.
+            var cosInner = MathF.Cos(half * 0.55f);
             Vec4(lit.SpotParams, new Vector4(MathF.Max(spot.range, 0.01f), cosOuter, cosInner, spot.cookie is null ? 0f : 1f));
             Rlgl.SetUniformMatrix(lit.SpotMatrix, Matrix4x4.Transpose(spotMatrix));
             Rlgl.ActiveTextureSlot(1);

@@ -42,4 +42,12 @@ public class PlayerContentTests : CharacterFixture
         Assert.InRange(rises, 2, 40);
         Assert.True(profile[0] > profile[50] && profile[50] > profile[95]);
     }
+
+    [Fact]
+    public void Cookie_brightness_changes_gently_so_the_beam_shows_no_hard_ring()
+    {
+        // The core's own fall is the steepest a soft beam needs; a thin reflector ring is far steeper.
+        var steepest = Enumerable.Range(0, 999).Max(i => MathF.Abs(PlayerContent.CookieValue((i + 1) / 1000f) - PlayerContent.CookieValue(i / 1000f)) * 1000f);
+        Assert.InRange(steepest, 1f, 4.5f);
+    }
 }

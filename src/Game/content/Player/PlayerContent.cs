@@ -29,7 +29,7 @@ public static class PlayerContent
     /// <summary>Registers what is not yet registered; safe to call again.</summary>
     public static void Register()
     {
-        if (!Resources.Exists(CookieTexture)) Resources.Register<Texture2D>(CookieTexture, () => BuildCookie(128));
+        if (!Resources.Exists(CookieTexture)) Resources.Register<Texture2D>(CookieTexture, () => BuildCookie(256));
         RegisterSound("heartbeat", 1.2f, Heartbeat);
         RegisterSound("flashlight_click", 0.06f, Click);
         RegisterSound("paintSound", 0.5f, Scratch);
@@ -60,7 +60,7 @@ public static class PlayerContent
     }
 
     /// <summary>
-    /// The flashlight's pattern: a bright core with a soft falloff, a few faint rings from the
+    /// The flashlight's pattern: a bright core with a soft falloff, a few faint, wide rings from the
     /// reflector, and black at the rim so the cone has no hard square edge.
     /// </summary>
     public static Texture2D BuildCookie(int size)
@@ -89,14 +89,16 @@ public static class PlayerContent
         var rings = 0f;
         foreach (var (radius, strength) in Rings)
         {
-            var d = (r - radius) / 0.025f;
+            var d = (r - radius) / RingWidth;
             rings += strength * MathF.Exp(-d * d);
         }
         return Math.Clamp(core + falloff + rings, 0f, 1f);
     }
 
-    // The reflector's rings: where they sit (1 = the rim) and how much light they add.
-    private static readonly (float radius, float strength)[] Rings = [(0.42f, 0.16f), (0.6f, 0.13f), (0.78f, 0.1f)];
+    // The reflector's rings: where they sit (1 = the rim) and how much light they add. They are
+    // wide and faint on purpose: narrow ones read as hard circles drawn on the wall.
+    private static readonly (float radius, float strength)[] Rings = [(0.45f, 0.12f), (0.63f, 0.11f), (0.8f, 0.09f)];
+    private const float RingWidth = 0.05f;
 
     private static float Smooth(float a, float b, float x)
     {
