@@ -24,6 +24,12 @@ public static class PlayerContent
     /// <summary>Standing eye height above the player's feet.</summary>
     public const float EyeHeight = 1.5f;
 
+    /// <summary>Where the flashlight's hand sits in the camera's space.</summary>
+    public static readonly Vector3 FlashlightHandPosition = new(0.15f, -0.15f, 0f);
+
+    /// <summary>Scale of the hand's space, in which the flashlight sways.</summary>
+    public const float FlashlightHandScale = 0.1f;
+
     private const int Rate = 22050;
 
     /// <summary>Registers what is not yet registered; safe to call again.</summary>
@@ -127,9 +133,16 @@ public static class PlayerContent
         cameraObject.AddComponent<AudioListener>();
         controller.Main.camera = cameraObject.transform;
 
+        // The hand that holds the flashlight: at the lower right of the view, and scaled down so the
+        // sway's half-unit swings become a few centimetres. A light that moves sideways moves its
+        // spot by the same distance, and the wall in front is often only a metre away.
+        var hand = new GameObject("FlashlightHand");
+        hand.transform.SetParent(cameraObject.transform, false);
+        hand.transform.localPosition = FlashlightHandPosition;
+        hand.transform.localScale = Vector3.One * FlashlightHandScale;
+
         var flashlightObject = new GameObject("Flashlight");
-        flashlightObject.transform.SetParent(cameraObject.transform, false);
-        flashlightObject.transform.localPosition = new Vector3(0.15f, -0.15f, 0f);
+        flashlightObject.transform.SetParent(hand.transform, false);
         var flashlight = flashlightObject.AddComponent<Light>();
         flashlight.type = LightType.Spot;
         flashlight.intensity = 5.5f;
@@ -140,9 +153,10 @@ public static class PlayerContent
         flashlightObject.AddComponent<FlashlightMovement>();
 
         // Under low graphics a plain soft point light stands in for the cookie's pattern.
+        // Low graphics also stops the sway, so the stand-in hangs from the camera, ahead of the hand.
         var cookieObject = new GameObject("FlashlightCookie");
-        cookieObject.transform.SetParent(flashlightObject.transform, false);
-        cookieObject.transform.localPosition = new Vector3(0f, 0f, 1.5f);
+        cookieObject.transform.SetParent(cameraObject.transform, false);
+        cookieObject.transform.localPosition = FlashlightHandPosition + new Vector3(0f, 0f, 1.5f);
         var cookieLight = cookieObject.AddComponent<Light>();
         cookieLight.type = LightType.Point;
         cookieLight.range = 3f;
