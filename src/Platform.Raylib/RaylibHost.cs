@@ -39,6 +39,7 @@ public sealed class RaylibHost : IDisposable
     private readonly ScreenPass screen;
     private readonly IDisposable screenHook;
     private readonly List<string> screenshotRequests = new();
+    private readonly PointerLook pointerLook = new();
     private double lastFrame;
     private bool focused = true;
     private bool cursorLocked;
@@ -107,7 +108,7 @@ public sealed class RaylibHost : IDisposable
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         UpdateFocus();
         UpdateCursor();
-        input.Poll();
+        input.Poll(pointerLook);
 
         var now = clock.Elapsed.TotalSeconds;
         var frameSeconds = now - lastFrame;
@@ -193,6 +194,7 @@ public sealed class RaylibHost : IDisposable
         cursorLocked = wanted;
         if (wanted) RL.DisableCursor();
         else RL.EnableCursor();
+        pointerLook.CursorLockChanged(wanted);
     }
 
     private static void ToggleFullscreen()
