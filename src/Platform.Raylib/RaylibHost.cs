@@ -40,6 +40,7 @@ public sealed class RaylibHost : IDisposable
     private readonly IDisposable screenHook;
     private readonly List<string> screenshotRequests = new();
     private readonly PointerLook pointerLook = new();
+    private readonly WindowedSize windowedSize;
     private double lastFrame;
     private bool focused = true;
     private bool cursorLocked;
@@ -51,6 +52,7 @@ public sealed class RaylibHost : IDisposable
     {
         Options = options ?? new RaylibHostOptions();
         if (DisplayProbe.WhyNoDisplay() is { } reason) throw new NoDisplayException(reason);
+        windowedSize = new WindowedSize(Options.Width, Options.Height);
         EngineLoop.ResetEngine();
         // A player's run draws differently every time; only tests want the fixed start of a reset.
         EngineRandom.InitState((int)DateTime.UtcNow.Ticks);
@@ -197,10 +199,11 @@ public sealed class RaylibHost : IDisposable
         pointerLook.CursorLockChanged(wanted);
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         if (!RL.IsWindowFullscreen())
         {
+            windowedSize.Remember(RL.GetScreenWidth(), RL.GetScreenHeight());
             var monitor = RL.GetCurrentMonitor();
             RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
             RL.ToggleFullscreen();
@@ -208,7 +211,8 @@ public sealed class RaylibHost : IDisposable
         else
         {
             RL.ToggleFullscreen();
-            RL.SetWindowSize(1280, 720);
+            var (width, height) = windowedSize.Size;
+            RL.SetWindowSize(width, height);
         }
         Screen.fullScreen = RL.IsWindowFullscreen();
     }
