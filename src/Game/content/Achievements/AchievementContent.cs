@@ -39,6 +39,9 @@ internal static class AchievementContent
         message.image = picture;
         message.title = title;
         manager.message = message;
+        // Hidden until a record is shown: a template copy is drawn once before its manager starts
+        // (or, as a second manager, before it is destroyed), and an empty pop-up would flash up.
+        box.gameObject.SetActive(false);
         return canvas.gameObject;
     }
 
