@@ -152,8 +152,10 @@ public sealed class RaylibHost : IDisposable
     private static unsafe (Color32[] pixels, int width, int height) ReadPixels()
     {
         Rlgl.DrawRenderBatchActive();
-        var width = Rlgl.GetFramebufferWidth();
-        var height = Rlgl.GetFramebufferHeight();
+        // The window's own size: the library's framebuffer size is the last render texture's, or
+        // the window's size when it opened, and would cut a picture taken after a resize.
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
         var data = Rlgl.ReadScreenPixels(width, height);  // top row first
         var pixels = new Color32[width * height];
         new ReadOnlySpan<Color32>(data, pixels.Length).CopyTo(pixels);

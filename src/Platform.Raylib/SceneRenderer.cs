@@ -63,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly IDisposable hook;
     private int frame;
     private uint currentFramebuffer;
+    private int currentWidth, currentHeight;
 
     /// <summary>Renderers drawn by the last frame, after culling.</summary>
     public int DrawnLastFrame { get; private set; }
@@ -155,6 +156,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         currentFramebuffer = 0;
+        currentWidth = width;
+        currentHeight = height;
         if (target is not null)
         {
             var rt = GpuResources.Gpu(target).Target;
@@ -295,7 +298,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
         if (currentFramebuffer != 0) Rlgl.EnableFramebuffer(currentFramebuffer);
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // Back to the camera's own target: the library's framebuffer size is stale after a resize.
+        Rlgl.Viewport(0, 0, currentWidth, currentHeight);
         return true;
     }
 
