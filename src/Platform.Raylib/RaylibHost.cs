@@ -39,6 +39,8 @@ public sealed class RaylibHost : IDisposable
     private readonly ScreenPass screen;
     private readonly IDisposable screenHook;
     private readonly List<string> screenshotRequests = new();
+    private readonly PointerLook pointerLook = new();
+    private readonly WindowedSize windowedSize;
     private double lastFrame;
     private bool focused = true;
     private bool cursorLocked;
@@ -50,6 +52,7 @@ public sealed class RaylibHost : IDisposable
     {
         Options = options ?? new RaylibHostOptions();
         if (DisplayProbe.WhyNoDisplay() is { } reason) throw new NoDisplayException(reason);
+        windowedSize = new WindowedSize(Options.Width, Options.Height);
         EngineLoop.ResetEngine();
         // A player's run draws differently every time; only tests want the fixed start of a reset.
         EngineRandom.InitState((int)DateTime.UtcNow.Ticks);
@@ -107,7 +110,7 @@ public sealed class RaylibHost : IDisposable
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         UpdateFocus();
         UpdateCursor();
-        input.Poll();
+        input.Poll(pointerLook);
 
         var now = clock.Elapsed.TotalSeconds;
         var frameSeconds = now - lastFrame;
@@ -149,8 +152,10 @@ public sealed class RaylibHost : IDisposable
     private static unsafe (Color32[] pixels, int width, int height) ReadPixels()
     {
         Rlgl.DrawRenderBatchActive();
-        var width = Rlgl.GetFramebufferWidth();
-        var height = Rlgl.GetFramebufferHeight();
+        // The window's own size: the library's framebuffer size is the last render texture's, or
+        // the window's size when it opened, and would cut a picture taken after a resize.
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
         var data = Rlgl.ReadScreenPixels(width, height);  // top row first
         var pixels = new Color32[width * height];
         new ReadOnlySpan<Color32>(data, pixels.Length).CopyTo(pixels);
@@ -193,12 +198,14 @@ public sealed class RaylibHost : IDisposable
         cursorLocked = wanted;
         if (wanted) RL.DisableCursor();
         else RL.EnableCursor();
+        pointerLook.CursorLockChanged(wanted);
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         if (!RL.IsWindowFullscreen())
         {
+            windowedSize.Remember(RL.GetScreenWidth(), RL.GetScreenHeight());
             var monitor = RL.GetCurrentMonitor();
             RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
             RL.ToggleFullscreen();
@@ -206,7 +213,8 @@ public sealed class RaylibHost : IDisposable
         else
         {
             RL.ToggleFullscreen();
-            RL.SetWindowSize(1280, 720);
+            var (width, height) = windowedSize.Size;
+            RL.SetWindowSize(width, height);
         }
         Screen.fullScreen = RL.IsWindowFullscreen();
     }

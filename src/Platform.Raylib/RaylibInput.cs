@@ -48,11 +48,11 @@ public sealed class RaylibInput : IInputSource
     private Vector2 mousePosition;
 
     /// <summary>Reads the devices for this frame; the host calls it before the frame runs.</summary>
-    public void Poll()
+    internal void Poll(PointerLook pointerLook)
     {
         tapped.Clear();
         for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) tapped.Add((K)key);
-        mouseDelta = RL.GetMouseDelta();
+        mouseDelta = pointerLook.Filter(RL.GetMouseDelta());
         scroll = RL.GetMouseWheelMoveV();
         var p = RL.GetMousePosition();
         mousePosition = new Vector2(p.X, RL.GetScreenHeight() - p.Y);

@@ -63,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly IDisposable hook;
     private int frame;
     private uint currentFramebuffer;
+    private int currentWidth, currentHeight;
 
     /// <summary>Renderers drawn by the last frame, after culling.</summary>
     public int DrawnLastFrame { get; private set; }
@@ -155,6 +156,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         currentFramebuffer = 0;
+        currentWidth = width;
+        currentHeight = height;
         if (target is not null)
         {
             var rt = GpuResources.Gpu(target).Target;
@@ -295,7 +298,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
         if (currentFramebuffer != 0) Rlgl.EnableFramebuffer(currentFramebuffer);
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // Back to the camera's own target: the library's framebuffer size is stale after a resize.
+        Rlgl.Viewport(0, 0, currentWidth, currentHeight);
         return true;
     }
 
@@ -369,7 +373,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Vec3(lit.SpotColor, LightColor(spot));
             var half = Math.Clamp(spot.spotAngle, 1f, 170f) * 0.5f * Mathf.Deg2Rad;
             var cosOuter = MathF.Cos(half);
-            var cosInner = MathF.Cos(half * 0.8f);
+            // A wide ramp from the inner cone to the rim: a narrow one draws a hard ring round the beam.
+            var cosInner = MathF.Cos(half * 0.55f);
             Vec4(lit.SpotParams, new Vector4(MathF.Max(spot.range, 0.01f), cosOuter, cosInner, spot.cookie is null ? 0f : 1f));
             Rlgl.SetUniformMatrix(lit.SpotMatrix, Matrix4x4.Transpose(spotMatrix));
             Rlgl.ActiveTextureSlot(1);

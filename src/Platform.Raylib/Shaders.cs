@@ -66,6 +66,21 @@ public static class Shaders
             return f * f / (1.0 + 6.0 * x * x);
         }
 
+        // Light up to the knee passes as it is; above it rolls off smoothly towards 1.2, so a
+        // strong lamp right in front of a wall still shows the wall's texture instead of flat white.
+        vec3 knee(vec3 x)
+        {
+            const float k = 0.7;
+            const float headroom = 0.5;
+            return mix(x, k + headroom * (1.0 - exp(-(x - k) / headroom)), step(k, x));
+        }
+
+        // A tiny per-pixel offset that breaks 8-bit banding in the dark gradients.
+        float dither()
+        {
+            return (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
@@ -113,7 +128,7 @@ public static class Shaders
                     float d = length(toLight);
                     light += pointColor[i] * (rangeFade(d, pointPosRange[i].w) * max(dot(n, toLight / max(d, 1e-4)), 0.0));
                 }
-                color = base.rgb * light + emission;
+                color = base.rgb * knee(light) + emission;
             }
             if (fogParams.x > 0.5)
             {
@@ -124,7 +139,7 @@ public static class Shaders
                 else { float k = fogParams.y * d; f = exp(-k * k); }
                 color = mix(fogColor, color, f);
             }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(color + dither(), base.a);
         }
         """;
 

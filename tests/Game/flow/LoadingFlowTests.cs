@@ -52,11 +52,15 @@ public sealed class LoadingFlowTests : GameStateFixture
         var button = loading.continueButton!;
         Assert.False(button.activeSelf);
         Assert.Equal("loading...", loading.status!.text);
+        // Never both contents at once, not even in the picture drawn before the first frame runs.
+        bool BothShown() => loading.preGameContent!.activeSelf && loading.postGameContent!.activeSelf;
+        Assert.False(BothShown());
 
         Assert.True(host.RunUntil(() =>
         {
             // Never a continue button before the maze is there.
             Assert.True(!button.activeSelf || SceneManager.GetSceneByName("Maze") is not null);
+            Assert.False(BothShown());
             return button.activeSelf;
         }, 100));
         Assert.Equal("ready", loading.status.text);

@@ -26,15 +26,22 @@ internal static class AchievementContent
         // The pop-up only informs; clicks pass through to the game.
         canvas.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var manager = canvas.gameObject.AddComponent<AchievementManager>();
-        var box = UIObject.Create("Message", canvas.transform, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(760, 150));
+        // A slim strip in the top margin: the tallest window (the perk offer, 800 of 1080) begins
+        // 140 units below the top edge, so the pop-up never covers a window's border or title;
+        // narrow enough to stay clear of the HUD's perk icons at the top right.
+        var box = UIObject.Create("Message", canvas.transform, new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(700, 108));
+        box.pivot = new Vector2(0.5f, 1f);
         box.gameObject.AddComponent<Image>().color = SceneKit.Frame;
-        var picture = UIObject.Create("Image", box, new Vector2(0f, 0.5f), new Vector2(85, 0), new Vector2(120, 120)).gameObject.AddComponent<Image>();
+        var picture = UIObject.Create("Image", box, new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(88, 88)).gameObject.AddComponent<Image>();
         picture.preserveAspect = true;
-        var title = SceneKit.Label("Title", box, "", new Vector2(70, 0), new Vector2(560, 120), 40, SceneKit.Bone, TextAnchor.MiddleLeft);
+        var title = SceneKit.Label("Title", box, "", new Vector2(60, 0), new Vector2(540, 96), 36, SceneKit.Bone, TextAnchor.MiddleLeft);
         var message = box.gameObject.AddComponent<AchievementMessage>();
         message.image = picture;
         message.title = title;
         manager.message = message;
+        // Hidden until a record is shown: a template copy is drawn once before its manager starts
+        // (or, as a second manager, before it is destroyed), and an empty pop-up would flash up.
+        box.gameObject.SetActive(false);
         return canvas.gameObject;
     }
 

@@ -14,6 +14,8 @@ public static class HudContent
     public const string CanvasName = "HudCanvas";
 
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+    // The message box's plate: a warm grey that still reads over a black corridor.
+    private static readonly Color BoxColor = new(0.09f, 0.08f, 0.08f, 0.82f);
     public static readonly Color LoudColor = new(0.85f, 0.12f, 0.08f);
     public static readonly Color MediumColor = new(0.92f, 0.74f, 0.15f);
     public static readonly Color SilentColor = new(0.35f, 0.75f, 0.3f);
@@ -193,7 +195,12 @@ public static class HudContent
         source.playOnAwake = false;
         source.clip = MazeSounds.PickUp;
         var content = UIObject.CreateStretched("Content", rt);
-        content.gameObject.AddComponent<Image>().color = Shade;
+        content.gameObject.AddComponent<Image>().color = BoxColor;
+        // A band along the box's top edge in the tag's colour: the tag stands on it as the box's
+        // own tab, instead of floating beside a box that is hard to see against the dark.
+        var band = At("Band", content, TopLeft, Vector2.Zero, new Vector2(0, 5));
+        band.anchorMax = Vector2.One;
+        band.gameObject.AddComponent<Image>().color = SceneKit.Blood;
         var mission = At("Mission", content, TopLeft, new Vector2(0, 44), new Vector2(260, 44));
         mission.gameObject.AddComponent<Image>().color = SceneKit.Blood;
         Label("Label", mission, SceneKit.Say("hud_mission", "MISSION"), 28, SceneKit.Bone, TextAnchor.MiddleCenter);

@@ -24,12 +24,18 @@ public static class PlayerContent
     /// <summary>Standing eye height above the player's feet.</summary>
     public const float EyeHeight = 1.5f;
 
+    /// <summary>Where the flashlight's hand sits in the camera's space.</summary>
+    public static readonly Vector3 FlashlightHandPosition = new(0.15f, -0.15f, 0f);
+
+    /// <summary>Scale of the hand's space, in which the flashlight sways.</summary>
+    public const float FlashlightHandScale = 0.1f;
+
     private const int Rate = 22050;
 
     /// <summary>Registers what is not yet registered; safe to call again.</summary>
     public static void Register()
     {
-        if (!Resources.Exists(CookieTexture)) Resources.Register<Texture2D>(CookieTexture, () => BuildCookie(128));
+        if (!Resources.Exists(CookieTexture)) Resources.Register<Texture2D>(CookieTexture, () => BuildCookie(256));
         RegisterSound("heartbeat", 1.2f, Heartbeat);
         RegisterSound("flashlight_click", 0.06f, Click);
         RegisterSound("paintSound", 0.5f, Scratch);
@@ -60,7 +66,7 @@ public static class PlayerContent
     }
 
     /// <summary>
-    /// The flashlight's pattern: a bright core with a soft falloff, a few faint rings from the
+    /// The flashlight's pattern: a bright core with a soft falloff, a few faint, wide rings from the
     /// reflector, and black at the rim so the cone has no hard square edge.
     /// </summary>
     public static Texture2D BuildCookie(int size)
@@ -89,14 +95,16 @@ public static class PlayerContent
         var rings = 0f;
         foreach (var (radius, strength) in Rings)
         {
-            var d = (r - radius) / 0.025f;
+            var d = (r - radius) / RingWidth;
             rings += strength * MathF.Exp(-d * d);
         }
         return Math.Clamp(core + falloff + rings, 0f, 1f);
     }
 
-    // The reflector's rings: where they sit (1 = the rim) and how much light they add.
-    private static readonly (float radius, float strength)[] Rings = [(0.42f, 0.16f), (0.6f, 0.13f), (0.78f, 0.1f)];
+    // The reflector's rings: where they sit (1 = the rim) and how much light they add. They are
+    // wide and faint on purpose: narrow ones read as hard circles drawn on the wall.
+    private static readonly (float radius, float strength)[] Rings = [(0.45f, 0.12f), (0.63f, 0.11f), (0.8f, 0.09f)];
+    private const float RingWidth = 0.05f;
 
     private static float Smooth(float a, float b, float x)
     {
@@ -125,9 +133,16 @@ public static class PlayerContent
         cameraObject.AddComponent<AudioListener>();
         controller.Main.camera = cameraObject.transform;
 
+        // The hand that holds the flashlight: at the lower right of the view, and scaled down so the
+        // sway's half-unit swings become a few centimetres. A light that moves sideways moves its
+        // spot by the same distance, and the wall in front is often only a metre away.
+        var hand = new GameObject("FlashlightHand");
+        hand.transform.SetParent(cameraObject.transform, false);
+        hand.transform.localPosition = FlashlightHandPosition;
+        hand.transform.localScale = Vector3.One * FlashlightHandScale;
+
         var flashlightObject = new GameObject("Flashlight");
-        flashlightObject.transform.SetParent(cameraObject.transform, false);
-        flashlightObject.transform.localPosition = new Vector3(0.15f, -0.15f, 0f);
+        flashlightObject.transform.SetParent(hand.transform, false);
         var flashlight = flashlightObject.AddComponent<Light>();
         flashlight.type = LightType.Spot;
         flashlight.intensity = 5.5f;
@@ -138,9 +153,10 @@ public static class PlayerContent
         flashlightObject.AddComponent<FlashlightMovement>();
 
         // Under low graphics a plain soft point light stands in for the cookie's pattern.
+        // Low graphics also stops the sway, so the stand-in hangs from the camera, ahead of the hand.
         var cookieObject = new GameObject("FlashlightCookie");
-        cookieObject.transform.SetParent(flashlightObject.transform, false);
-        cookieObject.transform.localPosition = new Vector3(0f, 0f, 1.5f);
+        cookieObject.transform.SetParent(cameraObject.transform, false);
+        cookieObject.transform.localPosition = FlashlightHandPosition + new Vector3(0f, 0f, 1.5f);
         var cookieLight = cookieObject.AddComponent<Light>();
         cookieLight.type = LightType.Point;
         cookieLight.range = 3f;
