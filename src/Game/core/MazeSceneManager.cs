@@ -12,7 +12,7 @@ public class MazeSceneManager : Behaviour
     /// <summary>The perk offer.</summary>
     public PerkSelectionWindow? perkSelectionWindow;
 
-    /// <summary>The HUD's canvas: it belongs to the run, so it is hidden until the run starts.</summary>
+    /// <summary>The HUD's canvas: it belongs to the run, so it is shown when the run starts.</summary>
     public Canvas? hudCanvas;
 
     /// <summary>The maze scene's manager.</summary>
@@ -23,8 +23,6 @@ public class MazeSceneManager : Behaviour
     {
         Instance = this;
         AchievementManager.Instance.Reset();
-        // Not on the loading screen, not behind the perk offer.
-        if (hudCanvas.IsAlive() && MazeBuilder.WaitForStart) hudCanvas!.enabled = false;
     }
 
     /// <inheritdoc />

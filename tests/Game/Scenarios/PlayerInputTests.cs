@@ -19,13 +19,18 @@ public sealed class PlayerInputTests : GameStateFixture
         Assert.NotNull(SceneManager.GetSceneByName("Maze"));
         host.Run(30);
         Assert.False(Input.cursorLocked);
+        // The HUD belongs to the run: not over the loading screen, not behind the perk offer.
+        var hud = GameObject.Find(HudContent.CanvasName)!.GetComponent<Canvas>()!;
+        Assert.False(hud.enabled);
 
         var perkWindow = PlayByInput.ClickContinue(host, loading);
         host.Run(30);
         Assert.False(Input.cursorLocked);
+        Assert.False(hud.enabled);
 
         PlayByInput.ClickEnterTheMaze(host, perkWindow);
         Assert.True(Input.cursorLocked);
+        Assert.True(hud.enabled);
 
         PlayByInput.Press(host, "Escape");
         host.Run(5);

@@ -27,6 +27,8 @@ public static class HudContent
     public static Canvas Build(Scene scene)
     {
         var canvas = SceneKit.Canvas(CanvasName, 10);
+        // The HUD belongs to the run: hidden while the maze loads behind the loading screen and under the perk offer.
+        canvas.enabled = false;
         var root = UIObject.CreateStretched("Hud", canvas.transform);
         // Built inactive, so each display wakes with its fields set (the perk icons read their colour then).
         root.gameObject.SetActive(false);
