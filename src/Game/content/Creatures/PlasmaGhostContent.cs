@@ -14,12 +14,15 @@ public static class PlasmaGhostContent
     public const string SpotName = "PlasmaGhostSpot";
 
     /// <summary>Where the ghost waits, under the floor at the dead end's back; it rises 3 units from here.</summary>
-    public static readonly Vector3 GhostStart = new(0f, -2.3f, -1.5f);
+    /// <remarks>The ghost's own place is its chest, which the watching player's eyes are turned to; the figure hangs around it.</remarks>
+    public static readonly Vector3 GhostStart = new(0f, -1.1f, -1.5f);
+
+    private const float Chest = 1.2f;
 
     /// <summary>Where the player is drawn to watch from, near the tile's open side.</summary>
     public static readonly Vector3 WatchPosition = new(0f, 0.1f, 1.6f);
 
-    private static readonly Color Plasma = new(0.55f, 0.85f, 1f);
+    private static readonly Color Plasma = new(0.45f, 0.75f, 0.95f);
 
     /// <summary>Registers the spot's template unless it already is.</summary>
     public static void Register()
@@ -34,7 +37,7 @@ public static class PlasmaGhostContent
         ghostObject.SetActive(false);
         var watch = CreatureKit.Child(root.transform, "WatchPosition", WatchPosition);
 
-        var effect = CreatureKit.Child(ghostObject.transform, "Effect", Vector3.Zero, FigureMesh(), Glow("PlasmaFigure", Plasma, 1.3f));
+        var effect = CreatureKit.Child(ghostObject.transform, "Effect", new Vector3(0f, -Chest, 0f), FigureMesh(), Glow("PlasmaFigure", Plasma, 0.55f));
         var wisps = CreatureKit.Child(effect, "Wisps", new Vector3(0f, 0.9f, 0f)).gameObject.AddComponent<ParticleSystem>();
         wisps.emissionRate = 40f;
         wisps.startLifetime = 1.4f;
@@ -46,10 +49,10 @@ public static class PlasmaGhostContent
         wisps.endColor = new Color(0.2f, 0.4f, 1f, 0f);
         wisps.material = new Material("Particles/Additive") { name = "PlasmaWisp", mainTexture = ParticleTextures.Wisp };
 
-        var mask = CreatureKit.Child(ghostObject.transform, "EvilMask", new Vector3(0f, 1.65f, 0.05f), MaskMesh(), Glow("EvilMask", new Color(0.95f, 0.9f, 0.85f), 1f));
+        var mask = CreatureKit.Child(ghostObject.transform, "EvilMask", new Vector3(0f, 1.68f - Chest, 0.2f), MaskMesh(), Glow("EvilMask", new Color(0.95f, 0.9f, 0.85f), 1f));
         mask.gameObject.GetComponent<MeshRenderer>()!.sharedMaterials = [Glow("EvilMask", new Color(0.95f, 0.9f, 0.85f), 1f), Glow("EvilEyes", new Color(1f, 0.05f, 0f), 2f)];
 
-        var lightObject = CreatureKit.Child(ghostObject.transform, "PlasmaLight", new Vector3(0f, 1.2f, 0.6f));
+        var lightObject = CreatureKit.Child(ghostObject.transform, "PlasmaLight", new Vector3(0f, 0f, 0.6f));
         var light = lightObject.gameObject.AddComponent<Light>();
         light.type = LightType.Point;
         light.range = 9f;
@@ -58,7 +61,7 @@ public static class PlasmaGhostContent
 
         var tension = CreatureKit.Source(ghostObject, 1f, 30f);
         tension.clip = CrawlerSounds.GhostTension;
-        var glitchSource = CreatureKit.Source(CreatureKit.Child(ghostObject.transform, "Glitches", new Vector3(0f, 1.6f, 0f)).gameObject, 1f, 30f);
+        var glitchSource = CreatureKit.Source(CreatureKit.Child(ghostObject.transform, "Glitches", new Vector3(0f, 0.4f, 0f)).gameObject, 1f, 30f);
 
         var ghost = ghostObject.AddComponent<PlasmaGhost>();
         ghost.effect = effect.gameObject;
