@@ -7,7 +7,9 @@ namespace Quorvane.Marrowvale;
 /// <summary>
 /// A crawler's acid shot: it homes in on the point it was aimed at, then flies straight on once it
 /// is there, and burns a living player it touches. A shot is spent at its first contact (the
-/// player, a wall, the floor) and gone after <see cref="lifetime"/>, so none lingers or hits twice.
+/// player, a wall, the floor), where it splashes, and gone after <see cref="lifetime"/>, so none
+/// lingers or hits twice. Shots made through <see cref="Launch"/> are kept for the next spit
+/// instead of being rebuilt each time.
 /// </summary>
 public class AcidShoot : Behaviour
 {
@@ -15,6 +17,8 @@ public class AcidShoot : Behaviour
 
     /// <summary>Damage of a hit.</summary>
     public const float Damage = 5f;
+
+    private static readonly Dictionary<Template, Stack<AcidShoot>> spare = new();
 
     /// <summary>Flight speed, units per second.</summary>
     public float speed = 3f;
@@ -26,26 +30,53 @@ public class AcidShoot : Behaviour
     public bool dontRotate;
     /// <summary>Played when it hits the player.</summary>
     public AudioClip? hitSound;
-    /// <summary>The splash left where it lands.</summary>
-    public Template? splash;
+    /// <summary>The burst where it lands.</summary>
+    public ParticleSystem? splash;
+    /// <summary>The drops it trails in flight.</summary>
+    public ParticleSystem? trail;
+    /// <summary>The blob and its glow, hidden once it is spent.</summary>
+    public MeshRenderer? blob;
+    /// <summary>The green light it casts in flight.</summary>
+    public Light? glow;
     /// <summary>Seconds of flight before a shot that met nothing is removed.</summary>
     public float lifetime = 10f;
-    /// <summary>Seconds a spent shot stays (silent, no longer hitting) so its hit sound can finish.</summary>
+    /// <summary>Seconds a spent shot stays (silent, no longer hitting) for its splash and hit sound.</summary>
     public float spentLinger = 1f;
 
-    private ParticleSystem? _trail;
     private AudioSource? _audio;
+    private Template? _template;
     private float _age;
     private bool _spent;
 
     /// <summary>Whether the shot has met something and no longer flies or hurts.</summary>
     public bool spent => _spent;
 
-    protected override void Awake()
+    /// <summary>A shot from the template at a place, aimed like <see cref="Ini"/>: one kept from an earlier spit when there is one.</summary>
+    public static AcidShoot? Launch(Template template, Vector3 position, Vector3 target, Vector3 forwardVector)
     {
-        _trail = GetComponentInChildren<ParticleSystem>();
-        _audio = GetComponent<AudioSource>();
+        AcidShoot? shot = null;
+        if (spare.TryGetValue(template, out var kept))
+            while (shot is null && kept.Count > 0)
+            {
+                var candidate = kept.Pop();
+                if (candidate.IsAlive()) shot = candidate;
+            }
+        if (shot is null)
+        {
+            shot = Instantiate(template, position, Quaternion.Identity).GetComponent<AcidShoot>();
+            if (shot is null) return null;
+            shot._template = template;
+        }
+        else
+        {
+            shot.transform.SetPositionAndRotation(position, Quaternion.Identity);
+            shot.Revive();
+        }
+        shot.Ini(target, forwardVector);
+        return shot;
     }
+
+    protected override void Awake() => _audio = GetComponent<AudioSource>();
 
     protected override void Start()
     {
@@ -62,14 +93,18 @@ public class AcidShoot : Behaviour
 
     protected override void Update()
     {
-        if (_spent) return;
-        var builder = MazeBuilder.Instance;
-        if (builder.IsAlive() && builder!.pause) return;
         var dt = Time.deltaTime;
         _age += dt;
+        if (_spent)
+        {
+            if (_age >= spentLinger) Retire();
+            return;
+        }
+        var builder = MazeBuilder.Instance;
+        if (builder.IsAlive() && builder!.pause) return;
         if (_age >= lifetime)
         {
-            Destroy(gameObject);
+            Retire();
             return;
         }
         transform.position += transform.forward * speed * dt;
@@ -81,28 +116,56 @@ public class AcidShoot : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (_spent || other.isTrigger) return;
-        if (other.GetComponentInParent<Bug>() is not null || other.CompareTag("Bug")) return;
-        if (other.CompareTag("Character"))
-        {
-            Spend();
-            var player = CharacterScript.Instance;
-            if (player.IsAlive() && player!.lifepoints > 0f)
-            {
-                player.HitPlayer(Damage, true);
-                if (hitSound is not null && _audio.IsAlive()) _audio!.PlayOneShot(hitSound);
-                QVDebug.Log("Acid hit");
-            }
-            return;
-        }
+        if (other.CompareTag("Bug") || other.GetComponentInParent<Bug>() is not null) return;
         Spend();
+        if (!other.CompareTag("Character")) return;
+        var player = CharacterScript.Instance;
+        if (!player.IsAlive() || player!.lifepoints <= 0f) return;
+        player.HitPlayer(Damage, true);
+        if (hitSound is not null && _audio.IsAlive()) _audio!.PlayOneShot(hitSound);
+        QVDebug.Log("Acid hit");
     }
 
     private void Spend()
     {
         _spent = true;
-        if (_trail.IsAlive()) _trail!.Stop();
-        if (splash is not null) Instantiate(splash, transform.position, Quaternion.Identity);
-        foreach (var r in GetComponentsInChildren<MeshRenderer>()) r.enabled = false;
-        Destroy(gameObject, spentLinger);
+        _age = 0f;
+        if (trail.IsAlive()) trail!.Stop();
+        if (splash.IsAlive()) splash!.Play();
+        Show(false);
+    }
+
+    private void Revive()
+    {
+        _spent = false;
+        _age = 0f;
+        dontRotate = false;
+        gameObject.SetActive(true);
+        Show(true);
+        if (splash.IsAlive()) splash!.Stop(true);
+        if (trail.IsAlive())
+        {
+            trail!.Clear();
+            trail.Play();
+        }
+    }
+
+    private void Show(bool shown)
+    {
+        if (blob.IsAlive()) blob!.enabled = shown;
+        if (glow.IsAlive()) glow!.enabled = shown;
+    }
+
+    // Back into the keep for the next spit; a shot made without Launch is simply removed.
+    private void Retire()
+    {
+        if (_template is null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        gameObject.SetActive(false);
+        if (!spare.TryGetValue(_template, out var kept)) spare[_template] = kept = new Stack<AcidShoot>();
+        kept.Push(this);
     }
 }

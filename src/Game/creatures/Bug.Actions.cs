@@ -107,7 +107,7 @@ public partial class Bug
                     if (doorFound)
                     {
                         doorFound = false;
-                        if (door.IsAlive() && !door!.isOpen) StartCoroutine("OpenDoor");
+                        if (door.IsAlive() && !door!.isOpen) StartCoroutine(OpenDoor());
                     }
                 }
                 break;
@@ -127,7 +127,7 @@ public partial class Bug
         if (onFloor)
         {
             if (found.isOpen) return false;
-            StartCoroutine("OpenDoor");
+            StartCoroutine(OpenDoor());
             return true;
         }
         BeginFall();
@@ -179,7 +179,8 @@ public partial class Bug
         if (elapsedShootTime < shootWaitTime) return;
         waitsForShootAttack = false;
         isShooting = true;
-        StartCoroutine(IsScreamer ? "Scream" : "Shoot");
+        if (IsScreamer) _scream = StartCoroutine(Scream());
+        else StartCoroutine(Shoot());
     }
 
     private IEnumerator Shoot()
@@ -192,9 +193,8 @@ public partial class Bug
         if (acidShoot is not null)
         {
             var from = acidSpawnPoint.IsAlive() ? acidSpawnPoint!.position : transform.position;
-            var acid = Instantiate(acidShoot, from, Quaternion.Identity).GetComponent<AcidShoot>();
             var target = Player is { } player ? player.transform.position : Vector3.Zero;
-            if (acid is not null) acid.Ini(target, Vector3.UnitY);
+            AcidShoot.Launch(acidShoot, from, target, Vector3.UnitY);
         }
         yield return MyWaitForSeconds(length * 0.5f);
         isShooting = false;
@@ -237,19 +237,19 @@ public partial class Bug
     {
         if (isAttacking)
         {
-            StopCoroutine("Attack");
+            StopRoutine(ref _attack, nameof(Attack));
             isAttacking = false;
         }
         if (IsScreamer && isScreaming)
         {
-            StopCoroutine("Scream");
+            StopRoutine(ref _scream, nameof(Scream));
             StopSound();
         }
         isHit = true;
         if (_animation.IsAlive()) _animation!.CrossFade("hit");
         yield return MyWaitForSeconds(ClipLength("hit"));
         isHit = false;
-        if (isScreaming) StartCoroutine("Scream");
+        if (isScreaming) _scream = StartCoroutine(Scream());
     }
 
     /// <summary>A bat hit: blood, damage, and the hit reaction or the death.</summary>
@@ -270,7 +270,7 @@ public partial class Bug
             KillBug();
             return;
         }
-        StartCoroutine("Hit");
+        StartCoroutine(Hit());
         PlayOneShot(EngineRandom.Range(0, 2) == 0 ? sound_hit_1 : sound_hit_2);
     }
 
@@ -320,6 +320,16 @@ public partial class Bug
         if (body.IsAlive()) body.isKinematic = true;
         if (collider.IsAlive()) collider.enabled = false;
         Destroy(this);
+    }
+
+    // Routines are started by handle, which costs no method search; stopping also by name catches one started by its name.
+    private Coroutine? _attack, _scream;
+
+    private void StopRoutine(ref Coroutine? handle, string name)
+    {
+        StopCoroutine(handle);
+        StopCoroutine(name);
+        handle = null;
     }
 
     // ---- sounds and clips -----------------------------------------------------------------

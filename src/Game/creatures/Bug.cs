@@ -277,7 +277,7 @@ public partial class Bug : PausableBehaviour
                 }
                 if (!isAttacking)
                 {
-                    if (IsPlayerInAttackRange(false)) StartCoroutine("Attack");
+                    if (IsPlayerInAttackRange(false)) _attack = StartCoroutine(Attack());
                     if (!isAttacking)
                     {
                         if (Player is { } player) TurnToward(player.transform.position);
@@ -312,8 +312,23 @@ public partial class Bug : PausableBehaviour
 
     private bool DoorAhead()
     {
-        if (!Physics.Raycast(transform.position, transform.forward, out hit, ForwardRayLength, collisionLayermask, QueryTriggerInteraction.Ignore)) return false;
+        var position = transform.position;
+        var forward = transform.forward;
+        // Only room doors count, and they stand on the tiles they join: away from those the ray could find none.
+        if (!RoomDoorTile(position) && !RoomDoorTile(position + forward * ForwardRayLength)) return false;
+        if (!Physics.Raycast(position, forward, out hit, ForwardRayLength, collisionLayermask, QueryTriggerInteraction.Ignore)) return false;
         return CheckForDoorAndFall(hit);
+    }
+
+    private static bool RoomDoorTile(Vector3 position)
+    {
+        var builder = Builder;
+        var maze = builder?.maze;
+        if (maze is null) return true;
+        int x = (int)MathF.Floor(position.X / builder!.tileSize), y = (int)MathF.Floor(position.Z / builder.tileSize);
+        // Off the grid nothing is known: look.
+        if (x < 0 || y < 0 || x >= maze.GetLength(0) || y >= maze.GetLength(1)) return true;
+        return maze[x, y].hasRoomDoor;
     }
 
     private void Walking()
@@ -327,6 +342,8 @@ public partial class Bug : PausableBehaviour
         var p = transform.position;
         var flat = new Vector3(point.X, p.Y, point.Z);
         if ((flat - p).LengthSquared() < 1e-8f) return;
+        // Already facing it: leave the transform (and the collider that follows it) untouched.
+        if (MathF.Abs(Quaternion.Dot(transform.rotation, Quaternion.LookRotation(flat - p))) > 0.999999f) return;
         Helper.lookSmoothAt(flat, transform, TurnFactor);
     }
 
@@ -526,7 +543,7 @@ public partial class Bug : PausableBehaviour
             heir.IsScreamer = false;
             if (heir.isScreaming)
             {
-                heir.StopCoroutine("Scream");
+                heir.StopRoutine(ref heir._scream, nameof(Scream));
                 heir.StopSound();
                 heir.isScreaming = false;
                 heir.isShooting = false;

@@ -206,8 +206,30 @@ public class CrawlerActionTests : CrawlerScene
     }
 
     [Fact]
+    public void A_spent_shot_is_kept_and_flies_again_as_a_fresh_one_for_the_next_spit()
+    {
+        var target = TileCentre(3, 3);
+        MovePlayer(target);
+        var template = Resources.LoadTemplate(CrawlerContent.AcidName)!;
+        var first = AcidShoot.Launch(template, target + new Vector3(0f, 3f, 3f), target, Vector3.UnitY)!;
+        Assert.True(host.RunUntil(() => first.spent, 300));
+        Assert.True(host.RunUntil(() => !first.gameObject.activeSelf, 100));
+
+        var second = AcidShoot.Launch(template, target + new Vector3(0f, 3f, -3f), target, Vector3.UnitY)!;
+        Assert.Same(first, second);
+        Assert.True(second.gameObject.activeSelf);
+        Assert.False(second.spent);
+        Assert.False(second.dontRotate);
+        Assert.True(second.blob!.enabled);
+        Assert.True(host.RunUntil(() => second.spent, 300));
+        Assert.Equal(100f - 2 * AcidShoot.Damage, player.lifepoints);
+    }
+
+    [Fact]
     public void A_crawler_on_the_ceiling_drops_at_a_closed_door_and_opens_it_once_down()
     {
+        // The builder marks the two tiles a room door joins.
+        builder.maze[3, 1].hasRoomDoor = builder.maze[3, 2].hasRoomDoor = true;
         var doorObject = new GameObject("door");
         var door = doorObject.AddComponent<Door_Room_Script>();
         var leaf = new GameObject("leaf") { tag = "Door_Room" };

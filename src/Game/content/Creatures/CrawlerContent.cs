@@ -20,7 +20,6 @@ public static class CrawlerContent
     public const string TemplateName = MazeSceneContent.CrawlerTemplate;
     public const string BloodName = "BugBlood";
     public const string AcidName = "AcidShoot";
-    public const string SplashName = "AcidSplash";
 
     /// <summary>Length of the bite: the jaws close at its half.</summary>
     public const float AttackClipLength = 0.8f;
@@ -45,7 +44,6 @@ public static class CrawlerContent
     public static void Register()
     {
         if (!Resources.Exists(BloodName)) Resources.RegisterTemplate(BloodName, BuildBlood);
-        if (!Resources.Exists(SplashName)) Resources.RegisterTemplate(SplashName, BuildSplash);
         if (!Resources.Exists(AcidName)) Resources.RegisterTemplate(AcidName, BuildAcid);
         if (!Resources.Exists(TemplateName)) Resources.RegisterTemplate(TemplateName, BuildCrawler);
     }
@@ -113,7 +111,8 @@ public static class CrawlerContent
         var p = parts.Value;
         var root = new GameObject(AcidName);
         root.AddComponent<MeshFilter>().sharedMesh = p.Acid;
-        root.AddComponent<MeshRenderer>().sharedMaterial = p.AcidGlow;
+        var blob = root.AddComponent<MeshRenderer>();
+        blob.sharedMaterial = p.AcidGlow;
         var sphere = root.AddComponent<SphereCollider>();
         sphere.radius = 0.15f;
         sphere.isTrigger = true;
@@ -136,22 +135,29 @@ public static class CrawlerContent
         trail.endColor = new Color(0.2f, 0.5f, 0.05f, 0f);
         trail.material = p.AcidDrop;
 
+        var splash = CreatureKit.Child(root.transform, "Splash", Vector3.Zero).gameObject;
+        Burst(splash, 36, 3f, 0.7f, 0.16f, new Color(0.55f, 1f, 0.2f), new Color(0.15f, 0.4f, 0f, 0f), p.AcidDrop).playOnAwake = false;
+
         var acid = root.AddComponent<AcidShoot>();
         acid.hitSound = CrawlerSounds.AcidHit;
-        acid.splash = Resources.LoadTemplate(SplashName);
+        acid.splash = splash.GetComponent<ParticleSystem>();
+        acid.trail = trail;
+        acid.blob = blob;
+        acid.glow = glow;
         return root;
     }
 
-    private static GameObject BuildSplash() =>
-        Burst(SplashName, 36, 3f, 0.7f, 0.16f, new Color(0.55f, 1f, 0.2f), new Color(0.15f, 0.4f, 0f, 0f), parts.Value.AcidDrop, 1.5f);
-
-    private static GameObject BuildBlood() =>
-        Burst(BloodName, 50, 3.5f, 0.9f, 0.14f, new Color(0.45f, 0.05f, 0.02f), new Color(0.2f, 0.02f, 0f, 0f), parts.Value.BloodDrop, 2f);
-
-    private static GameObject Burst(string name, int count, float speed, float life, float size, Color start, Color end, Material material, float lifetime)
+    private static GameObject BuildBlood()
     {
-        var root = new GameObject(name);
-        var ps = root.AddComponent<ParticleSystem>();
+        var root = new GameObject(BloodName);
+        Burst(root, 50, 3.5f, 0.9f, 0.14f, new Color(0.45f, 0.05f, 0.02f), new Color(0.2f, 0.02f, 0f, 0f), parts.Value.BloodDrop);
+        root.AddComponent<EffectLifetime>().lifetime = 2f;
+        return root;
+    }
+
+    private static ParticleSystem Burst(GameObject host, int count, float speed, float life, float size, Color start, Color end, Material material)
+    {
+        var ps = host.AddComponent<ParticleSystem>();
         ps.loop = false;
         ps.duration = 0.2f;
         ps.emissionRate = 0f;
@@ -164,8 +170,7 @@ public static class CrawlerContent
         ps.startColor = start;
         ps.endColor = end;
         ps.material = material;
-        root.AddComponent<EffectLifetime>().lifetime = lifetime;
-        return root;
+        return ps;
     }
 
     // ---- figure -----------------------------------------------------------------------------

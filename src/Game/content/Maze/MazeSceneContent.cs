@@ -89,7 +89,7 @@ public static class MazeSceneContent
     /// <summary>Every template name this content registers.</summary>
     public static IEnumerable<string> TemplateNames =>
         MazeTiles.AllTileNames.Concat(BuilderTemplates.Select(b => b.template)).Append(DoorSequenceTemplate)
-            .Concat([CrawlerContent.BloodName, CrawlerContent.AcidName, CrawlerContent.SplashName, PlasmaGhostContent.SpotName]);
+            .Concat([CrawlerContent.BloodName, CrawlerContent.AcidName, PlasmaGhostContent.SpotName]);
 
     private static void RegisterOnce(string name, Func<GameObject> build)
     {
