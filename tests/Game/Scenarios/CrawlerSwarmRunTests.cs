@@ -86,9 +86,11 @@ public sealed class CrawlerSwarmRunTests : GameStateFixture
         // The crawlers stay inside the maze and under its vault.
         Assert.All(Living, b => Assert.InRange(b.transform.position.Y, 0f, Bug.CeilingHeight));
 
+        var minimap = Minimap.Instance!;
+        Assert.All(Living, b => Assert.False(minimap.IsMarkerShown(b.Marker!)));
         PerksManager.SetPerk(Perk.BugTracker);
         host.Step();
-        Assert.All(Living, b => Assert.Equal(MarkerVisibility.AlwaysVisible, b.Marker!.visibility));
+        Assert.All(Living, b => Assert.True(minimap.IsMarkerShown(b.Marker!)));
     }
 
     [Fact]

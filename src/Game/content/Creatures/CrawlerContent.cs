@@ -81,10 +81,8 @@ public static class CrawlerContent
 
         var source = CreatureKit.Source(root, 0.8f, 25f);
 
-        var markerObject = CreatureKit.Child(root.transform, "MinimapMarker", Vector3.Zero).gameObject;
-        var marker = markerObject.AddComponent<MinimapMarker>();
-        marker.visibility = MarkerVisibility.AlwaysHidden;
-        marker.iconColor = new Color(0.75f, 0.95f, 0.2f);
+        // Hidden until the crawler tracker shows it.
+        MapMarkers.Add(root, HudIcons.BugTracker, MapMarkers.Crawler, MarkerVisibility.AlwaysHidden);
 
         var bug = root.AddComponent<Bug>();
         bug.bodyCollider = collider;
