@@ -33,8 +33,8 @@ public partial class Bug
         isFalling = true;
     }
 
-    /// <summary>One frame of the climb to the ceiling.</summary>
-    public void ClimbStep(float dt)
+    // One frame of the climb to the ceiling.
+    private void ClimbStep(float dt)
     {
         PlayIdleSound();
         switch (climpState)
@@ -76,8 +76,8 @@ public partial class Bug
         }
     }
 
-    /// <summary>One frame of the fall to the floor.</summary>
-    public void FallStep(float dt)
+    // One frame of the fall to the floor.
+    private void FallStep(float dt)
     {
         PlayIdleSound();
         switch (fallState)
@@ -296,19 +296,24 @@ public partial class Bug
         PlayOneShot(EngineRandom.Range(0, 2) == 0 ? sound_die_1 : sound_die_2);
         Play("die");
 
-        var centre = bodyCollider.IsAlive() ? bodyCollider!.center : new Vector3(0f, bodyHeightOnFloor, 0f);
+        // The die clip lays the body out as on the floor: one killed under the vault is lowered to
+        // where its body hangs, so the corpse drops from there instead of from above the vault.
+        var bodyY = transform.position.Y + (bodyCollider.IsAlive() ? bodyCollider!.center.Y : bodyHeightOnFloor);
+        transform.position = transform.position with { Y = bodyY - bodyHeightOnFloor };
         foreach (var c in GetComponents<Collider>()) Destroy(c);
         gameObject.tag = "Untagged";
         gameObject.name = "deadbug";
         var sphere = gameObject.AddComponent<SphereCollider>();
         sphere.radius = 0.35f;
-        sphere.center = centre;
+        sphere.center = new Vector3(0f, bodyHeightOnFloor, 0f);
         var body = gameObject.AddComponent<Rigidbody>();
-        // Thrown away from the player with a little lift, wherever in the maze the fight is.
+        // Thrown away from the player, wherever in the maze the fight is; with a little lift from
+        // the floor, none from under the vault, so it is down before it settles.
         var away = Player is { } player ? transform.position - player.transform.position : -transform.forward;
         away.Y = 0f;
         away = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : -transform.forward;
-        body.AddForce(Vector3.Normalize(away + Vector3.UnitY * 0.5f) * CorpseImpulse, ForceMode.Impulse);
+        var lift = transform.position.Y < 0.01f ? 0.5f : 0f;
+        body.AddForce(Vector3.Normalize(away + Vector3.UnitY * lift) * CorpseImpulse, ForceMode.Impulse);
 
         SetPoiVisibility((int)MarkerVisibility.AlwaysHidden);
         StartCoroutine(FinishDeath(body, sphere));

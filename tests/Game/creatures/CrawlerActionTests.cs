@@ -91,6 +91,25 @@ public class CrawlerActionTests : CrawlerScene
         Assert.False(corpse.GetComponent<SphereCollider>()!.enabled);
     }
 
+    [Fact]
+    public void A_crawler_killed_under_the_vault_drops_from_where_its_body_hangs_and_lies_on_the_floor()
+    {
+        Wall(new Vector3(0f, -0.2f, 0f), new Vector3(42f, 0f, 42f));
+        var bug = Swarm(TileCentre(3, 3, 0f))[0];
+        host.Step();
+        Assert.False(bug.onFloor);
+        MovePlayer(TileCentre(1, 1));
+        var hanging = bug.transform.position.Y + bug.bodyCollider!.center.Y;
+        Assert.True(hanging < MazeTiles.CeilingHeight);
+
+        bug.HitBug(100f);
+        var corpse = bug.gameObject;
+        Assert.Equal(hanging, corpse.transform.position.Y + corpse.GetComponents<SphereCollider>()[^1].center.Y, 3);
+        host.RunSeconds(1.6f);
+        Assert.True(corpse.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.InRange(corpse.transform.position.Y, -0.1f, 0.15f);
+    }
+
     private Bug ScreamingFollower(Bug leader)
     {
         var screamer = Swarm(leader.transform.position + new Vector3(2f, 0f, -2f))[0];
