@@ -59,10 +59,19 @@ public class RatAndGhostTests : CrawlerScene
         var rat = MakeRat(TileCentre(6, 6, 0f), Quaternion.Identity);
         builder.rats = [rat.gameObject];
         builder.player = player.gameObject;
-        MovePlayer(TileCentre(1, 1));
+        // The scare as the maze's volumes call it: by name, when the player walks in.
+        var volume = new GameObject("RatScare");
+        volume.transform.position = TileCentre(1, 1, 1f);
+        var box = volume.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(2f, 2f, 2f);
+        var trigger = volume.AddComponent<TriggerExecution>();
+        trigger.scriptWithMethodToInvoke = builder;
+        trigger.methodToInvoke = nameof(MazeBuilder.PlayRatShockEffect);
         player.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
+        MovePlayer(TileCentre(1, 1));
 
-        builder.PlayRatShockEffect();
+        Assert.True(host.RunUntil(() => Flat(rat.transform.position, player.transform.position) < 1f, 5));
         host.RunSeconds(0.5f);
 
         var eye = player.transform.position + Vector3.UnitY * 1.6f;
