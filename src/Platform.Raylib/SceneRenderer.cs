@@ -451,11 +451,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (system.particleCount == 0 || !system.gameObject.activeInHierarchy) continue;
             var tint = system.material?.color ?? Color.white;
             if (system.material is { } m && m.shader.name.Contains("Additive", StringComparison.Ordinal)) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+            // A textured material draws each particle as its picture (a soft blob, a droplet); without one, a flat square.
+            var texture = system.material?.mainTexture is { } t ? GpuResources.TextureId(t) : Rlgl.GetTextureIdDefault();
             foreach (ref readonly var p in system.Particles)
             {
                 var c = system.ColorAt(p.Age / p.Lifetime) * tint;
                 var h = p.Size * 0.5f;
-                Quad(p.Position - right * h - up * h, p.Position - right * h + up * h, p.Position + right * h + up * h, p.Position + right * h - up * h, c, c);
+                TexturedQuad(texture, p.Position - right * h - up * h, p.Position - right * h + up * h, p.Position + right * h + up * h, p.Position + right * h - up * h, c);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
@@ -484,6 +486,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private static void TexturedQuad(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        Rlgl.Begin(7);
+        Rlgl.SetTexture(texture);
+        Color32 c1 = color;
+        Rlgl.Color4ub(c1.r, c1.g, c1.b, c1.a);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.End();
     }
 
     private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color first, Color second)

@@ -6,6 +6,10 @@ namespace Quorvane.Marrowvale;
 /// <summary>A scene behaviour whose timed sequences freeze while the maze is paused.</summary>
 public abstract class PausableBehaviour : Behaviour
 {
+    // The waits only tell the scheduler what to wait for; sharing them keeps a running wait from allocating every step.
+    private static readonly WaitForFixedUpdate FixedStep = new();
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
+
     /// <summary>Starts a wait that counts fixed steps only while the maze is not paused; yield the result to wait on it.</summary>
     public Coroutine? MyWaitForSeconds(float sec) => StartCoroutine(_MyWaitForSeconds(sec));
 
@@ -18,8 +22,8 @@ public abstract class PausableBehaviour : Behaviour
             // The builder is asked afresh every step: the maze may be gone between two steps.
             var builder = MazeBuilder.Instance;
             if (!builder.IsAlive() || !builder!.pause) elapsed += Time.fixedDeltaTime;
-            yield return new WaitForFixedUpdate();
+            yield return FixedStep;
         }
-        yield return new WaitForEndOfFrame();
+        yield return EndOfFrame;
     }
 }

@@ -475,19 +475,7 @@ public partial class Enemy : PausableBehaviour
         var builder = Builder;
         var start = GetCurrentWaypoint();
         if (builder is null || start is null) return;
-        int width = builder.waypoints.GetLength(0), height = builder.waypoints.GetLength(1);
-        if (width * height < 2)
-        {
-            pathArray = null;
-            return;
-        }
-        int x, y;
-        do
-        {
-            x = EngineRandom.Range(0, width);
-            y = EngineRandom.Range(0, height);
-        } while (x == start.x && y == start.y);
-        pathArray = Pathfinder.GetPath(start, builder.waypoints[x, y]);
+        pathArray = Routes.RandomFrom(builder.waypoints, start);
     }
 
     /// <summary>Takes the next waypoint of the path, starting a search or a random path when it is used up.</summary>
@@ -513,14 +501,8 @@ public partial class Enemy : PausableBehaviour
         }
 
         // A random target out of reach yields no path: no new waypoint until the next request.
-        if (pathArray is null || pathArray.Count == 0)
-        {
-            nextWaypoint = null;
-            return;
-        }
-        nextWaypoint = pathArray[0];
-        pathArray.RemoveAt(0);
-        CalculateNextWaypointCoordinates();
+        nextWaypoint = Routes.TakeNext(pathArray);
+        if (nextWaypoint is not null) CalculateNextWaypointCoordinates();
     }
 
     /// <summary>One step of the search around the last known spot.</summary>

@@ -139,18 +139,20 @@ public class ArmsInPlayerTests : CharacterFixture
         var crawler = WallAhead(1f);
         crawler.name = "bug_01";
         var bug = crawler.AddComponent<Bug>();
+        // Only its hits are counted here: it stays where the bat reaches instead of climbing to the vault.
+        bug.enabled = false;
         for (var strike = 1; strike <= 2; strike++)
         {
             var start = Time.time;
             player.AttackWithBaseballBat();
             host.RunUntil(() => Time.time >= start + ArmsController.HitDelay - 0.05f);
-            Assert.Equal(51 * (strike - 1), bug.stubDamage);
+            Assert.Equal(51 * (strike - 1), 100f - bug.hp);
             host.RunUntil(() => Time.time >= start + ArmsController.HitDelay + 0.05f);
-            Assert.Equal(51 * strike, bug.stubDamage);
+            Assert.Equal(51 * strike, 100f - bug.hp);
             // A second press during the strike, and the rest of it, test nothing more.
             player.AttackWithBaseballBat();
             host.RunSeconds(1f);
-            Assert.Equal(51 * strike, bug.stubDamage);
+            Assert.Equal(51 * strike, 100f - bug.hp);
             Assert.False(Arms.IsHitting());
         }
     }

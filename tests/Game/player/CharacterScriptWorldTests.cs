@@ -123,7 +123,7 @@ public class CharacterScriptWorldTests : CharacterFixture
     {
         var bug = TargetAhead("bug_03").AddComponent<Bug>();
         player.OnCheckHitCollision();
-        Assert.Equal(51, bug.stubDamage);
+        Assert.Equal(49f, bug.hp);
         Assert.False(CharacterScript.HasMadeNoise);
         EngineObject.DestroyImmediate(bug.gameObject);
 
@@ -138,7 +138,7 @@ public class CharacterScriptWorldTests : CharacterFixture
     {
         var bug = TargetAhead("bug_01", "Bug").AddComponent<Bug>();
         player.OnCheckChainsawCollision();
-        Assert.Equal(0, bug.stubDamage);
+        Assert.Equal(100f, bug.hp);
         Assert.True(CharacterScript.HasMadeNoise);
         EngineObject.DestroyImmediate(bug.gameObject);
 

@@ -117,15 +117,26 @@ public sealed class PerksManagerTests : CharacterFixture
     [Fact]
     public void The_crawler_tracker_leaves_dead_crawlers_alone()
     {
-        var living = new GameObject("bug").AddComponent<Bug>();
-        var dead = new GameObject("bug").AddComponent<Bug>();
+        var living = CrawlerWithMarker();
+        var dead = CrawlerWithMarker();
         dead.state = Bug.BugState.DEAD;
         host.Step();
 
         PerksManager.SetPerk(Perk.BugTracker);
         host.Step();
 
-        Assert.Equal(1, living.stubPoiVisibility);
-        Assert.Equal(0, dead.stubPoiVisibility);
+        Assert.Equal(MarkerVisibility.AlwaysVisible, living.Marker!.visibility);
+        Assert.Equal(MarkerVisibility.InRange, dead.Marker!.visibility);
+    }
+
+    private static Bug CrawlerWithMarker()
+    {
+        var go = new GameObject("bug");
+        var marker = new GameObject("marker");
+        marker.transform.SetParent(go.transform, false);
+        marker.AddComponent<MinimapMarker>();
+        var bug = go.AddComponent<Bug>();
+        bug.enabled = false;
+        return bug;
     }
 }

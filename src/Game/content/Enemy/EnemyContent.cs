@@ -150,18 +150,8 @@ public static class EnemyContent
         return splat;
     }
 
-    private static Transform Child(Transform parent, string name, Vector3 localPosition, Mesh? mesh = null, Material? material = null)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPosition;
-        if (mesh is not null)
-        {
-            go.AddComponent<MeshFilter>().sharedMesh = mesh;
-            go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        }
-        return go.transform;
-    }
+    private static Transform Child(Transform parent, string name, Vector3 localPosition, Mesh? mesh = null, Material? material = null) =>
+        CreatureKit.Child(parent, name, localPosition, mesh, material);
 
     private static AudioSource Source(GameObject go, float volume)
     {

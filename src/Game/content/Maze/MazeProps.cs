@@ -324,15 +324,37 @@ public static class MazeProps
         kit.TwoSidedFace(0, atWall + inward * 0.02f + new Vector3(0, top - 1.1f, 0), along * 0.9f, new Vector3(0, 0.55f, 0));
     }
 
-    // ---- rat, crawler, marker -------------------------------------------------------------
+    // ---- rat, marker -------------------------------------------------------------
 
-    /// <summary>A small dark rat facing +z.</summary>
+    /// <summary>A small dark rat facing +z that runs the corridors, with its clips "run" and "idle".</summary>
     public static GameObject BuildRat(string name)
     {
         var root = new GameObject(name);
-        root.AddComponent<MeshFilter>().sharedMesh = Cached("Rat", RatMesh);
-        root.AddComponent<MeshRenderer>().sharedMaterials = [MazeMaterials.RatFur, MazeMaterials.Blood];
+        var body = MazeTiles.Child(root, "Body");
+        body.AddComponent<MeshFilter>().sharedMesh = Cached("Rat", RatMesh);
+        body.AddComponent<MeshRenderer>().sharedMaterials = [MazeMaterials.RatFur, MazeMaterials.Blood];
+        var animation = root.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        animation.AddClip(RatClip("run", 0.18f, 0.025f, 10f, 4f));
+        animation.AddClip(RatClip("idle", 1.6f, 0.006f, 3f, 14f));
+        root.AddComponent<Rat>();
         return root;
+    }
+
+    // A bounding gallop (quick bob and pitch), or at idle a slow sniff turning the head from side to side.
+    private static AnimationClip RatClip(string name, float length, float bob, float pitch, float sniff)
+    {
+        var clip = new AnimationClip(name) { wrapMode = WrapMode.Loop };
+        var position = clip.Position("Body");
+        var rotation = clip.Rotation("Body");
+        for (var k = 0; k <= 8; k++)
+        {
+            var t = k / 8f;
+            var phase = t * MathF.Tau;
+            position.Key(t * length, new Vector3(0f, bob * MathF.Max(0f, MathF.Sin(phase)), 0f));
+            rotation.KeyEuler(t * length, new Vector3(pitch * MathF.Sin(phase), sniff * MathF.Sin(phase * 0.5f), 0f));
+        }
+        return clip;
     }
 
     private static Mesh RatMesh()
@@ -347,37 +369,6 @@ public static class MazeProps
         kit.BoxAt(1, new Vector3(-0.025f, 0.1f, 0.22f), new Vector3(0.012f, 0.012f, 0.012f));
         kit.BoxTransformed(0, new Vector3(0.012f, 0.012f, 0.32f), Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(0.04f, 0.03f, -0.3f));
         return kit.Build("Rat");
-    }
-
-    /// <summary>A crawler: a low, many-legged dark body, tagged "Bug", with a collider for hits.</summary>
-    public static GameObject BuildCrawler(string name)
-    {
-        var root = new GameObject(name) { tag = "Bug" };
-        root.AddComponent<MeshFilter>().sharedMesh = Cached("Crawler", CrawlerMesh);
-        root.AddComponent<MeshRenderer>().sharedMaterials = [MazeMaterials.DarkFlesh, MazeMaterials.Blood];
-        var body = root.AddComponent<SphereCollider>();
-        body.center = new Vector3(0, 0.25f, 0);
-        body.radius = 0.3f;
-        root.AddComponent<Bug>();
-        return root;
-    }
-
-    private static Mesh CrawlerMesh()
-    {
-        var kit = new MeshKit(2) { UvScale = 0.5f };
-        kit.Mesh(0, MeshBuilder.Sphere(0.25f, 10, 8), Matrix4x4.CreateScale(1f, 0.55f, 1.4f) * Matrix4x4.CreateTranslation(0, 0.25f, -0.05f));
-        kit.Mesh(0, MeshBuilder.Sphere(0.13f, 8, 6), Matrix4x4.CreateTranslation(0, 0.25f, 0.33f));
-        kit.BoxAt(1, new Vector3(0.05f, 0.3f, 0.44f), new Vector3(0.03f, 0.03f, 0.02f));
-        kit.BoxAt(1, new Vector3(-0.05f, 0.3f, 0.44f), new Vector3(0.03f, 0.03f, 0.02f));
-        for (var i = 0; i < 3; i++)
-        for (var s = -1; s <= 1; s += 2)
-        {
-            var z = 0.15f - i * 0.17f;
-            // Each leg: a thigh up and out, a shin down to the floor.
-            kit.BoxTransformed(0, new Vector3(0.3f, 0.035f, 0.035f), Matrix4x4.CreateRotationZ(s * -0.5f) * Matrix4x4.CreateTranslation(s * 0.3f, 0.34f, z));
-            kit.BoxTransformed(0, new Vector3(0.03f, 0.42f, 0.03f), Matrix4x4.CreateRotationZ(s * 0.35f) * Matrix4x4.CreateTranslation(s * 0.5f, 0.2f, z));
-        }
-        return kit.Build("Crawler");
     }
 
     /// <summary>The marker of the last death: a skull, scattered bones and a dark stain.</summary>

@@ -77,7 +77,8 @@ public static class MazeSceneContent
         }
         foreach (var (template, component) in MazeProps.PickUps) RegisterOnce(template, () => MazeProps.BuildPickUp(template, component));
         RegisterOnce("shockPlayerDeath", () => ScareContent.BuildDistantDeath("shockPlayerDeath"));
-        RegisterOnce(CrawlerTemplate, () => MazeProps.BuildCrawler(CrawlerTemplate));
+        CrawlerContent.Register();
+        PlasmaGhostContent.Register();
         RegisterOnce(DoorSequenceTemplate, MazeCinematic.Build);
         MazeSounds.Register();
         ScareContent.Register();
@@ -87,7 +88,8 @@ public static class MazeSceneContent
 
     /// <summary>Every template name this content registers.</summary>
     public static IEnumerable<string> TemplateNames =>
-        MazeTiles.AllTileNames.Concat(BuilderTemplates.Select(b => b.template)).Append(DoorSequenceTemplate);
+        MazeTiles.AllTileNames.Concat(BuilderTemplates.Select(b => b.template)).Append(DoorSequenceTemplate)
+            .Concat([CrawlerContent.BloodName, CrawlerContent.AcidName, PlasmaGhostContent.SpotName]);
 
     private static void RegisterOnce(string name, Func<GameObject> build)
     {
@@ -116,6 +118,9 @@ public static class MazeSceneContent
 
         var builderObject = new GameObject("MazeBuilder");
         ConfigureBuilder(builderObject, player, enemy, miniMap);
+
+        // The maze's one ghost, waiting in a dead end away from the start.
+        new GameObject("PlasmaGhostPlacement").AddComponent<PlasmaGhostPlacement>().ghostSpot = Resources.LoadTemplate(PlasmaGhostContent.SpotName);
 
         // The scene's conductor: the perk offer when the loading scene closes, then the start of the run.
         var managerObject = new GameObject("MazeSceneManager");
