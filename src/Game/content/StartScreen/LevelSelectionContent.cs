@@ -48,6 +48,7 @@ internal static class LevelSelectionContent
         picture.imageQuest = pictureImage;
         picture.questImageReferences = QuestPictures.All();
         pictureImage.sprite = QuestPictures.For(QuestType.None);
+        element.questPicture = picture;
 
         element.title = MenuKit.RowText("Title", row, 170f, 38f, 640f, 50f, 40f, SceneKit.Bone);
         element.questDescription = MenuKit.RowText("QuestDescription", row, 170f, -8f, 640f, 40f, 28f, SceneKit.Dim);
