@@ -36,6 +36,7 @@ internal static class LevelSelectionContent
         row.GetComponent<Image>()!.color = MenuKit.RowFace;
         var element = row.gameObject.AddComponent<LevelListElement>();
         var button = row.gameObject.AddComponent<Button>();
+        row.gameObject.AddComponent<UIElementSound>();
         button.onClick.AddListener(element.OnButtonSelect);
 
         element.isActiveBackground = MenuKit.Overlay("ActiveBackground", row, new Color(0.4f, 0.05f, 0.04f, 0.35f)).gameObject;

@@ -158,6 +158,7 @@ internal static class MenuKit
         text.fontSize = height * 0.6f;
         text.color = SceneKit.Bone;
         text.alignment = TextAnchor.MiddleCenter;
+        rt.gameObject.AddComponent<UIElementSound>();
         return rt.gameObject.AddComponent<Button>();
     }
 

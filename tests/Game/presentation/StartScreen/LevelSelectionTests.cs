@@ -159,4 +159,43 @@ public sealed class LevelSelectionTests : StartScreenPanelFixture
         Assert.Contains(Rows<LevelListElement>(), r => r.LevelData!.Seed == 2024051404);
         Assert.Contains("2024051404", PlayerPrefs.GetString("levels", ""));
     }
+
+    [Fact]
+    public void The_list_scrolls_by_dragging_and_follows_the_keyboard_focus()
+    {
+        for (var day = 1; day <= 12; day++) Store(day);
+        OpenLevels();
+        var scroll = List.scrollView!;
+        Assert.Equal(1f, scroll.verticalNormalizedPosition);
+
+        // Drag the rows upwards: the list shows more of its end.
+        UISystem.Pass(draw: false);
+        var middle = scroll.rectTransform!.GetScreenRect().center;
+        host.PointAt(middle);
+        host.Step();
+        Input.TrackKey(KeyCode.Mouse0);
+        host.InputScript.SetKey(KeyCode.Mouse0, true);
+        host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            host.PointAt(middle - new System.Numerics.Vector2(0f, 20f * i));
+            host.Step();
+        }
+        host.InputScript.SetKey(KeyCode.Mouse0, false);
+        host.Step();
+        var dragged = scroll.verticalNormalizedPosition;
+        Assert.InRange(dragged, 0.01f, 0.99f);
+
+        // Down arrows walk the focus down the rows and the list keeps the focused row in view.
+        var events = EventSystem.current!;
+        events.SetSelectedGameObject(Rows<LevelListElement>()[0].gameObject);
+        for (var i = 0; i < 12; i++)
+        {
+            host.TapKey(KeyCode.DownArrow);
+            host.Run(30);
+        }
+        var focused = events.currentSelectedGameObject!.GetComponent<LevelListElement>()!;
+        Assert.Same(Rows<LevelListElement>()[^1], focused);
+        Assert.InRange(scroll.verticalNormalizedPosition, 0f, 0.05f);
+    }
 }
