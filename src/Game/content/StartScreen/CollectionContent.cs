@@ -21,10 +21,10 @@ internal static class CollectionContent
         panel.gameObject.SetActive(false);
         var achievements = panel.gameObject.AddComponent<AchievementsPanel>();
         achievements.listController = list;
-        var online = SceneKit.Button("OnlineAchievements", panel, AchievementsPanel.GamesServiceLabel, new Vector2(380, -440), new Vector2(520, 90), achievements.OnButtonAchievements);
+        var online = SceneKit.Button("OnlineAchievements", panel, AchievementsPanel.GamesServiceLabel, new Vector2(500, -440), new Vector2(480, 90), achievements.OnButtonAchievements);
         achievements.buttonSocialGamingNetwork = online;
         achievements.textButtonSocialGamingNetwork = online.GetComponentInChildren<Text>(includeInactive: true);
-        MenuKit.Button("Back", panel, "back", new Vector2(-380, -440), new Vector2(420, 90), () => panels.OpenPanel("Main"));
+        MenuKit.Button("Back", panel, "back", new Vector2(0, -440), new Vector2(420, 90), () => panels.OpenPanel("Main"));
         return panel.gameObject;
     }
 
@@ -34,11 +34,7 @@ internal static class CollectionContent
         row.sizeDelta = new Vector2(1452f, AchievementRowHeight);
         row.GetComponent<Image>()!.color = MenuKit.RowFace;
         var element = row.gameObject.AddComponent<AchievementListElement>();
-        var frame = UIObject.CreateStretched("SelectedFrame", row).gameObject.AddComponent<Image>();
-        frame.sprite = HudIcons.Frame;
-        frame.color = new Color(0.75f, 0.55f, 0.2f);
-        frame.raycastTarget = false;
-        element.selectedFrame = frame.gameObject;
+        element.selectedFrame = Frame(row, new Color(0.75f, 0.55f, 0.2f), 4f);
         element.image = MenuKit.RowImage("Picture", row, 22f, 0f, new Vector2(96f, 96f), Color.white);
         element.image.preserveAspect = true;
         element.title = MenuKit.RowText("Title", row, 140f, 26f, 880f, 46f, 36f, SceneKit.Bone);
@@ -46,6 +42,29 @@ internal static class CollectionContent
         element.finishedDate = MenuKit.RowText("FinishedDate", row, 1060f, 0f, 360f, 40f, 26f, new Color(0.75f, 0.6f, 0.3f), TextAnchor.MiddleRight);
         row.gameObject.SetActive(false);
         return row.gameObject;
+    }
+
+    // A thin border along the four edges of its parent.
+    private static GameObject Frame(Transform parent, Color color, float width)
+    {
+        var frame = UIObject.CreateStretched("SelectedFrame", parent);
+        (Vector2 min, Vector2 max, Vector2 size)[] edges =
+        [
+            (new(0f, 1f), new(1f, 1f), new(0f, width)), (new(0f, 0f), new(1f, 0f), new(0f, width)),
+            (new(0f, 0f), new(0f, 1f), new(width, 0f)), (new(1f, 0f), new(1f, 1f), new(width, 0f)),
+        ];
+        foreach (var (min, max, size) in edges)
+        {
+            var edge = UIObject.Create("Edge", frame, typeof(Image));
+            edge.anchorMin = min;
+            edge.anchorMax = max;
+            edge.pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+            edge.sizeDelta = size;
+            var image = edge.GetComponent<Image>()!;
+            image.color = color;
+            image.raycastTarget = false;
+        }
+        return frame.gameObject;
     }
 
     public static GameObject Quests(Transform parent, PanelManager panels)
