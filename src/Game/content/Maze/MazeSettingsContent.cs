@@ -54,7 +54,7 @@ public static class MazeSettingsContent
         var options = OptionsContent.Build(pauseRoot.transform, back: null);
         var backdrop = UIObject.CreateStretched("Backdrop", options.transform);
         backdrop.SetAsFirstSibling();
-        backdrop.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.015f, 0.02f, 0.97f);
+        backdrop.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.015f, 0.02f, 1f);
         options.gameObject.SetActive(false);
     }
 }

@@ -136,13 +136,37 @@ public sealed class LevelSelectionTests : StartScreenPanelFixture
         Assert.Equal(shown, LevelSelectionPanel.Instance!.buttonNewMazeVersion!.activeSelf);
     }
 
-    [Fact]
-    public void A_watched_video_adds_the_next_map_version_reveals_it_and_keeps_the_active_maze()
+    private void InstallAds()
     {
         PlatformServices.Ads = new DesktopAds { CardSeconds = 1f };
         new GameObject("Ads").AddComponent<QVIronSourceManager>().Init(true, null);
         new GameObject("Wrapper").AddComponent<QVWrapper>();
         host.Run(3);
+    }
+
+    [Fact]
+    public void A_video_watched_after_the_last_version_slot_went_creates_nothing()
+    {
+        InstallAds();
+        var chosen = Store(14, version: 7);
+        Profile.ChangeActiveLevelData(chosen);
+        var manager = OpenStartScreen();
+        Click("Levels");
+
+        Click("NewMazeVersion");
+        // While the video plays, the last version arrives another way.
+        Store(14, version: 9);
+        host.RunSeconds(8f);
+
+        Assert.False(Profile.HasSeed(2024051400 + 10));
+        Assert.False(manager.newMazeWindow!.IsIn);
+        Assert.Equal(2, Profile.LevelDataList().Count(l => SeedGenerator.IsSameSeed(l.Seed, chosen.Seed)));
+    }
+
+    [Fact]
+    public void A_watched_video_adds_the_next_map_version_reveals_it_and_keeps_the_active_maze()
+    {
+        InstallAds();
         var chosen = Store(14);
         for (var v = 1; v <= 3; v++) Store(14, version: v);
         Profile.ChangeActiveLevelData(chosen);
