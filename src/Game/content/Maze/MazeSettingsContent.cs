@@ -47,8 +47,10 @@ public static class MazeSettingsContent
         var pauseRoot = pauseIndex >= 0 ? panels.panels[pauseIndex].panelObject : null;
         if (!pauseRoot.IsAlive()) return;
         var pause = pauseRoot!.GetComponent<PausePanel>();
+        // Under the pause panel's buttons in its left column.
         var content = pause?.content?.transform ?? pauseRoot.transform;
-        MenuKit.Button("Settings", content, "settings", new Vector2(0, -385), new Vector2(420, 84), () => pause?.OnButtonSettings());
+        var frame = content.Find("Frame") ?? content;
+        MenuKit.Button("Settings", frame, "settings", new Vector2(-390, -240), new Vector2(520, 100), () => pause?.OnButtonSettings());
 
         // Over the pause panel, on its own dark backdrop; hidden until the settings button opens it.
         var options = OptionsContent.Build(pauseRoot.transform, back: null);
