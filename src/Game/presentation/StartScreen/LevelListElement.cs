@@ -50,6 +50,7 @@ public class LevelListElement : Behaviour
         var name = MazeNameGenerator.GetName(levelData.Seed).ToUpperInvariant();
         if (levelData.Version > 0) name += " " + QVHelper.GetRomanCount(levelData.Version + 1);
         SetText(title, name);
+        FitOnOneLine(title);
         SetText(questDescription, Quest.GetLocalizedQuestTitle(levelData.QuestType));
         if (questPicture.IsAlive()) questPicture!.Init(levelData.QuestType);
         if (difficultyDisplay.IsAlive()) difficultyDisplay!.Init(levelData.Seed);
@@ -113,6 +114,15 @@ public class LevelListElement : Behaviour
         SetText(expirationTime, "-");
         var button = GetComponent<Button>();
         if (button.IsAlive()) button!.interactable = false;
+    }
+
+    // Long maze names with a numeral would run into the next column: the title shrinks to its width instead.
+    private static void FitOnOneLine(Text? text)
+    {
+        if (!text.IsAlive() || text!.rectTransform is not { } rt) return;
+        var width = rt.rect.width;
+        var needed = text.preferredWidth;
+        if (width > 0f && needed > width) text.fontSize *= width / needed;
     }
 
     private static void SetText(Text? text, string value)

@@ -41,6 +41,36 @@ public sealed class LevelSelectionTests : StartScreenPanelFixture
         Assert.All(rows, r => Assert.EndsWith(r.LevelData!.QuestType.ToString(), r.questPicture!.imageQuest!.sprite!.name));
     }
 
+    [Fact]
+    public void A_long_maze_name_with_its_numeral_stays_inside_its_column()
+    {
+        // The longest name of these years, in its eighth version.
+        _ = Profile.Instance;
+        var seed = FindLongestName();
+        var record = Profile.AddLevelData(seed)!;
+        record.DateExpiration = Clock.Now.AddDays(3);
+
+        var row = OpenLevels().Single(r => r.LevelData == record);
+
+        Assert.EndsWith(" VIII", row.title!.text);
+        Assert.True(row.title.preferredWidth <= row.title.rectTransform!.rect.width + 0.5f);
+    }
+
+    private static int FindLongestName()
+    {
+        var best = 0;
+        var longest = -1;
+        for (var d = new DateTime(2024, 1, 1); d < new DateTime(2025, 1, 1); d = d.AddDays(1))
+        {
+            var seed = int.Parse(d.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture) + "07", System.Globalization.CultureInfo.InvariantCulture);
+            var length = MazeNameGenerator.GetName(seed).Length;
+            if (length <= longest) continue;
+            longest = length;
+            best = seed;
+        }
+        return best;
+    }
+
     [Theory]
     [InlineData(5, 2, 0.5f)]
     [InlineData(5, 0, 1f)]
