@@ -74,7 +74,7 @@ public sealed class MenusToMazeTests : GameStateFixture
             Assert.False(effect.enabled);
             Assert.Equal(LightType.Point, flashlight.type);
             Assert.Equal(0, QualitySettings.GetQualityLevel());
-            Assert.False(MazeCamera().GetComponent<FilmGrainEffect>()!.enabled);
+            Assert.Null(MazeCamera().GetComponent<FilmGrainEffect>());
 
             // In the run: pause, the settings button, the high level back.
             PlayByInput.Press(host, "Escape");
@@ -88,6 +88,25 @@ public sealed class MenusToMazeTests : GameStateFixture
             Assert.Equal(2, QualitySettings.GetQualityLevel());
             ClickAndSettle(Shown("Back"));
             Assert.False(OptionsPanel.IsShown);
+            ClickAndSettle(Shown("Continue"));
+            Assert.True(MazeCamera().GetComponent<FilmGrainEffect>()!.enabled);
+
+            // Low while paused: the pause's grain does not come back when the run goes on.
+            PlayByInput.Press(host, "Escape");
+            host.Run(20);
+            ClickAndSettle(Shown("Settings"));
+            host.Click(OptionsPanel.Instance!.selectorGraphicsQuality!.previousButton!.gameObject);
+            ClickAndSettle(Shown("Back"));
+            ClickAndSettle(Shown("Continue"));
+            Assert.Null(MazeCamera().GetComponent<FilmGrainEffect>());
+            Assert.False(effect.enabled);
+
+            // And High again, which the next start keeps.
+            PlayByInput.Press(host, "Escape");
+            host.Run(20);
+            ClickAndSettle(Shown("Settings"));
+            host.Click(OptionsPanel.Instance!.selectorGraphicsQuality!.nextButton!.gameObject);
+            ClickAndSettle(Shown("Back"));
             PlayerPrefs.Save();
         }
         finally

@@ -27,14 +27,11 @@ public static class MazeSettingsContent
         display.mainCamera = camera;
         display.flashlight = script?.flashlight;
         display.lowRange = LowFlashlightRange;
-        if (camera is not null)
-        {
-            var grain = camera.gameObject.AddComponent<FilmGrainEffect>();
-            grain.intensity = 0.05f;
-            var enabler = holder.AddComponent<QualitySettingsEnabler>();
-            enabler.graphicSettings = GraphicsSettings.High;
-            enabler.components.Add(grain);
-        }
+        var grain = holder.AddComponent<AmbientFilmGrain>();
+        grain.targetCamera = camera;
+        var enabler = holder.AddComponent<QualitySettingsEnabler>();
+        enabler.graphicSettings = GraphicsSettings.High;
+        enabler.components.Add(grain);
         holder.SetActive(true);
 
         AddOptions(panels);
