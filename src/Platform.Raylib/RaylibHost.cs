@@ -75,6 +75,7 @@ public sealed class RaylibHost : IDisposable
         Input.Source = input;
         ScreenCapture.Backend = path => screenshotRequests.Add(path);
         OnDemandRendering.Installed = new OnDemandRenderer(renderer);
+        Quorvane.Platform.Services.Clipboard.Backend = text => RL.SetClipboardText(text);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         OpenAudio();
         lastFrame = clock.Elapsed.TotalSeconds;

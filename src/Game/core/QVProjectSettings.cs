@@ -80,6 +80,8 @@ public sealed class QVProjectSettings
     public string _storeURL_wp8 = "";
     /// <summary>Download link for sharing.</summary>
     public string _shareDownloadURL = "";
+    /// <summary>The game's community page, opened from the options.</summary>
+    public string _socialPageURL = "";
     /// <summary>Link to the maker's other games.</summary>
     public string _moreGamesURL_Google = "";
     /// <summary>Link to the maker's other games.</summary>
@@ -298,6 +300,9 @@ public sealed class QVProjectSettings
     public static string storeURL_wp8 { get => Current._storeURL_wp8; set => Current._storeURL_wp8 = value; }
     /// <summary>Download link for sharing.</summary>
     public static string shareDownloadURL { get => Current._shareDownloadURL; set => Current._shareDownloadURL = value; }
+
+    /// <summary>The game's community page.</summary>
+    public static string socialPageURL { get => Current._socialPageURL; set => Current._socialPageURL = value; }
     /// <summary>Link to the maker's other games.</summary>
     public static string moreGamesURL_Google { get => Current._moreGamesURL_Google; set => Current._moreGamesURL_Google = value; }
     /// <summary>Link to the maker's other games.</summary>

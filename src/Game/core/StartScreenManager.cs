@@ -201,9 +201,5 @@ public static class SeedOfTodayChecker
 public class StatsScreen : Behaviour
 {
     /// <summary>Back: the panel moves out of sight.</summary>
-    public void OnButtonBack()
-    {
-        var position = transform.localPosition;
-        transform.localPosition = new System.Numerics.Vector3(1000f, 1000f, position.Z);
-    }
+    public void OnButtonBack() => LegacyScreen.MoveAway(transform);
 }

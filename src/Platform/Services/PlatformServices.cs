@@ -12,6 +12,8 @@ public static class PlatformServices
     private static IGamesService? games;
     private static IPermissionService? permissions;
     private static IConsentDialogService? consentDialog;
+    private static ILinkService? links;
+    private static IShareService? share;
 
     static PlatformServices() => EngineLoop.EngineReset += Reset;
 
@@ -31,6 +33,12 @@ public static class PlatformServices
     /// <summary>The consent dialog.</summary>
     public static IConsentDialogService ConsentDialog { get => consentDialog ??= new DesktopConsentDialog(); set => consentDialog = value; }
 
+    /// <summary>Opens web links.</summary>
+    public static ILinkService Links { get => links ??= new DesktopLinks(); set => links = value; }
+
+    /// <summary>The share sheet.</summary>
+    public static IShareService Share { get => share ??= new DesktopShare(); set => share = value; }
+
     /// <summary>Back to fresh desktop stand-ins (a new engine starts with new services).</summary>
     public static void Reset()
     {
@@ -41,5 +49,7 @@ public static class PlatformServices
         games = null;
         permissions = null;
         consentDialog = null;
+        links = null;
+        share = null;
     }
 }

@@ -6,7 +6,7 @@ namespace Quorvane.Platform.UI;
 /// A scroll view: its content moves inside the viewport. The normalized positions run 0 to 1:
 /// vertical 1 shows the top of the content, 0 the bottom; horizontal 0 the left edge, 1 the right.
 /// </summary>
-public class ScrollRect : UIBehaviour, IScrollHandler
+public class ScrollRect : UIBehaviour, IScrollHandler, IDragHandler
 {
     private RectTransform? contentValue;
     private Vector2 normalized = new(0f, 1f);
@@ -88,6 +88,21 @@ public class ScrollRect : UIBehaviour, IScrollHandler
         if (vertical && range.Y > 0) p.Y += step.Y / range.Y;
         else if (horizontal && range.X > 0) p.X -= step.Y / range.X;
         if (horizontal && range.X > 0) p.X += step.X / range.X;
+        normalizedPosition = p;
+    }
+
+    /// <summary>Dragging moves the content with the pointer.</summary>
+    public virtual void OnDrag(PointerEventData eventData)
+    {
+        if (!contentValue.IsAlive()) return;
+        var range = ScrollRange();
+        var factor = GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+        if (factor <= 0f) factor = 1f;
+        // The pointer's y grows upwards: dragging up shows more of the bottom.
+        var delta = eventData.delta / factor;
+        var p = normalized;
+        if (vertical && range.Y > 0) p.Y -= delta.Y / range.Y;
+        if (horizontal && range.X > 0) p.X -= delta.X / range.X;
         normalizedPosition = p;
     }
 

@@ -54,6 +54,12 @@ internal static class PlayByInput
     public static void EnterMaze(HeadlessHost host)
     {
         OpenStartScreen(host);
+        EnterMazeFromStartScreen(host);
+    }
+
+    /// <summary>From the shown start screen into a live run in the active maze.</summary>
+    public static void EnterMazeFromStartScreen(HeadlessHost host)
+    {
         var loading = ClickPlay(host);
         ClickEnterTheMaze(host, ClickContinue(host, loading));
     }

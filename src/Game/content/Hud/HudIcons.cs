@@ -34,7 +34,7 @@ public static class HudIcons
     ];
     public static Sprite Frame => Get("Frame", (x, y) => Math.Min(Math.Min(x, 1 - x), Math.Min(y, 1 - y)) < 0.06f);
 
-    private static Sprite Get(string name, Func<float, float, bool> inside)
+    internal static Sprite Get(string name, Func<float, float, bool> inside)
     {
         if (cache.TryGetValue(name, out var sprite) && sprite.IsAlive() && sprite.texture.IsAlive()) return sprite;
         var texture = new Texture2D(Size, Size) { name = "Hud" + name, wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };

@@ -133,8 +133,9 @@ public static class MazeSceneContent
         // The figures that come to a player who stays in the dark.
         new GameObject("SilhouetteSummoner").AddComponent<SilhouetteSummoner>().silhouettes = Resources.LoadTemplate(ScareContent.SilhouettesTemplate);
 
-        // The pause and game-over panels.
-        MazePanelsContent.Build(scene);
+        // The pause and game-over panels, and the player's settings with the options the pause panel opens.
+        var panels = MazePanelsContent.Build(scene);
+        MazeSettingsContent.Build(player, panels);
     }
 
     /// <summary>

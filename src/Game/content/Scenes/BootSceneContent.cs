@@ -23,6 +23,8 @@ internal static class BootSceneContent
 
         Kept<QVIronSourceManager>("QVIronSourceManager");
         Kept<QVWrapper>("QVWrapper");
+        // The tunables' fetch starts once per launch, before any menu reads them.
+        new GameObject("RemoteConfigManager").AddComponent<RemoteConfigManager>();
         new GameObject("BootSceneManager").AddComponent<BootSceneManager>();
         new GameObject("FirstOfAllLoading").AddComponent<FirstOfAllLoadingScript>();
     }

@@ -83,6 +83,7 @@ internal static class SceneKit
         label.alignment = TextAnchor.MiddleCenter;
         var button = rt.gameObject.AddComponent<Button>();
         button.colors = ButtonTints;
+        rt.gameObject.AddComponent<UIElementSound>();
         button.onClick.AddListener(onClick);
         return button;
     }

@@ -4,7 +4,7 @@ using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>The start screen: title, the maze of the day, Play and Exit, the exit and new-maze windows.</summary>
+/// <summary>The start screen: title, the maze of the day with its countdown, the menu, hints, the panels (mazes, quests, achievements, options) and the exit and new-maze windows.</summary>
 internal static class StartSceneContent
 {
     public static void Build(Scene scene)
@@ -18,7 +18,11 @@ internal static class StartSceneContent
         var manager = new GameObject("StartScreenManager").AddComponent<StartScreenManager>();
         var panelsObject = UIObject.CreateStretched("Panels", canvas.transform);
         var panels = panelsObject.gameObject.AddComponent<PanelManager>();
-        panels.AddPanel("Main", Main(panelsObject, manager));
+        panels.AddPanel("Main", Main(panelsObject, manager, panels));
+        panels.AddPanel("Levels", LevelSelectionContent.Build(panelsObject, manager, panels));
+        panels.AddPanel("Quests", CollectionContent.Quests(panelsObject, panels));
+        panels.AddPanel("Achievements", CollectionContent.Achievements(panelsObject, panels));
+        panels.AddPanel("Options", OptionsContent.Build(panelsObject, () => panels.OpenPanel("Main")).gameObject);
 
         var (exitObject, exitFrame) = SceneKit.Modal("ExitGameWindow", canvas.transform, new Vector2(900, 420));
         var exit = exitObject.AddComponent<ExitGameWindow>();
@@ -39,21 +43,49 @@ internal static class StartSceneContent
         manager.newMazeWindow = reveal;
     }
 
-    private static GameObject Main(Transform parent, StartScreenManager manager)
+    private static GameObject Main(Transform parent, StartScreenManager manager, PanelManager panels)
     {
         var main = UIObject.CreateStretched("Main", parent);
-        SceneKit.Label("Title", main, "MARROWVALE", new Vector2(0, 330), new Vector2(1600, 180), 150, SceneKit.Bone);
-        SceneKit.Box("Rule", main, new Vector2(0, 225), new Vector2(700, 6), SceneKit.Blood);
-        SceneKit.Label("DayLabel", main, SceneKit.Say("maze_of_the_day", "MAZE OF THE DAY"), new Vector2(0, 150), new Vector2(1000, 60), 36, SceneKit.Dim);
+        SceneKit.Label("Title", main, "MARROWVALE", new Vector2(0, 380), new Vector2(1600, 170), 140, SceneKit.Bone);
+        SceneKit.Box("Rule", main, new Vector2(0, 285), new Vector2(700, 6), SceneKit.Blood);
+        MenuKit.Localized(SceneKit.Label("DayLabel", main, "", new Vector2(0, 240), new Vector2(1000, 50), 32, SceneKit.Dim), "mazeOfTheDay", toUpper: true);
         var today = SeedGenerator.GetTodaysSeed();
         var name = MazeNameGenerator.GetName(today);
         SceneKit.Label("DayName", main, name.Length > 0 ? name : today.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            new Vector2(0, 80), new Vector2(1400, 90), 64, SceneKit.Bone);
-        SceneKit.Button("Play", main, SceneKit.Say("Play", "PLAY"), new Vector2(0, -90), new Vector2(460, 110), manager.Play);
-        SceneKit.Button("Exit", main, SceneKit.Say("Exit", "EXIT"), new Vector2(0, -230), new Vector2(460, 90), () =>
+            new Vector2(0, 180), new Vector2(1400, 80), 60, SceneKit.Bone);
+        var counter = UIObject.Create("NextRevelationCounter", main, new Vector2(0.5f, 0.5f), new Vector2(0, 118), new Vector2(1000, 40));
+        MenuKit.Localized(SceneKit.Label("Caption", counter, "", new Vector2(-255, 0), new Vector2(500, 40), 28, SceneKit.Dim, TextAnchor.MiddleRight), "nextMazeIn");
+        var countdown = counter.gameObject.AddComponent<NextRevelationCounter>();
+        countdown.countdown = SceneKit.Label("Countdown", counter, "", new Vector2(255, 0), new Vector2(500, 40), 28, SceneKit.Bone, TextAnchor.MiddleLeft);
+
+        SceneKit.Button("Play", main, SceneKit.Say("Play", "PLAY"), new Vector2(0, 10), new Vector2(520, 110), manager.Play);
+        MenuKit.Button("Levels", main, "levels", new Vector2(-380, -125), new Vector2(350, 84), () => panels.OpenPanel("Levels"));
+        MenuKit.Button("Quests", main, "quests", new Vector2(0, -125), new Vector2(350, 84), () => panels.OpenPanel("Quests"));
+        MenuKit.Button("Achievements", main, "achievements", new Vector2(380, -125), new Vector2(350, 84), () => panels.OpenPanel("Achievements"));
+        // The credits are the outro; the button waits for that scene, and the row closes up without it.
+        var credits = SceneManager.IsRegistered("OutroScene");
+        var side = credits ? 380f : 190f;
+        MenuKit.Button("Options", main, "options", new Vector2(-side, -225), new Vector2(350, 84), () => panels.OpenPanel("Options"));
+        if (credits) MenuKit.Button("Credits", main, "credits", new Vector2(0, -225), new Vector2(350, 84), manager.LoadCreditsScene);
+        SceneKit.Button("Exit", main, SceneKit.Say("Exit", "EXIT"), new Vector2(side, -225), new Vector2(350, 84), () =>
         {
             if (manager.exitGameWindow.IsAlive() && !manager.exitGameWindow!.IsIn) manager.exitGameWindow.Show();
         });
+        Hints(main);
         return main.gameObject;
+    }
+
+    private const int HintPages = 5;
+
+    private static void Hints(Transform main)
+    {
+        var box = SceneKit.Box("Hints", main, new Vector2(0, -385), new Vector2(1320, 150), new Color(0f, 0f, 0f, 0.45f));
+        var hints = box.gameObject.AddComponent<HintManager>();
+        hints.hints = new GameObject[HintPages];
+        for (var i = 0; i < HintPages; i++)
+            hints.hints[i] = MenuKit.Localized(SceneKit.Label("Hint" + (i + 1), box, "", new Vector2(0, 10), new Vector2(1040, 110), 30, SceneKit.Bone), "hint" + (i + 1)).gameObject;
+        hints.counter = SceneKit.Label("Counter", box, "", new Vector2(0, -58), new Vector2(200, 30), 22, SceneKit.Dim);
+        SceneKit.Button("Previous", box, "<", new Vector2(-600, 0), new Vector2(90, 90), hints.OnButtonPrevious);
+        SceneKit.Button("Next", box, ">", new Vector2(600, 0), new Vector2(90, 90), hints.OnButtonNext);
     }
 }

@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
@@ -148,6 +149,15 @@ public sealed class SoundManager : Behaviour
         if (manager.ambientSource2.IsAlive()) manager.ambientSource2!.volume = volume;
     }
 
-    // The menu kit's element sounds take the one-shot source and the default clicks once that kit exists.
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) { }
+    // Every element sound of the loaded scenes plays on the one-shot source; a button without sounds of its own gets the menu's.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        foreach (var sound in FindObjectsOfType<UIElementSound>(includeInactive: true))
+        {
+            sound.audioSource = soundSource;
+            if (sound.useCustomSound || sound.GetComponent<Button>() is null) continue;
+            sound.clickSound = menuClickSFX;
+            sound.pressSound = menuDownSFX;
+        }
+    }
 }
