@@ -122,6 +122,7 @@ public static class PlayerContent
         var controller = root.AddComponent<Pacewright.Player>();
         // The controller locks the cursor; the guard hands it back whenever the run is not live.
         root.AddComponent<RunCursorGuard>();
+        controller.Footstep.footstepAsset = FootstepContent.Build();
 
         var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
         cameraObject.transform.SetParent(root.transform, false);
