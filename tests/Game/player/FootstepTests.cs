@@ -165,6 +165,7 @@ public class FootstepLookupTests
         Assert.Equal("Default", player.CurrentFootstepData?.name);
 
         player.Footstep.footstepAsset = Asset(withDefault: false);
+        var afterSteps = player.gameObject.AddComponent<AfterStepCounter>();
         using var log = Log.Capture();
         var before = AudioMixerEngine.Current.StartedVoiceCount;
         player.FootstepTimer = 0f;
@@ -173,6 +174,13 @@ public class FootstepLookupTests
         Assert.Null(player.CurrentFootstepData);
         Assert.Equal(before, AudioMixerEngine.Current.StartedVoiceCount);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message == Pacewright.Player.MissingFootstepDataMessage);
+        Assert.Equal(30, afterSteps.Count); // the frame goes on past the footsteps
+    }
+
+    private sealed class AfterStepCounter : Pacewright.Modules.PlayerModule
+    {
+        public int Count;
+        protected internal override void AfterUpdate() => Count++;
     }
 }
 
