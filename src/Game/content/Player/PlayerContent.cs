@@ -174,6 +174,7 @@ public static class PlayerContent
         standartLight.color = new Color(0.55f, 0.6f, 0.75f, 1f);
 
         var script = root.AddComponent<CharacterScript>();
+        ControlRigContent.Build(root.transform, script);
         script.cameraTransform = cameraObject.transform;
         script.flashlight = flashlight;
         script.standartLight = standartLight;

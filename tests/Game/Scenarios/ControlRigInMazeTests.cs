@@ -1,0 +1,95 @@
+using Marrowvale.Tests.Game.flow;
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+using Quorvane.Platform.UI;
+
+namespace Marrowvale.Tests.Game.Scenarios;
+
+public sealed class ControlRigInMazeTests : GameStateFixture
+{
+    /// <summary>The real maze scene of the pinned day, its monster away, the run started as the perk window's close starts it.</summary>
+    private (CharacterScript player, ControlRig rig) EnterMaze()
+    {
+        new FakeServices().Install();
+        GameContent.Register();
+        Profile.SetActiveLevelDataAndSeed(2024051700);
+        GameManager.nextLevelToLoad = "Maze";
+        SceneManager.LoadScene("Maze");
+        host.Run(2);
+        MazeBuilder.Instance!.enemyScript!.gameObject.SetActive(false);
+        MazeBuilder.WaitForStart = false;
+        var player = CharacterScript.Instance!;
+        player.OnGameStart();
+        Input.Track("Flashlight", "Jump", "Escape");
+        return (player, ControlRig.Instance!);
+    }
+
+    private static string[] VisibleHints(ControlRig rig) => rig.Controls.Where(c => c.isVisible).Select(c => c.controlName).ToArray();
+
+    [Fact]
+    public void Once_the_run_starts_the_strip_shows_the_controls_that_apply_and_their_keys_work()
+    {
+        var (player, rig) = EnterMaze();
+        host.RunSeconds(2f);
+
+        Assert.True(rig.controlsShown);
+        Assert.Superset(new HashSet<string> { "Move", "Jump", "Sprint", "Crouch", "Pick Up", "Flashlight" }, VisibleHints(rig).ToHashSet());
+        // No weapon carried and nothing to use here: those keys are hidden and do nothing.
+        Assert.DoesNotContain("Hit", VisibleHints(rig));
+        Assert.DoesNotContain("Use", VisibleHints(rig));
+        Assert.True(Input.IsBlocked("Hit"));
+        Assert.True(Input.IsBlocked("Use"));
+
+        Assert.True(player.flashlightOn);
+        host.Tap("Flashlight");
+        host.Step();
+        Assert.False(player.flashlightOn);
+    }
+
+    [Theory]
+    [InlineData("start")]      // the first second and a half
+    [InlineData("pause")]
+    [InlineData("game over")]
+    [InlineData("final quest")] // the quest's end takes the light and the weapon away
+    public void Controls_the_maze_hides_cannot_be_pressed(string situation)
+    {
+        var (player, rig) = EnterMaze();
+        if (situation != "start") host.RunSeconds(2f);
+        switch (situation)
+        {
+            case "pause":
+                host.Tap("Escape");
+                break;
+            case "game over":
+                player.HitPlayer(100f, false);
+                break;
+            case "final quest":
+                player.buttonAttack!.gameObject.SetActive(false);
+                player.buttonFlashlight!.gameObject.SetActive(false);
+                break;
+        }
+        host.Step();
+        var lightWas = player.flashlightOn;
+
+        host.Tap("Flashlight");
+        host.Step();
+
+        Assert.Equal(lightWas, player.flashlightOn);
+        Assert.True(Input.IsBlocked("Flashlight"));
+        Assert.True(Input.IsBlocked("Hit"));
+        Assert.DoesNotContain("Flashlight", VisibleHints(rig));
+        if (situation == "final quest")
+        {
+            // Only those two: the rest of the strip stays.
+            Assert.True(rig.controlsShown);
+            Assert.False(Input.IsBlocked("Jump"));
+            Assert.Contains("Jump", VisibleHints(rig));
+        }
+        else
+        {
+            Assert.False(rig.controlsShown);
+            Assert.Empty(VisibleHints(rig));
+            Assert.True(Input.IsBlocked("Jump"));
+        }
+    }
+}
