@@ -92,4 +92,51 @@ public sealed class ControlRigInMazeTests : GameStateFixture
             Assert.True(Input.IsBlocked("Jump"));
         }
     }
+
+    [Theory]
+    [InlineData(0, true, true)]    // joystick left and right
+    [InlineData(1, true, false)]   // joystick left, touch area right
+    [InlineData(2, false, true)]
+    [InlineData(3, false, false)]  // touch areas only: nothing on screen until touched
+    [InlineData(9, true, true)]    // an unknown layout reads as the default
+    public void The_stored_layout_says_which_joysticks_show(int layout, bool left, bool right)
+    {
+        PlayerPrefs.SetInt("ControllSetting", layout);
+        EnterMaze();
+
+        var controls = EngineObject.FindObjectOfType<OnScreenControls>()!;
+        Assert.Equal((left, right), (controls.LeftShown, controls.RightShown));
+    }
+
+    [Fact]
+    public void The_left_stick_walks_the_player_and_the_right_one_turns_the_view_until_the_pause_hides_them()
+    {
+        var (player, _) = EnterMaze();
+        host.RunSeconds(2f);
+        var body = player.GetComponent<Pacewright.Player>()!;
+        var start = body.transform.position;
+        var facing = body.transform.forward;
+        var yaw = body.LookAngles.X;
+
+        // Down in the middle of the lower-left zone, then pushed up well past the rim.
+        host.InputScript.SetTouch(1, new System.Numerics.Vector2(256f, 216f));
+        host.Step();
+        host.InputScript.SetTouch(1, new System.Numerics.Vector2(256f, 216f + 250f));
+        host.RunSeconds(1f);
+        var walked = body.transform.position - start;
+        Assert.InRange(System.Numerics.Vector3.Dot(walked, facing), 2f, 3.6f);
+        Assert.InRange(body.PlanarVelocity.Length(), 3.3f, 3.6f);
+
+        host.InputScript.ReleaseTouch(1);
+        host.InputScript.SetTouch(2, new System.Numerics.Vector2(1024f, 216f));
+        host.Step();
+        host.InputScript.SetTouch(2, new System.Numerics.Vector2(1024f + 40f, 216f));
+        host.Run(10);
+        Assert.True(body.LookAngles.X > yaw + 5f, $"yaw {yaw} -> {body.LookAngles.X}");
+
+        host.Tap("Escape");
+        host.Step();
+        Assert.Equal(0f, Input.GetAxis("Mouse X"));
+        host.InputScript.ReleaseTouch(2);
+    }
 }

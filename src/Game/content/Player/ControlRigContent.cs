@@ -64,6 +64,56 @@ public static class ControlRigContent
         script.buttonPaint = rig.GetControl("Mark");
         script.buttonAttack = rig.GetControl("Hit");
         script.altAttackSprite = HudIcons.Chainsaw;
+        BuildTouchControls(strip);
         return rig;
+    }
+
+    /// <summary>The touch layout's two joysticks, under the rig so they hide with it.</summary>
+    private static void BuildTouchControls(Transform rig)
+    {
+        var holder = new GameObject("TouchControls");
+        holder.transform.SetParent(rig, false);
+        // Inactive while its pieces are put together, so it wakes knowing its sticks.
+        holder.SetActive(false);
+        var controls = holder.AddComponent<TouchControls>();
+        controls.leftJoystick = Joystick(holder, "LeftJoystick", QVJoystick.JoystickPosition.BOTTOM_LEFT);
+        controls.rightJoystick = Joystick(holder, "RightJoystick", QVJoystick.JoystickPosition.BOTTOM_RIGHT);
+        var onScreen = holder.AddComponent<OnScreenControls>();
+        onScreen.baseTexture = Disc("JoystickBase", 128, ring: true);
+        onScreen.knobTexture = Disc("JoystickKnob", 64, ring: false);
+        holder.SetActive(true);
+    }
+
+    private static GameObject Joystick(GameObject holder, string name, QVJoystick.JoystickPosition corner)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(holder.transform, false);
+        go.AddComponent<QVJoystick>().joystickPosition = corner;
+        return go;
+    }
+
+    private static readonly Dictionary<string, Texture2D> discs = new(StringComparer.Ordinal);
+
+    // A white disc with a soft rim; as a ring, a bright rim round a faint fill.
+    private static Texture2D Disc(string name, int size, bool ring)
+    {
+        lock (discs)
+        {
+            if (discs.TryGetValue(name, out var cached)) return cached;
+            var texture = new Texture2D(size, size) { name = name, wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };
+            var half = (size - 1) * 0.5f;
+            for (var y = 0; y < size; y++)
+            {
+                for (var x = 0; x < size; x++)
+                {
+                    var r = MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half;
+                    var edge = Math.Clamp((1f - r) * half / 1.5f, 0f, 1f);
+                    var alpha = ring ? edge * (r > 0.86f ? 1f : 0.18f) : edge;
+                    texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+                }
+            }
+            texture.Apply();
+            return discs[name] = texture;
+        }
     }
 }
