@@ -118,11 +118,11 @@ public class OnScreenControls : Behaviour
         if (!touched && !shownAtRest) return;
         var c = stick.CurrentCenter;
         var r = stick.radius;
-        GUI.color = new Color(1f, 1f, 1f, touched ? 0.55f : 0.25f);
+        GUI.color = new Color(1f, 1f, 1f, touched ? 0.55f : 0.2f);
         GUI.DrawTexture(new Rect(c.X - r, Screen.height - c.Y - r, 2f * r, 2f * r), baseTexture);
         var knob = c + stick.position * r;
         var k = r * 0.45f;
-        GUI.color = new Color(1f, 1f, 1f, touched ? 0.8f : 0.35f);
+        GUI.color = new Color(1f, 1f, 1f, touched ? 0.8f : 0.28f);
         GUI.DrawTexture(new Rect(knob.X - k, Screen.height - knob.Y - k, 2f * k, 2f * k), knobTexture);
     }
 }
