@@ -117,6 +117,8 @@ public sealed class ControlRigInMazeTests : GameStateFixture
         var start = body.transform.position;
         var facing = body.transform.forward;
         var yaw = body.LookAngles.X;
+        var steps = new List<string>();
+        body.OnFootstep += (clip, _, _) => steps.Add(clip?.name ?? "none");
 
         // Down in the middle of the lower-left zone, then pushed up well past the rim.
         host.InputScript.SetTouch(1, new System.Numerics.Vector2(256f, 216f));
@@ -126,6 +128,9 @@ public sealed class ControlRigInMazeTests : GameStateFixture
         var walked = body.transform.position - start;
         Assert.InRange(System.Numerics.Vector3.Dot(walked, facing), 2f, 3.6f);
         Assert.InRange(body.PlanarVelocity.Length(), 3.3f, 3.6f);
+        // Footsteps on the flagstones, one every half second at walking speed.
+        Assert.InRange(steps.Count, 1, 3);
+        Assert.All(steps, name => Assert.StartsWith("StoneStep", name));
 
         host.InputScript.ReleaseTouch(1);
         host.InputScript.SetTouch(2, new System.Numerics.Vector2(1024f, 216f));

@@ -155,6 +155,22 @@ public class FootstepLookupTests
         Assert.Equal(expected, player.CurrentFootstepData?.name);
     }
 
+    [Theory]
+    [InlineData(false, "Stone")]
+    [InlineData(true, "Iron")]
+    public void The_mazes_flagstones_and_pit_grids_give_their_own_sets(bool onGrid, string expected)
+    {
+        using var host = new HeadlessHost(Frame);
+        MazeTiles.Build(MazeTiles.AllTileNames[0]);
+        if (onGrid) MazeProps.BuildGrid("grid");
+        var player = MakePlayer(new Vector3(0f, 0.2f, 0f));
+        player.Footstep.footstepAsset = FootstepContent.Build();
+        host.Run(10);
+
+        Assert.True(player.IsGrounded);
+        Assert.Equal(expected, player.CurrentFootstepData?.name);
+    }
+
     [Fact]
     public void With_nothing_below_the_default_set_plays_and_without_one_the_error_is_logged_once_and_nothing_plays()
     {

@@ -6,7 +6,7 @@ namespace Quorvane.Marrowvale;
 
 /// <summary>
 /// The player's footstep sets, one for each surface the maze can be walked on: the flagstones
-/// (also the default), the wooden room doors and the iron trap grids. Every clip is
+/// (also the default) and the iron grids over the pits. Every clip is
 /// synthesized on first use and kept: a step is a short knock of filtered noise with a grain of
 /// grit, a take-off a soft scuff, a landing a heavier knock with a low body.
 /// </summary>
@@ -14,8 +14,6 @@ public static class FootstepContent
 {
     /// <summary>Name of the flagstone set, which is also the default.</summary>
     public const string Stone = "Stone";
-    /// <summary>Name of the set for wooden surfaces.</summary>
-    public const string Wood = "Wood";
     /// <summary>Name of the set for iron surfaces.</summary>
     public const string Iron = "Iron";
 
@@ -29,12 +27,11 @@ public static class FootstepContent
     {
         var asset = new FootstepAsset { defaultFootstepsName = Stone };
         asset.footsteps.Add(Set(Stone, Surface.Stone, MazeMaterials.Floor, MazeMaterials.StoneWall, MazeMaterials.Ceiling));
-        asset.footsteps.Add(Set(Wood, Surface.Wood, MazeMaterials.Wood));
         asset.footsteps.Add(Set(Iron, Surface.Iron, MazeMaterials.Iron));
         return asset;
     }
 
-    private enum Surface { Stone, Wood, Iron }
+    private enum Surface { Stone, Iron }
 
     private static FootstepAsset.Data Set(string name, Surface surface, params Material[] materials)
     {
@@ -66,7 +63,6 @@ public static class FootstepContent
     // The character of each surface: where its knock rings, how long and how hard.
     private static (float center, float q, float decay, float body, float ring) Voice(Surface surface) => surface switch
     {
-        Surface.Wood => (260f, 4f, 0.05f, 120f, 0f),
         Surface.Iron => (1900f, 9f, 0.09f, 0f, 1f),
         _ => (650f, 1.2f, 0.03f, 70f, 0f),
     };
