@@ -19,11 +19,11 @@ public static class ControlRigContent
     // Left of the strip: the flashlight and chalk displays end at 560 canvas units.
     private const float StripLeft = 600f;
 
-    /// <summary>The controls the rig carries: their input name, key, label and icon; names already known to the player script follow.</summary>
+    /// <summary>The controls the rig carries, left to right: input name, key, label key and English label.</summary>
     private static readonly (string name, string key, string labelKey, string label)[] Hints =
     [
-        // Walking and looking stay free of the rig's blocking: the menus read the same axes,
-        // and the movement controller is switched off on its own whenever the rig hides.
+        // Walking and looking stay free of the rig's blocking, as the menus read the same axes;
+        // the pause and the cinematics switch the movement controller off by themselves.
         ("Move", "WASD", "hint_move", "Move"),
         ("Jump", "Space", "hint_jump", "Jump"),
         ("Sprint", "Shift", "hint_sprint", "Sprint"),
