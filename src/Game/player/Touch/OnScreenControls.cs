@@ -14,12 +14,12 @@ namespace Quorvane.Marrowvale;
 /// </summary>
 public class OnScreenControls : Behaviour
 {
-    /// <summary>Share of the screen's width each side's touch zone takes.</summary>
-    public float zoneWidthShare = 0.4f;
+    /// <summary>Share of the screen's width each side's touch zone takes; narrow enough that a ring at rest clears the message box.</summary>
+    public float zoneWidthShare = 0.25f;
     /// <summary>Share of the screen's height the touch zones take.</summary>
     public float zoneHeightShare = 0.6f;
     /// <summary>Size of a joystick's base, as a share of the screen's height.</summary>
-    public float baseHeightShare = 0.22f;
+    public float baseHeightShare = 0.2f;
     /// <summary>Look axis units per frame at a fully pushed look stick, as a gamepad's stick gives.</summary>
     public float lookPerFrame = 1f;
     /// <summary>The ring drawn for a stick's base.</summary>
