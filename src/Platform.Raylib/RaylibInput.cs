@@ -46,6 +46,9 @@ public sealed class RaylibInput : IInputSource
     private Vector2 mouseDelta;
     private Vector2 scroll;
     private Vector2 mousePosition;
+    // Touch screens report up to ten fingers; a desktop without one reports none.
+    private readonly (int id, Vector2 position)[] touchPoints = new (int, Vector2)[10];
+    private int touchPointCount;
 
     /// <summary>Reads the devices for this frame; the host calls it before the frame runs.</summary>
     internal void Poll(PointerLook pointerLook)
@@ -55,8 +58,22 @@ public sealed class RaylibInput : IInputSource
         mouseDelta = pointerLook.Filter(RL.GetMouseDelta());
         scroll = RL.GetMouseWheelMoveV();
         var p = RL.GetMousePosition();
-        mousePosition = new Vector2(p.X, RL.GetScreenHeight() - p.Y);
+        var height = RL.GetScreenHeight();
+        mousePosition = new Vector2(p.X, height - p.Y);
+        touchPointCount = Math.Min(RL.GetTouchPointCount(), touchPoints.Length);
+        for (var i = 0; i < touchPointCount; i++)
+        {
+            var t = RL.GetTouchPosition(i);
+            touchPoints[i] = (RL.GetTouchPointId(i), new Vector2(t.X, height - t.Y));
+        }
     }
+
+    /// <inheritdoc />
+    public int TouchPointCount => touchPointCount;
+
+    /// <inheritdoc />
+    public (int id, Vector2 position) GetTouchPoint(int index) =>
+        index >= 0 && index < touchPointCount ? touchPoints[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <inheritdoc />
     public bool IsButtonHeld(string name)

@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 using ScreenshotTool;
 
 namespace Quorvane.Marrowvale;
@@ -66,8 +67,8 @@ public class MazeSceneDebugger : Behaviour
     {
         if (compass.IsAlive()) compass!.SetActive(!hideUi);
         if (ui.IsAlive()) ui!.SetActive(!hideUi);
-        if (hideUi) ControlRigSeam.HideAll(false);
-        else ControlRigSeam.ShowAll(false);
+        if (hideUi) ControlRig.Instance?.HideAll(false);
+        else ControlRig.Instance?.ShowAll(false);
         _isHideUi = hideUi;
     }
 

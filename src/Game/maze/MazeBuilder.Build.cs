@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
@@ -41,7 +42,7 @@ public partial class MazeBuilder
 
         SetPlayerPositionAtStart();
         playerPos = GetPlayerPositionInMaze();
-        ControlRigSeam.HideControls();
+        ControlRig.Instance?.HideAll();
         lastPlayerPos = playerPos;
         SetEnemyPositionAtStart();
         enemyPos = enemy.IsAlive() ? GetPositionInMaze(enemy!.transform.position) : enemyPos;

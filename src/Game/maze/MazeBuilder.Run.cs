@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
@@ -57,7 +58,7 @@ public partial class MazeBuilder
             if (elapsedStartTime >= ShowControlsDelay)
             {
                 start = false;
-                ControlRigSeam.ShowControls();
+                ControlRig.Instance?.ShowAll();
             }
             elapsedStartTime += Time.deltaTime;
         }

@@ -62,10 +62,10 @@ public partial class CharacterScript : PausableBehaviour
     public LayerMask lightRangeLayerMask = Physics.DefaultRaycastLayers;
     /// <summary>Chalk cross template.</summary>
     public Template? cross;
-    public RigControlSeam? buttonUse;
-    public RigControlSeam? buttonFlashlight;
-    public RigControlSeam? buttonPaint;
-    public RigControlSeam? buttonAttack;
+    public RigControl? buttonUse;
+    public RigControl? buttonFlashlight;
+    public RigControl? buttonPaint;
+    public RigControl? buttonAttack;
     /// <summary>Attack-button picture while the chainsaw is carried.</summary>
     public Sprite? altAttackSprite;
     public float flickerTime = 0.1f;
@@ -508,7 +508,7 @@ public partial class CharacterScript : PausableBehaviour
     public void DisableControls()
     {
         StopEnableControlsRoutine();
-        ControlRigSeam.HideAll(false);
+        ControlRig.Instance?.HideAll(false);
         _player ??= GetComponent<Pacewright.Player>();
         if (_player.IsAlive()) _player!.enabled = false;
     }
@@ -516,7 +516,7 @@ public partial class CharacterScript : PausableBehaviour
     /// <summary>Shows the on-screen controls and switches the movement controller on.</summary>
     public void EnableControls()
     {
-        ControlRigSeam.ShowAll(false);
+        ControlRig.Instance?.ShowAll(false);
         _player ??= GetComponent<Pacewright.Player>();
         if (_player.IsAlive()) _player!.enabled = true;
     }

@@ -78,6 +78,9 @@ internal sealed class AudioMixerEngine
     /// <summary>Every voice object made so far (active and pooled): reuse keeps this small.</summary>
     public int AllocatedVoiceCount => active.Count + pool.Count;
 
+    /// <summary>Voices started since the engine's reset, one-shots and plays alike.</summary>
+    public long StartedVoiceCount { get; private set; }
+
     private static void Reset()
     {
         current = new AudioMixerEngine();
@@ -133,6 +136,7 @@ internal sealed class AudioMixerEngine
         voice.Active = true;
         active.Add(voice);
         source.voices.Add(voice);
+        StartedVoiceCount++;
         return voice;
     }
 

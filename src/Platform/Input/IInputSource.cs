@@ -19,4 +19,10 @@ public interface IInputSource
 
     /// <summary>The mouse wheel movement of this frame.</summary>
     Vector2 MouseScrollDelta { get; }
+
+    /// <summary>How many fingers are on the screen now.</summary>
+    int TouchPointCount => 0;
+
+    /// <summary>A finger on the screen: its id (the same for as long as it stays down) and position in pixels, origin bottom-left.</summary>
+    (int id, Vector2 position) GetTouchPoint(int index) => throw new ArgumentOutOfRangeException(nameof(index));
 }

@@ -18,6 +18,9 @@ public static class Input
     private static readonly Dictionary<string, Edge> buttonStates = new(StringComparer.Ordinal);
     private static readonly Dictionary<KeyCode, Edge> keyStates = new();
     private static readonly HashSet<string> blocked = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
+    private static readonly List<Touch> touchList = new();
+    private static readonly List<(int id, Vector2 position)> lastTouchPoints = new();
 
     /// <summary>The current input source; hosts set it.</summary>
     public static IInputSource Source
@@ -58,8 +61,26 @@ public static class Input
         return !state.Held && state.WasHeld;
     }
 
-    /// <summary>The value of the named axis (mouse axes are this frame's movement).</summary>
-    public static float GetAxis(string name) => blocked.Contains(name) ? 0f : source.GetAxis(name);
+    /// <summary>The value of the named axis (mouse axes are this frame's movement), on-screen controls added.</summary>
+    public static float GetAxis(string name)
+    {
+        if (blocked.Contains(name)) return 0f;
+        var value = source.GetAxis(name);
+        return virtualAxes.TryGetValue(name, out var extra) ? value + extra : value;
+    }
+
+    /// <summary>Sets what an on-screen control adds to a named axis until changed (0 adds nothing).</summary>
+    public static void SetVirtualAxis(string name, float value)
+    {
+        if (value == 0f) virtualAxes.Remove(name);
+        else virtualAxes[name] = value;
+    }
+
+    /// <summary>How many fingers were on the screen this frame, those lifted this frame included.</summary>
+    public static int touchCount => touchList.Count;
+
+    /// <summary>A finger of this frame, in the order the screen reports them.</summary>
+    public static Touch GetTouch(int index) => touchList[index];
 
     /// <summary>The unsmoothed value of the named axis.</summary>
     public static float GetAxisRaw(string name) => GetAxis(name);
@@ -123,6 +144,35 @@ public static class Input
         anyKeyDown = anyDown;
         mousePosition = source.MousePosition;
         mouseScrollDelta = source.MouseScrollDelta;
+        SampleTouches();
+    }
+
+    /// <summary>Phases from the fingers of this frame and the last: new ids began, lost ids ended where they were last.</summary>
+    private static void SampleTouches()
+    {
+        touchList.Clear();
+        var count = source.TouchPointCount;
+        for (var i = 0; i < count; i++)
+        {
+            var (id, position) = source.GetTouchPoint(i);
+            var last = -1;
+            for (var j = 0; j < lastTouchPoints.Count && last < 0; j++)
+                if (lastTouchPoints[j].id == id) last = j;
+            if (last < 0) touchList.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            else
+            {
+                var delta = position - lastTouchPoints[last].position;
+                touchList.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+        }
+        foreach (var (id, position) in lastTouchPoints)
+        {
+            var stillDown = false;
+            for (var i = 0; i < count && !stillDown; i++) stillDown = source.GetTouchPoint(i).id == id;
+            if (!stillDown) touchList.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
+        }
+        lastTouchPoints.Clear();
+        for (var i = 0; i < count; i++) lastTouchPoints.Add(source.GetTouchPoint(i));
     }
 
     /// <summary>Names and keys are tracked from their first query, so their first sample starts released.</summary>
@@ -163,6 +213,9 @@ public static class Input
         buttonStates.Clear();
         keyStates.Clear();
         blocked.Clear();
+        virtualAxes.Clear();
+        touchList.Clear();
+        lastTouchPoints.Clear();
         mousePosition = default;
         mouseScrollDelta = default;
         anyKey = anyKeyDown = false;

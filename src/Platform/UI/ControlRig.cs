@@ -42,21 +42,19 @@ public sealed class RigControl : UIBehaviour
     internal IEnumerable<string> Names => inputNames.Length > 0 ? inputNames : (controlName.Length > 0 ? [controlName] : []);
 
     /// <summary>Shows the control; animated fades its hint in.</summary>
-    public void Show(bool animated = false)
-    {
-        shown = true;
-        animate = animated;
-        if (!animated) fade = 1f;
-        ControlRig.RefreshBlocking();
-    }
+    public void Show(bool animated = false) => SetShown(true, animated);
 
     /// <summary>Hides the control; it cannot be pressed from now on.</summary>
-    public void Hide(bool animated = false)
+    public void Hide(bool animated = false) => SetShown(false, animated);
+
+    // Callers may show or hide every frame; the blocking is worked out again only on a change.
+    private void SetShown(bool value, bool animated)
     {
-        shown = false;
+        var changed = shown != value;
+        shown = value;
         animate = animated;
-        if (!animated) fade = 0f;
-        ControlRig.RefreshBlocking();
+        if (!animated) fade = value ? 1f : 0f;
+        if (changed) ControlRig.RefreshBlocking();
     }
 
     /// <summary>Changes the icon.</summary>
@@ -69,6 +67,7 @@ public sealed class RigControl : UIBehaviour
     {
         UISystem.EnsureHooked();
         if (!all.Contains(this)) all.Add(this);
+        Version++;
     }
 
     /// <inheritdoc />
@@ -81,10 +80,18 @@ public sealed class RigControl : UIBehaviour
     protected internal override void OnDestroy()
     {
         all.Remove(this);
+        Version++;
         ControlRig.RefreshBlocking();
     }
 
-    internal static void ResetStatic() => all.Clear();
+    internal static void ResetStatic()
+    {
+        all.Clear();
+        Version++;
+    }
+
+    /// <summary>Grows whenever a control comes or goes, so a rig knows to look for its controls again.</summary>
+    internal static int Version { get; private set; }
 }
 
 /// <summary>
@@ -96,6 +103,13 @@ public sealed class ControlRig : Graphic
 {
     private const float FadeSeconds = 0.2f;
     private static readonly HashSet<string> blockedByRig = new(StringComparer.Ordinal);
+    // Kept between calls: the blocking is worked out again on every show and hide.
+    private static readonly HashSet<string> visibleNames = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> hiddenNames = new(StringComparer.Ordinal);
+    private static readonly List<string> freed = new();
+    private RigControl[] cachedControls = [];
+    private int cachedVersion = -1;
+    private float[] widths = [];
 
     /// <summary>The strip's height in canvas units.</summary>
     public float stripHeight = 56f;
@@ -119,6 +133,17 @@ public sealed class ControlRig : Graphic
 
     /// <summary>The rig's controls, in hierarchy order.</summary>
     public RigControl[] Controls => GetComponentsInChildren<RigControl>(includeInactive: true);
+
+    // The controls as of the last time one came or went: the fade and the strip read them every frame.
+    private RigControl[] CurrentControls()
+    {
+        if (cachedVersion != RigControl.Version)
+        {
+            cachedControls = Controls;
+            cachedVersion = RigControl.Version;
+        }
+        return cachedControls;
+    }
 
     /// <summary>The control with the name, or null.</summary>
     public RigControl? GetControl(string name) => Array.Find(Controls, c => c.controlName == name);
@@ -178,7 +203,7 @@ public sealed class ControlRig : Graphic
     protected internal override void LateUpdate()
     {
         var step = Time.unscaledDeltaTime / FadeSeconds;
-        foreach (var control in Controls)
+        foreach (var control in CurrentControls())
         {
             var target = control.isVisible ? 1f : 0f;
             control.fade = control.animate ? MoveTowards(control.fade, target, step) : target;
@@ -190,17 +215,23 @@ public sealed class ControlRig : Graphic
     /// <summary>Blocks the input names of every control that is not visible and frees the others.</summary>
     public static void RefreshBlocking()
     {
-        var visible = new HashSet<string>(StringComparer.Ordinal);
-        var hidden = new HashSet<string>(StringComparer.Ordinal);
+        var visible = visibleNames;
+        var hidden = hiddenNames;
+        visible.Clear();
+        hidden.Clear();
         foreach (var control in RigControl.All)
         {
             if (!control.IsAlive()) continue;
             var isVisible = control.isVisible;
-            foreach (var name in control.Names) (isVisible ? visible : hidden).Add(name);
+            if (control.inputNames.Length > 0)
+                foreach (var name in control.inputNames) (isVisible ? visible : hidden).Add(name);
+            else if (control.controlName.Length > 0) (isVisible ? visible : hidden).Add(control.controlName);
         }
-        foreach (var name in blockedByRig.ToArray())
+        freed.Clear();
+        foreach (var name in blockedByRig)
+            if (!hidden.Contains(name) || visible.Contains(name)) freed.Add(name);
+        foreach (var name in freed)
         {
-            if (hidden.Contains(name) && !visible.Contains(name)) continue;
             Input.SetBlocked(name, false);
             blockedByRig.Remove(name);
         }
@@ -220,13 +251,13 @@ public sealed class ControlRig : Graphic
 
     internal override void Draw(in UIDrawContext context)
     {
-        var controls = Controls;
+        var controls = CurrentControls();
         var s = context.Scale;
         var height = stripHeight * s;
         var font = hintFontSize * s;
         var pad = 10f * s;
         var measurer = ScreenDraw.Measurer;
-        var widths = new float[controls.Length];
+        if (widths.Length < controls.Length) widths = new float[controls.Length];
         var total = 0f;
         for (var i = 0; i < controls.Length; i++)
         {

@@ -62,6 +62,9 @@ public sealed class WonRunTests : GameStateFixture
         Assert.Same(door, player.lastDoor);
         var timeInMaze = CharacterScript.RunningStats.TimeInMaze;
         Assert.NotNull(EngineObject.FindObjectOfType<OpenDoorSequence>());
+        // The door cinematic takes the on-screen controls away: the light cannot be switched meanwhile.
+        Assert.False(Quorvane.Platform.UI.ControlRig.Instance!.controlsShown);
+        Assert.True(Input.IsBlocked("Flashlight"));
         Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<OpenDoorSequence>() is null, 1000));
         host.Run(2);
 

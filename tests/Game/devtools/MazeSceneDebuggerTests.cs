@@ -1,5 +1,6 @@
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 using ScreenshotTool;
 
 namespace Marrowvale.Tests.Game.devtools;
@@ -68,6 +69,10 @@ public sealed class MazeSceneDebuggerTests : GameStateFixture
     {
         board.ui = new GameObject("Ui");
         board.compass = new GameObject("Compass");
+        var rig = new GameObject("ControlRig").AddComponent<ControlRig>();
+        var light = new GameObject("Flashlight");
+        light.transform.SetParent(rig.transform, false);
+        light.AddComponent<RigControl>().controlName = "Flashlight";
 
         board.hideUi = true;
         host.Step();
@@ -82,7 +87,7 @@ public sealed class MazeSceneDebuggerTests : GameStateFixture
     {
         Assert.Equal(shown, board.ui!.activeSelf);
         Assert.Equal(shown, board.compass!.activeSelf);
-        Assert.Equal(shown, ControlRigSeam.ControlsShown);
+        Assert.Equal(shown, ControlRig.Instance!.controlsShown);
         // A hidden control cannot be pressed.
         Assert.Equal(!shown, Input.IsBlocked("Flashlight"));
     }

@@ -104,7 +104,8 @@ public class CharacterScriptLifeTests : CharacterFixture
         Assert.False(controller.enabled);
         host.RunSeconds(0.2f);
         Assert.True(controller.enabled);
-        Assert.False(Input.IsBlocked("Use"));
+        // "Use" stays hidden away from anything usable; the flashlight's control is back.
+        Assert.False(Input.IsBlocked("Flashlight"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Marrowvale.Tests.Game.player;
 
@@ -100,7 +101,7 @@ public class CharacterScriptLightTests : CharacterFixture
         Press("Flashlight");
         Assert.True(player.flashlightOn);
 
-        ControlRigSeam.HideAll();
+        ControlRig.Instance!.HideAll();
         Press("Flashlight");
         Assert.True(player.flashlightOn);
     }

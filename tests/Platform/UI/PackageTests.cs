@@ -114,6 +114,45 @@ public sealed class PackageTests : IDisposable
         Assert.All(ScreenDraw.List.Commands.ToArray(), c => Assert.True(c.Area.y > Screen.height / 2f));
     }
 
+    private sealed class EveryFrame : Behaviour
+    {
+        public RigControl? shown, hidden;
+
+        protected internal override void Update()
+        {
+            shown!.Show(true);
+            hidden!.Hide(true);
+        }
+    }
+
+    [Fact]
+    public void A_rig_whose_controls_are_shown_and_hidden_every_frame_draws_and_blocks_without_allocating()
+    {
+        var rig = new GameObject("Rig").AddComponent<ControlRig>();
+        RigControl Control(string name)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(rig.transform, false);
+            var c = go.AddComponent<RigControl>();
+            c.controlName = name;
+            c.keyHint = name[..1];
+            return c;
+        }
+        var driver = rig.gameObject.AddComponent<EveryFrame>();
+        driver.shown = Control("Use");
+        driver.hidden = Control("Mark");
+        Control("Jump");
+        host.Run(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Input.IsBlocked("Mark"));
+        Assert.False(Input.IsBlocked("Use"));
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(MarkerVisibility.AlwaysVisible, 50f, true)]
     [InlineData(MarkerVisibility.AlwaysHidden, 1f, false)]

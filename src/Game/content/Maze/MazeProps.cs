@@ -94,6 +94,8 @@ public static class MazeProps
         var root = new GameObject(name);
         root.AddComponent<MeshFilter>().sharedMesh = Cached("Grid", GridMesh);
         root.AddComponent<MeshRenderer>().sharedMaterials = [MazeMaterials.Iron, MazeMaterials.DarkFlesh];
+        // The bars bear the walker (5 cm up, well within a step), so the feet ring on iron there.
+        root.AddComponent<BoxCollider>().Configure(new Vector3(0, 0.025f, 0), new Vector3(1.9f, 0.05f, 1.9f));
         var source = TrapAudio(root);
         var trap = root.AddComponent<Grid>();
         Vector3[] spots = [new(-0.5f, 0, 0.45f), new(0.5f, 0, -0.4f), new(0.45f, 0, 0.5f), new(-0.45f, 0, -0.5f)];

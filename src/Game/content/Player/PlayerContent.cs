@@ -122,6 +122,7 @@ public static class PlayerContent
         var controller = root.AddComponent<Pacewright.Player>();
         // The controller locks the cursor; the guard hands it back whenever the run is not live.
         root.AddComponent<RunCursorGuard>();
+        controller.Footstep.footstepAsset = FootstepContent.Build();
 
         var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
         cameraObject.transform.SetParent(root.transform, false);
@@ -132,6 +133,7 @@ public static class PlayerContent
         camera.fieldOfView = 60f;
         cameraObject.AddComponent<AudioListener>();
         controller.Main.camera = cameraObject.transform;
+        AddModules(root);
 
         // The hand that holds the flashlight: at the lower right of the view, and scaled down so the
         // sway's half-unit swings become a few centimetres. A light that moves sideways moves its
@@ -172,6 +174,7 @@ public static class PlayerContent
         standartLight.color = new Color(0.55f, 0.6f, 0.75f, 1f);
 
         var script = root.AddComponent<CharacterScript>();
+        ControlRigContent.Build(root.transform, script);
         script.cameraTransform = cameraObject.transform;
         script.flashlight = flashlight;
         script.standartLight = standartLight;
@@ -199,6 +202,19 @@ public static class PlayerContent
         root.AddComponent<PerksManager>();
         return root;
     }
+
+    // The head sways a little with each step (up and down once a step, side to side once a
+    // stride) and dips after a hard landing; loose light bodies can be carried and pushed.
+    private static void AddModules(GameObject root)
+    {
+        var bob = root.AddComponent<Pacewright.Modules.BobModule>();
+        bob.BobX = Looping(new Keyframe(0f, -0.2f), new Keyframe(0.75f, 0.2f), new Keyframe(1.5f, -0.2f));
+        bob.BobY = Looping(new Keyframe(0f, -0.3f), new Keyframe(0.375f, 0.3f), new Keyframe(0.75f, -0.3f));
+        root.AddComponent<Pacewright.Modules.PickUpModule>();
+        root.AddComponent<Pacewright.Modules.RigidbodyPushModule>();
+    }
+
+    private static AnimationCurve Looping(params Keyframe[] keys) => new(keys) { preWrapMode = WrapMode.Loop, postWrapMode = WrapMode.Loop };
 
     private static AudioClip[] Clips(params string[] names) => names.Select(Sound).OfType<AudioClip>().ToArray();
 

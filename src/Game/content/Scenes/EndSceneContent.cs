@@ -63,6 +63,8 @@ public static class EndSceneContent
         capsule.height = 1.7f;
         capsule.center = new Vector3(0f, 0.85f, 0f);
         var controller = root.AddComponent<Pacewright.Player>();
+        // The passage out is paved like the maze.
+        controller.Footstep.footstepAsset = FootstepContent.Build();
 
         var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
         cameraObject.transform.SetParent(root.transform, false);

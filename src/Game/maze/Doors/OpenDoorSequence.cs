@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
@@ -36,7 +37,7 @@ public class OpenDoorSequence : Behaviour
     // Engine-time waits: the run is paused meanwhile.
     private IEnumerator Sequence()
     {
-        ControlRigSeam.HideAll(false);
+        ControlRig.Instance?.HideAll(false);
         jingleSource!.PlayOneShot(jingle, 0.2f);
         if (cam.IsAlive()) cam!.Play("DoorEnd_CameraMove");
         if (door.IsAlive()) door!.Play("Door_animated_idle");
@@ -64,7 +65,7 @@ public class OpenDoorSequence : Behaviour
         {
             builder!.SetPlayerPositionAtStart();
             builder.TogglePause();
-            ControlRigSeam.ShowAll(false);
+            ControlRig.Instance?.ShowAll(false);
         }
         Destroy(gameObject);
     }

@@ -1,0 +1,12 @@
+using Quorvane.Platform;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>The two joysticks of the touch layout.</summary>
+public class TouchControls : Behaviour
+{
+    /// <summary>The walking stick's object.</summary>
+    public GameObject? leftJoystick;
+    /// <summary>The looking stick's object.</summary>
+    public GameObject? rightJoystick;
+}
