@@ -79,6 +79,9 @@ public static class Input
     /// <summary>How many fingers were on the screen this frame, those lifted this frame included.</summary>
     public static int touchCount => touchList.Count;
 
+    /// <summary>Whether this device has reported a touch since the engine started: a screen that is touched has touch input.</summary>
+    public static bool touchSeen { get; private set; }
+
     /// <summary>A finger of this frame, in the order the screen reports them.</summary>
     public static Touch GetTouch(int index) => touchList[index];
 
@@ -173,6 +176,7 @@ public static class Input
         }
         lastTouchPoints.Clear();
         for (var i = 0; i < count; i++) lastTouchPoints.Add(source.GetTouchPoint(i));
+        if (count > 0) touchSeen = true;
     }
 
     /// <summary>Names and keys are tracked from their first query, so their first sample starts released.</summary>
@@ -216,6 +220,7 @@ public static class Input
         virtualAxes.Clear();
         touchList.Clear();
         lastTouchPoints.Clear();
+        touchSeen = false;
         mousePosition = default;
         mouseScrollDelta = default;
         anyKey = anyKeyDown = false;

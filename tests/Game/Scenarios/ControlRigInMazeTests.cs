@@ -109,6 +109,29 @@ public sealed class ControlRigInMazeTests : GameStateFixture
     }
 
     [Fact]
+    public void The_rings_at_rest_show_only_once_the_screen_has_been_touched()
+    {
+        var (_, rig) = EnterMaze();
+        Assert.True(host.RunUntil(() => rig.controlsShown, 600));
+        var controls = EngineObject.FindObjectOfType<OnScreenControls>()!;
+        int Rings()
+        {
+            host.Step();
+            var count = 0;
+            foreach (var command in ScreenDraw.List.Commands)
+                if (command.Texture is not null && command.Texture == controls.baseTexture) count++;
+            return count;
+        }
+        // A mouse-and-keyboard player gets no rings nothing of theirs can move.
+        Assert.Equal(0, Rings());
+        host.InputScript.SetTouch(1, new System.Numerics.Vector2(640f, 600f));
+        host.Step();
+        host.InputScript.ReleaseTouch(1);
+        host.Run(2);
+        Assert.Equal(2, Rings());
+    }
+
+    [Fact]
     public void The_left_stick_walks_the_player_and_the_right_one_turns_the_view_until_the_pause_hides_them()
     {
         var (player, _) = EnterMaze();

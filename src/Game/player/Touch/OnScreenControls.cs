@@ -7,9 +7,9 @@ namespace Quorvane.Marrowvale;
 
 /// <summary>
 /// Puts the touch layout's two joysticks to work: the left one walks ("Horizontal", "Vertical"),
-/// the right one looks ("Mouse X", "Mouse Y"). Each sits in its lower corner of the screen. A side
-/// the stored layout gives a joystick shows its ring at rest; a touch-area side shows nothing
-/// until a finger comes down, then a ring under the finger. While the control rig hides its
+/// the right one looks ("Mouse X", "Mouse Y"). Each sits in its lower corner of the screen. Once the
+/// screen has been touched, a side the stored layout gives a joystick shows its ring at rest; a
+/// touch-area side shows nothing until a finger comes down, then a ring under the finger. While the control rig hides its
 /// controls, the sticks give nothing and nothing is drawn.
 /// </summary>
 public class OnScreenControls : Behaviour
@@ -115,7 +115,8 @@ public class OnScreenControls : Behaviour
     {
         if (!stick.IsAlive() || baseTexture is null || knobTexture is null) return;
         var touched = stick!.IsFingerDown();
-        if (!touched && !shownAtRest) return;
+        // A mouse-and-keyboard player never sees rings that nothing of theirs can move; they come with the first touch.
+        if (!touched && !(shownAtRest && Input.touchSeen)) return;
         var c = stick.CurrentCenter;
         var r = stick.radius;
         GUI.color = new Color(1f, 1f, 1f, touched ? 0.55f : 0.2f);
