@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorvane.Helpers;
 using Quorvane.Platform;
 
 namespace Quorvane.Marrowvale;
@@ -47,7 +48,11 @@ public class FinalQuest : Quest
         if (!ReferenceEquals(ActiveQuest, this)) return;
         var p = CharacterScript.Instance;
         monsterKilled = true;
-        if (!p.IsAlive()) return;
+        if (!p.IsAlive())
+        {
+            Coroutiner.FireRoutine(OnDieSequence());
+            return;
+        }
         if (p!.armsController.IsAlive()) p.armsController!.HideWeapon();
         if (p.buttonAttack.IsAlive()) p.buttonAttack!.gameObject.SetActive(false);
         if (p.buttonFlashlight.IsAlive()) p.buttonFlashlight!.gameObject.SetActive(false);
