@@ -17,6 +17,7 @@ public static partial class GameScenes
         RegisterMazeScene();
         if (!SceneManager.IsRegistered(EndSceneContent.SceneName)) SceneManager.Register(EndSceneContent.SceneName, EndSceneContent.Build);
         if (!SceneManager.IsRegistered(ResultSceneContent.SceneName)) SceneManager.Register(ResultSceneContent.SceneName, ResultSceneContent.Build);
+        if (!SceneManager.IsRegistered(OutroSceneContent.SceneName)) SceneManager.Register(OutroSceneContent.SceneName, OutroSceneContent.Build);
         OverlayContent.Register();
     }
 
