@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
+using Quorvane.Platform.UI;
 
 namespace Marrowvale.Tests.Game.Scenarios;
 
@@ -83,7 +84,59 @@ public sealed class QuestRunTests : GameStateFixture
         _ => [33, 66, 100],
     };
 
-    private Quest StartRun(int seed)
+    [Fact]
+    public void The_monster_killed_with_the_chainsaw_ends_the_last_maze_in_the_outro_and_back_at_the_start()
+    {
+        using var log = Log.Capture();
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += (scene, _) => loaded.Add(scene.name);
+        const int finalSeed = 2024051790;
+        var quest = (FinalQuest)StartRun(finalSeed, keepMonster: true);
+        var hud = EngineObject.FindObjectOfType<QuestHudDisplay>()!.textInfo!;
+        var finished = 0;
+        Quest.OnQuestFinished += _ => finished++;
+
+        Touch(PickUpTrigger<PUItemChainsaw>());
+        Assert.True(host.RunUntil(() => player.hasChainsaw, 50), "the chainsaw was not taken");
+        host.Run(5);
+        // The saw runs while "Hit" is held; then the monster steps up in front of the blade.
+        host.Hold("Hit");
+        host.Run(30);
+        var enemy = builder.enemyScript!;
+        var eye = player.cameraTransform!;
+        // At the height the builder stands it at.
+        enemy.transform.position = (eye.position + (eye.forward with { Y = 0f }) * 0.8f) with { Y = 1.1f };
+        Assert.True(host.RunUntil(() => quest.monsterKilled, 400), "the chainsaw never killed the monster");
+        host.Release("Hit");
+        Assert.Equal(100, quest.GetCompletionRate());
+        Assert.Equal(0, finished);
+        Assert.True(host.RunUntil(() => finished == 1, 200));
+        host.Run(2);
+        Assert.Equal(quest.GetHudInformation(), hud.text);
+        Assert.True(quest.assetContainer!.Audio!.isPlaying);
+
+        LeaveThroughARightDoor();
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == OutroSceneContent.SceneName, 1200), "the exit did not lead to the outro");
+        Assert.Equal(100, Profile.ActiveLevelData().CompletionRateQuest);
+        var outro = EngineObject.FindObjectOfType<OutroManager>()!;
+        host.Run(30);
+        Assert.False(outro.buttonSkip!.gameObject.activeSelf);
+        // A tap anywhere brings the skip button; skipping leads through the result screen back to the start.
+        host.Click(EngineObject.FindObjectsOfType<Button>().First(b => b.gameObject.name == "TapArea").gameObject);
+        host.Run(2);
+        Assert.True(outro.buttonSkip.gameObject.activeSelf);
+        host.Click(outro.buttonSkip.gameObject);
+        Assert.True(host.RunUntil(() => SceneManager.GetSceneByName(ResultSceneContent.SceneName) is not null, 200));
+        var panel = EngineObject.FindObjectOfType<ResultPanel>()!;
+        Assert.True(host.RunUntil(() => panel.buttonContinue!.activeInHierarchy, 600));
+        host.Run(5);
+        host.Click(panel.buttonContinue!);
+        Assert.True(host.RunUntil(() => StartScreenManager.Instance.IsAlive(), 1500), "the start screen never came back");
+        Assert.Equal(["Maze", OutroSceneContent.SceneName, ResultSceneContent.SceneName, "LoadingScene", "StartScene"], loaded);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    private Quest StartRun(int seed, bool keepMonster = false)
     {
         new Marrowvale.Tests.Game.flow.FakeServices().Install();
         GameContent.Register();
@@ -93,7 +146,7 @@ public sealed class QuestRunTests : GameStateFixture
         host.Run(2);
         builder = MazeBuilder.Instance!;
         // The monster would end the run on its way; these runs are about the quest.
-        builder.enemyScript!.gameObject.SetActive(false);
+        if (!keepMonster) builder.enemyScript!.gameObject.SetActive(false);
         MazeBuilder.WaitForStart = false;
         player = CharacterScript.Instance!;
         player.OnGameStart();
