@@ -161,11 +161,12 @@ public static class QuestAssets
 
     // ---- chest -------------------------------------------------------------------------------
 
-    /// <summary>A chest in an alcove, its lid opening on use to a glowing inside.</summary>
+    /// <summary>A chest in an alcove tile, its back to a wall, its lid opening on use to a glowing inside.</summary>
     public static GameObject BuildChest()
     {
         var root = new GameObject("MagicChest");
-        var seat = new Vector3(0f, 0f, -WallFace - 0.1f);
+        // In front of its wall: the alcove's niche may open in another wall of the tile.
+        var seat = new Vector3(0f, 0f, -WallFace + 0.4f);
         Material[] mats = [MazeMaterials.Wood, QuestMaterials.Gold, MazeMaterials.Iron, QuestMaterials.Velvet];
         Part(root, "box", Cached("ChestBox", ChestBoxMesh), mats, seat);
         var hinge = MazeTiles.Child(root, "lid");

@@ -159,6 +159,10 @@ public static class OutroSceneContent
         go.transform.position = centre;
         go.transform.localScale = size;
         go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box();
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        // The box stretches its texture over each face: repeat it every 2 units along the two longest sides.
+        var dims = new[] { size.X, size.Y, size.Z }.OrderByDescending(d => d).ToArray();
+        var tiled = new Material(material) { name = material.name + " (tiled)" };
+        tiled.mainTextureScale = new Vector2(MathF.Max(1f, dims[0] / 2f), MathF.Max(1f, dims[1] / 2f));
+        go.AddComponent<MeshRenderer>().sharedMaterial = tiled;
     }
 }
