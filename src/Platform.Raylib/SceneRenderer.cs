@@ -209,11 +209,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var drawn = 0;
         foreach (var renderer in Renderer.Active)
         {
-            if (renderer is not MeshRenderer meshRenderer || !renderer.enabled) continue;
+            if (!renderer.enabled) continue;
+            Mesh? mesh;
+            Matrix4x4 model;
+            if (renderer is MeshRenderer meshRenderer)
+            {
+                mesh = meshRenderer.Mesh;
+                model = renderer.transform.localToWorldMatrix;
+            }
+            else if (renderer is SpriteRenderer spriteRenderer && spriteRenderer.sprite is not null)
+            {
+                mesh = SpriteRenderer.Quad;
+                model = spriteRenderer.QuadMatrix * renderer.transform.localToWorldMatrix;
+            }
+            else continue;
             var go = renderer.gameObject;
             if ((camera.cullingMask & (1 << go.layer)) == 0) continue;
-            if (meshRenderer.Mesh is not { } mesh) continue;
-            var model = renderer.transform.localToWorldMatrix;
+            if (mesh is null) continue;
             var bounds = mesh.bounds.Transformed(model);
             var visible = GeometryUtility.TestPlanesAABB(planes, bounds);
             renderer.isVisible = visible;
