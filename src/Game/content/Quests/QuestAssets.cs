@@ -230,15 +230,39 @@ public static class QuestAssets
         return root;
     }
 
-    /// <summary>One look of a book, opened a little, with glowing pages and its own cover colour.</summary>
+    /// <summary>
+    /// One look of a book with its own cover colour and glowing pages. Its two halves turn about the
+    /// spine: the animator's "State" 1 holds it open in a shallow V, 2 claps it shut.
+    /// </summary>
     public static GameObject BuildBookShape(int index)
     {
         var root = new GameObject("Book" + index);
         root.transform.localPosition = new Vector3(0f, 1.5f, 0f);
         var scale = 0.85f + 0.08f * index;
-        Part(root, "shape", Cached("Book" + index, () => BookMesh(index)), [QuestMaterials.Cover(index), QuestMaterials.PageGlow, QuestMaterials.Gold], Vector3.Zero)
-            .transform.localScale = new Vector3(scale, scale, scale);
+        Material[] mats = [QuestMaterials.Cover(index), QuestMaterials.PageGlow, QuestMaterials.Gold];
+        foreach (var side in new[] { -1, 1 })
+        {
+            var half = Part(root, side < 0 ? "CoverLeft" : "CoverRight", Cached("Book" + index + side, () => BookHalfMesh(index, side)), mats, Vector3.Zero);
+            half.transform.localScale = new Vector3(scale, scale, scale);
+        }
         Glow(root, 2.2f, 0.5f, new Color(0.6f, 1f, 0.55f));
+
+        var open = 0.35f + 0.05f * index;
+        AnimationClip Pose(string name, float angle)
+        {
+            var clip = new AnimationClip(name);
+            clip.Rotation("CoverLeft").Key(0f, Quaternion.Euler(0f, 0f, 0f)).Key(0.25f, Quaternion.Euler(0f, 0f, angle));
+            clip.Rotation("CoverRight").Key(0f, Quaternion.Euler(0f, 0f, 0f)).Key(0.25f, Quaternion.Euler(0f, 0f, -angle));
+            return clip;
+        }
+        var machine = new AnimatorController("FlyingBook");
+        machine.AddInteger(FlyingBook.State, 1);
+        var opened = machine.AddState("Open", Pose("Open", 0f));
+        var shut = machine.AddState("Shut", Pose("Shut", 75f - open * 57.3f));
+        machine.defaultState = opened;
+        opened.AddTransition(shut).EqualTo(FlyingBook.State, 2).BlendFor(0.2f);
+        shut.AddTransition(opened).EqualTo(FlyingBook.State, 1).BlendFor(0.2f);
+        root.AddComponent<Animator>().runtimeAnimatorController = machine;
         return root;
     }
 
@@ -527,16 +551,15 @@ public static class QuestAssets
         return kit.Build("ChestLid");
     }
 
-    // Two covers opened in a shallow V with a fan of glowing pages. Slots: 0 cover, 1 pages, 2 gold.
-    private static Mesh BookMesh(int index)
+    // One half of a book opened in a shallow V: its cover with pages on it, hinged at the spine (the origin).
+    // Slots: 0 cover, 1 pages, 2 gold.
+    private static Mesh BookHalfMesh(int index, int side)
     {
         var kit = new MeshKit(3) { UvScale = 0.5f };
-        var open = 0.35f + 0.05f * index;
-        kit.BoxTransformed(0, new Vector3(0.26f, 0.02f, 0.36f), Matrix4x4.CreateTranslation(-0.13f, 0, 0) * Matrix4x4.CreateRotationZ(open));
-        kit.BoxTransformed(0, new Vector3(0.26f, 0.02f, 0.36f), Matrix4x4.CreateTranslation(0.13f, 0, 0) * Matrix4x4.CreateRotationZ(-open));
-        kit.BoxTransformed(1, new Vector3(0.23f, 0.05f, 0.33f), Matrix4x4.CreateTranslation(-0.12f, 0.03f, 0) * Matrix4x4.CreateRotationZ(open * 0.7f));
-        kit.BoxTransformed(1, new Vector3(0.23f, 0.05f, 0.33f), Matrix4x4.CreateTranslation(0.12f, 0.03f, 0) * Matrix4x4.CreateRotationZ(-open * 0.7f));
-        kit.Box(2, new Vector3(-0.02f, -0.03f, -0.18f), new Vector3(0.02f, 0.01f, 0.18f));
-        return kit.Build("Book" + index);
+        var open = (0.35f + 0.05f * index) * -side;
+        kit.BoxTransformed(0, new Vector3(0.26f, 0.02f, 0.36f), Matrix4x4.CreateTranslation(0.13f * side, 0, 0) * Matrix4x4.CreateRotationZ(open));
+        kit.BoxTransformed(1, new Vector3(0.23f, 0.05f, 0.33f), Matrix4x4.CreateTranslation(0.12f * side, 0.03f, 0) * Matrix4x4.CreateRotationZ(open * 0.7f));
+        if (side > 0) kit.Box(2, new Vector3(-0.02f, -0.03f, -0.18f), new Vector3(0.02f, 0.01f, 0.18f));
+        return kit.Build("Book" + index + side);
     }
 }

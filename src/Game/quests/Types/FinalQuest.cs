@@ -15,15 +15,16 @@ public class FinalQuest : Quest
     /// <summary>The monster is dead.</summary>
     public bool monsterKilled;
 
-    /// <summary>Creates the quest; it listens to the monster's death from now on.</summary>
+    /// <summary>
+    /// Creates the quest; it listens to the monster's death from now on. The record keeps its quest
+    /// for the whole run of the program, so the subscription stays and <see cref="OnDied"/> answers
+    /// only while this quest is the active one.
+    /// </summary>
     public FinalQuest()
     {
         QuestType = QuestType.FinalQuest;
         Enemy.OnDied += OnDied;
     }
-
-    /// <summary>Stops listening.</summary>
-    ~FinalQuest() => Enemy.OnDied -= OnDied;
 
     /// <summary>One chainsaw pick-up.</summary>
     public override int AmountChainsaw => 1;
