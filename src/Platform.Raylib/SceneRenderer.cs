@@ -35,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int Mvp, Model, Normal, UvTransform, Diffuse, Emission, Unlit, Texture0, Cookie, ShadowMap;
         public int Ambient, SpotOn, SpotPos, SpotDir, SpotColor, SpotParams, SpotMatrix, ShadowOn;
         public int PointCount, PointPosRange, PointColor, DirDir, DirColor, ViewPos, FogParams, FogColor;
+        public int DissolveOn, DissolveParams, DissolveEdge, DissolveUv, DissolveTex;
     }
 
     private sealed class PostProgram
@@ -92,6 +93,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SpotMatrix = L("spotMatrix"), ShadowOn = L("shadowOn"), PointCount = L("pointCount"),
             PointPosRange = L("pointPosRange"), PointColor = L("pointColor"), DirDir = L("dirDir"), DirColor = L("dirColor"),
             ViewPos = L("viewPos"), FogParams = L("fogParams"), FogColor = L("fogColor"),
+            DissolveOn = L("dissolveOn"), DissolveParams = L("dissolveParams"), DissolveEdge = L("dissolveEdge"),
+            DissolveUv = L("dissolveUv"), DissolveTex = L("dissolveTex"),
         };
     }
 
@@ -206,11 +209,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var drawn = 0;
         foreach (var renderer in Renderer.Active)
         {
-            if (renderer is not MeshRenderer meshRenderer || !renderer.enabled) continue;
+            if (!renderer.enabled) continue;
+            Mesh? mesh;
+            Matrix4x4 model;
+            if (renderer is MeshRenderer meshRenderer)
+            {
+                mesh = meshRenderer.Mesh;
+                model = renderer.transform.localToWorldMatrix;
+            }
+            else if (renderer is SpriteRenderer spriteRenderer && spriteRenderer.sprite is not null)
+            {
+                mesh = SpriteRenderer.Quad;
+                model = spriteRenderer.QuadMatrix * renderer.transform.localToWorldMatrix;
+            }
+            else continue;
             var go = renderer.gameObject;
             if ((camera.cullingMask & (1 << go.layer)) == 0) continue;
-            if (meshRenderer.Mesh is not { } mesh) continue;
-            var model = renderer.transform.localToWorldMatrix;
+            if (mesh is null) continue;
             var bounds = mesh.bounds.Transformed(model);
             var visible = GeometryUtility.TestPlanesAABB(planes, bounds);
             renderer.isVisible = visible;
@@ -331,6 +346,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var emission = m.IsKeywordEnabled("_EMISSION") ? m.GetColor("_EmissionColor") : Color.black;
             Vec3(lit.Emission, new Vector3(emission.r, emission.g, emission.b));
             Int(lit.Unlit, item.Unlit ? 1 : 0);
+            SetDissolve(m);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(GpuResources.TextureId(m.mainTexture));
             DrawRange(item.Gpu, item.SubMesh);
@@ -341,6 +357,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
     }
+
+    /// <summary>Materials of a dissolve shader ("Custom/Dissolve...") cut away where their noise lies above "_DissolvePower", with a glowing edge.</summary>
+    private void SetDissolve(Material m)
+    {
+        var on = m.shader.name.StartsWith(DissolvePrefix, StringComparison.Ordinal) && m.HasProperty("_DissolvePower");
+        Int(lit.DissolveOn, on ? 1 : 0);
+        if (!on) return;
+        var edge = m.GetColor("_DissolveEmissionColor");
+        // The edge thickness in the materials runs from small negative values to a few units; it is read as a band of the noise.
+        var band = Math.Clamp(0.04f + MathF.Abs(m.GetFloat("_DissolveEmissionThickness")) * 0.03f, 0.02f, 0.2f);
+        Vec4(lit.DissolveParams, new Vector4(m.GetFloat("_DissolvePower"), band, 0f, 0f));
+        Vec3(lit.DissolveEdge, new Vector3(edge.r, edge.g, edge.b));
+        var scale = m.GetTextureScale("_DissolveTex");
+        var offset = m.GetTextureOffset("_DissolveTex");
+        Vec4(lit.DissolveUv, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        Int(lit.DissolveTex, 3);
+        Rlgl.ActiveTextureSlot(3);
+        Rlgl.EnableTexture(GpuResources.TextureId(m.GetTexture("_DissolveTex")));
+    }
+
+    private const string DissolvePrefix = "Custom/Dissolve";
 
     private static void DrawRange(GpuMesh gpu, int subMesh)
     {

@@ -57,6 +57,11 @@ public static class Shaders
         uniform vec3 viewPos;
         uniform vec4 fogParams;
         uniform vec3 fogColor;
+        uniform int dissolveOn;
+        uniform vec4 dissolveParams;
+        uniform vec3 dissolveEdge;
+        uniform vec4 dissolveUv;
+        uniform sampler2D dissolveTex;
         out vec4 finalColor;
 
         float rangeFade(float d, float range)
@@ -84,6 +89,15 @@ public static class Shaders
         void main()
         {
             vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec3 edgeGlow = vec3(0.0);
+            if (dissolveOn == 1)
+            {
+                // Power 1 keeps every fragment, 0 none; the noise scale keeps 1 strictly above the noise.
+                float n = texture(dissolveTex, fragUV * dissolveUv.xy + dissolveUv.zw).r * 0.98 + 0.01;
+                float power = dissolveParams.x;
+                if (n > power) discard;
+                if (power < 0.999 && n > power - dissolveParams.y) edgeGlow = dissolveEdge * 2.0;
+            }
             vec3 color;
             if (unlit == 1)
             {
@@ -130,6 +144,7 @@ public static class Shaders
                 }
                 color = base.rgb * knee(light) + emission;
             }
+            color += edgeGlow;
             if (fogParams.x > 0.5)
             {
                 float d = length(viewPos - fragPos);

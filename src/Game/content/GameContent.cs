@@ -21,6 +21,7 @@ public static class GameContent
         EnemyContent.Register();
         PlayerContent.Register();
         MazeSceneContent.Register();
+        QuestAssets.Register();
         AchievementContent.Register();
         // Texts bound to a term translate through the same tables as the lookup.
         LocalizationManager.EnsureTables();

@@ -119,7 +119,10 @@ public partial class CharacterScript
             {
                 HasMadeNoise = true;
                 var enemy = IsMonster(go) ? go.GetComponent<Enemy>() : null;
+                // Only the bat breaks a possessed bust; the chainsaw's ray leaves it standing.
+                var bust = go.GetComponentInParent<DestroyableQuestItem>();
                 if (enemy.IsAlive()) enemy!.Hit();
+                else if (bust.IsAlive()) bust!.Smash();
                 else if (audioWeaponsTools.IsAlive()) audioWeaponsTools!.PlayOneShot(baseballHitWall);
             }
         }

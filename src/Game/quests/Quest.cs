@@ -219,6 +219,57 @@ public abstract class Quest
     public static string GetLocalizedQuestTitle(QuestType questType) =>
         LocalizationManager.GetLocalizedStringFromTable(questType + "Title", "Quest");
 
+    // ---- placement conventions shared by the quests with objects ----
+
+    /// <summary>Yaw that turns an object to face the wall: W 90, N 180, E 270, else 0.</summary>
+    public static float YawByWall(string wall) => wall switch
+    {
+        "W" => 90f,
+        "N" => 180f,
+        "E" => 270f,
+        _ => 0f,
+    };
+
+    /// <summary>Yaw that turns an object into the corner: ES 0, WS 90, WN 180, NE 270, else 0.</summary>
+    public static float YawByCorner(string corner) => corner switch
+    {
+        "WS" => 90f,
+        "WN" => 180f,
+        "NE" => 270f,
+        _ => 0f,
+    };
+
+    /// <summary>
+    /// Registers a quest object on a tile: the tile is marked, the object made from the template of
+    /// the path under the builder at the tile centre, listed on the tile and drawn only once the
+    /// culling window reaches it. Null (with an error) when no template has that path.
+    /// </summary>
+    protected static GameObject? PlaceOnTile(MazeBuilder mazeBuilder, MazeTileInfo tile, string path)
+    {
+        tile.hasObject = true;
+        var template = Resources.LoadTemplate(path);
+        if (template is null)
+        {
+            Log.Error("There's no quest asset " + path + "!");
+            return null;
+        }
+        var go = EngineObject.Instantiate(template, mazeBuilder.transform);
+        go.transform.position = mazeBuilder.TileCenter(tile.x, tile.y);
+        mazeBuilder.mazeObjects[tile.x, tile.y].Add(go);
+        MazeBuilder.SetRenderers(go, false);
+        return go;
+    }
+
+    /// <summary>The translation of a key of the table "Quest".</summary>
+    protected static string QuestText(string key) => LocalizationManager.GetLocalizedStringFromTable(key, "Quest");
+
+    /// <summary>A quest message: translated, no default sound, no mission label.</summary>
+    protected static void ShowQuestMessage(string key) => MessageBox.Show(QuestText(key), false, false);
+
+    /// <summary>A HUD text with "{count}" and "{max}" filled in.</summary>
+    protected static string CountText(string key, int count, int max) =>
+        QuestText(key).Replace("{count}", count.ToString()).Replace("{max}", max.ToString());
+
     /// <summary>Drops every event handler; a fresh game start calls this.</summary>
     internal static void ClearEventHandlers()
     {

@@ -50,6 +50,9 @@ public class MonsterScene : GameStateFixture
             foreach (var (x, y, x2, y2) in links) Link(x, y, x2, y2);
         }
 
+        // The builder builds the active record's maze when it is made; a quest that places nothing
+        // keeps quest objects (and their draws on the engine's generator) out of these scenes.
+        Profile.ActiveLevelData().QuestType = QuestType.EscapeDoor;
         builder = new GameObject("Maze").AddComponent<MazeBuilder>();
         MazeBuilder.Instance = builder;
         builder.maze = maze;

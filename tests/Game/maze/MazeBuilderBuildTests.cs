@@ -12,16 +12,47 @@ public sealed class MazeBuilderBuildTests : MazeFixture
     [InlineData(NormalSeed, "8290BC37ED3788B1")]
     [InlineData(HardSeed, "A794B1AE93D53B2F")]
     [InlineData(FinalSeed, "490FB74451930B3E")]
-    public void A_seed_always_builds_the_same_maze(int seed, string golden)
+    public void A_seed_always_builds_the_same_maze(int seed, string golden) => AssertGoldenBuild(seed, QuestType.EscapeDoor, golden);
+
+    // Each quest places its objects between the monster and the rats, with draws of its own, so
+    // every quest type has its own build of a seed; the dump lists its objects on their tiles.
+    [Theory]
+    [InlineData(NormalSeed, QuestType.CollectMasks, "BE8F19340415215C")]
+    [InlineData(NormalSeed, QuestType.HuntDemonicDoll, "3BBD0FEC891C6E06")]
+    [InlineData(NormalSeed, QuestType.HuntOldBabyDoll, "0CED90E4F8FE7336")]
+    [InlineData(NormalSeed, QuestType.HuntMonkeyDoll, "301CB4BC60DF8737")]
+    [InlineData(HardSeed, QuestType.FreePossessedBust1, "038DEC271A481929")]
+    [InlineData(NormalSeed, QuestType.FreePossessedBust2, "A1690693A208A032")]
+    [InlineData(NormalSeed, QuestType.MagicChest, "4CD6A9BB9E97104C")]
+    [InlineData(HardSeed, QuestType.CatchBooks, "E507A64DF911B964")]
+    [InlineData(FinalSeed, QuestType.FinalQuest, "3735F11102D07CC5")]
+    public void A_seed_and_its_quest_always_build_the_same_maze(int seed, QuestType questType, string golden) =>
+        AssertGoldenBuild(seed, questType, golden);
+
+    private void AssertGoldenBuild(int seed, QuestType questType, string golden)
     {
-        var first = Dump(Build(seed));
+        QuestAssets.Register();
+        var first = Dump(Build(seed, questType)) + QuestObjects();
         host.Dispose();
         using var again = new Quorvane.Platform.Hosting.HeadlessHost(0.02f);
         Profile.ResetInstance();
-        var second = Dump(Build(seed));
+        QuestAssets.Register();
+        var second = Dump(Build(seed, questType)) + QuestObjects();
 
         Assert.Equal(first, second);
         Assert.Equal(golden, Hash(first));
+    }
+
+    // The books fly beside the builder, off the tile lists; the hunted doll's later places are no objects yet.
+    private static string QuestObjects()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var book in EngineObject.FindObjectsOfType<FlyingBook>())
+            text.Append($"{book.name} {book.transform.position} @{Yaw(book.gameObject)}\n");
+        if (Quest.ActiveQuest is HuntItemQuest hunt)
+            for (var i = 0; i < HuntItemQuest.MAXPositions; i++)
+                text.Append($"hunt {i} {hunt.teleportPositions[i]} {hunt.teleportRotations[i]}\n");
+        return text.ToString();
     }
 
     [Theory]

@@ -76,6 +76,9 @@ public class CharacterScriptWorldTests : CharacterFixture
     {
         var itemObject = new GameObject("Item");
         var item = itemObject.AddComponent<UsableQuestItem>();
+        var uses = 0;
+        item.onItemUsed.AddListener(() => uses++);
+        Quest.ActiveQuest = new ScriptedQuest(QuestType.MagicChest, 0);
         var zone = ZoneAroundPlayer("UsableItem");
         zone.gameObject.AddComponent<UsableItemTrigger>().usableQuestItem = item;
         ZoneAroundPlayer("Door_Trigger");
@@ -85,7 +88,7 @@ public class CharacterScriptWorldTests : CharacterFixture
 
         Press("Use");
 
-        Assert.Equal(1, item.stubUses);
+        Assert.Equal(1, uses);
         Assert.True(builder.pause);
     }
 

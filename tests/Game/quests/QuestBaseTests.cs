@@ -138,7 +138,8 @@ public sealed class QuestBaseTests : GameStateFixture
     [Fact]
     public void Wrong_door_leaves_the_exit_unfound_and_events_carry_the_reported_values()
     {
-        var quest = new CollectMasksQuest();
+        // The escape-door quest keeps the base reports, which pass on whatever they are given.
+        var quest = new EscapeDoorQuest();
         var wrong = new GameObject("door").AddComponent<Door>();
         quest.ExitDoorOpened(wrong);
         Assert.False(quest.FoundExit);
@@ -152,6 +153,6 @@ public sealed class QuestBaseTests : GameStateFixture
         quest.QuestItemCollected(QuestType.HuntMonkeyDoll, 3);
         quest.RaiseQuestFinished();
         quest.QuestItemUsed(QuestType.MagicChest, 1); // no listener: nothing happens
-        Assert.Equal(new[] { "collected HuntMonkeyDoll 3", "finished CollectMasks" }, seen);
+        Assert.Equal(new[] { "collected HuntMonkeyDoll 3", "finished EscapeDoor" }, seen);
     }
 }

@@ -17,6 +17,8 @@ public static partial class GameScenes
         RegisterMazeScene();
         if (!SceneManager.IsRegistered(EndSceneContent.SceneName)) SceneManager.Register(EndSceneContent.SceneName, EndSceneContent.Build);
         if (!SceneManager.IsRegistered(ResultSceneContent.SceneName)) SceneManager.Register(ResultSceneContent.SceneName, ResultSceneContent.Build);
+        if (!SceneManager.IsRegistered(OutroSceneContent.SceneName)) SceneManager.Register(OutroSceneContent.SceneName, OutroSceneContent.Build);
+        if (!SceneManager.IsRegistered(QuestGalleryContent.SceneName)) SceneManager.Register(QuestGalleryContent.SceneName, QuestGalleryContent.Build);
         OverlayContent.Register();
     }
 

@@ -48,6 +48,8 @@ public static class ResultSceneContent
         panel.unlockHardDifficulty = hard.gameObject;
         panel.unlockFinalQuest = final.gameObject;
 
+        // The quests walked through so far, with a lamp for every difficulty won.
+        SceneKit.Button("Quests", canvas.transform, SceneKit.Say("result_quests", "QUESTS"), new Vector2(-620, -420), new Vector2(340, 100), () => SceneManager.LoadScene(QuestGalleryContent.SceneName));
         panel.buttonContinue = SceneKit.Button("Continue", canvas.transform, SceneKit.Say("result_continue", "CONTINUE"), new Vector2(0, -420), new Vector2(460, 110), panel.OnButtonContinue).gameObject;
         panel.soundDefaultImpact = MazeSounds.DoorClose;
         panel.soundUnlock = MazeSounds.ExitJingle;

@@ -5,4 +5,7 @@ public class FreePossessedHorrorBustsQuest : DestroyBustQuest
 {
     /// <summary>Creates the quest.</summary>
     public FreePossessedHorrorBustsQuest() => QuestType = QuestType.FreePossessedBust2;
+
+    /// <summary>"QuestAssets/PossessedOrganicBust" 1 to 3.</summary>
+    public override string GetAssetPath(int index) => "QuestAssets/PossessedOrganicBust" + (index + 1);
 }

@@ -5,4 +5,7 @@ public class HuntDemonicDollQuest : HuntItemQuest
 {
     /// <summary>Creates the quest.</summary>
     public HuntDemonicDollQuest() => QuestType = QuestType.HuntDemonicDoll;
+
+    /// <summary>The doll's template.</summary>
+    public override string AssetPath => "QuestAssets/DemonicDoll";
 }

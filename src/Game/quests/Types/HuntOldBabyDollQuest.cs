@@ -5,4 +5,7 @@ public class HuntOldBabyDollQuest : HuntItemQuest
 {
     /// <summary>Creates the quest.</summary>
     public HuntOldBabyDollQuest() => QuestType = QuestType.HuntOldBabyDoll;
+
+    /// <summary>The doll's template.</summary>
+    public override string AssetPath => "QuestAssets/OldBabyDoll";
 }
