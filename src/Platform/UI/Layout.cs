@@ -91,18 +91,7 @@ public abstract class LayoutGroup : UIBehaviour
         child.PlacePivotAt(local, point);
     }
 
-    internal (float h, float v) AlignmentFactors() => childAlignment switch
-    {
-        TextAnchor.UpperLeft => (0f, 0f),
-        TextAnchor.UpperCenter => (0.5f, 0f),
-        TextAnchor.UpperRight => (1f, 0f),
-        TextAnchor.MiddleLeft => (0f, 0.5f),
-        TextAnchor.MiddleCenter => (0.5f, 0.5f),
-        TextAnchor.MiddleRight => (1f, 0.5f),
-        TextAnchor.LowerLeft => (0f, 1f),
-        TextAnchor.LowerCenter => (0.5f, 1f),
-        _ => (1f, 1f),
-    };
+    internal (float h, float v) AlignmentFactors() => Text.Factors(childAlignment);
 }
 
 /// <summary>Stacks the children in a row (horizontal) or a column (vertical) with spacing.</summary>

@@ -85,7 +85,8 @@ public class Text : Graphic
         }
     }
 
-    private static (float h, float v) Factors(TextAnchor anchor) => anchor switch
+    /// <summary>How far across (0 left to 1 right) and down (0 top to 1 bottom) an anchor places content in its box.</summary>
+    internal static (float h, float v) Factors(TextAnchor anchor) => anchor switch
     {
         TextAnchor.UpperLeft => (0f, 0f),
         TextAnchor.UpperCenter => (0.5f, 0f),

@@ -55,27 +55,9 @@ public static class EndSceneContent
 
     private static void BuildPlayer()
     {
-        var root = new GameObject("Player") { tag = "Character" };
-        root.SetActive(false);
-        root.transform.position = new Vector3(0, 0.05f, 1f);
-        var capsule = root.AddComponent<CharacterController>();
-        capsule.radius = 0.4f;
-        capsule.height = 1.7f;
-        capsule.center = new Vector3(0f, 0.85f, 0f);
-        var controller = root.AddComponent<Pacewright.Player>();
+        var (root, controller) = WalkerContent.Build(new Vector3(0, 0.05f, 1f), 60f);
         // The passage out is paved like the maze.
         controller.Footstep.footstepAsset = FootstepContent.Build();
-
-        var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
-        cameraObject.transform.SetParent(root.transform, false);
-        cameraObject.transform.localPosition = new Vector3(0f, PlayerContent.EyeHeight, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.nearClipPlane = 0.05f;
-        camera.farClipPlane = 60f;
-        camera.fieldOfView = 60f;
-        camera.backgroundColor = RenderSettings.fogColor;
-        cameraObject.AddComponent<AudioListener>();
-        controller.Main.camera = cameraObject.transform;
 
         var end = root.AddComponent<CharacterScriptEndExtension>();
         end.audio01 = Source(root, "Wind", wind ??= SynthClip.Render("EndWind", 6f, Wind, Rate, normalize: true), 0.7f, true);

@@ -107,24 +107,7 @@ public static class QuestGalleryContent
 
     private static void BuildVisitor()
     {
-        var root = new GameObject("Player") { tag = "Character" };
-        root.SetActive(false);
-        root.transform.position = new Vector3(0f, 0.05f, 1f);
-        var capsule = root.AddComponent<CharacterController>();
-        capsule.radius = 0.4f;
-        capsule.height = 1.7f;
-        capsule.center = new Vector3(0f, 0.85f, 0f);
-        var controller = root.AddComponent<Pacewright.Player>();
-        var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
-        cameraObject.transform.SetParent(root.transform, false);
-        cameraObject.transform.localPosition = new Vector3(0f, PlayerContent.EyeHeight, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.nearClipPlane = 0.05f;
-        camera.farClipPlane = 40f;
-        camera.fieldOfView = 60f;
-        camera.backgroundColor = RenderSettings.fogColor;
-        cameraObject.AddComponent<AudioListener>();
-        controller.Main.camera = cameraObject.transform;
+        var (root, _) = WalkerContent.Build(new Vector3(0f, 0.05f, 1f), 40f);
         root.SetActive(true);
     }
 
