@@ -44,7 +44,11 @@ public class StartScreenManager : Behaviour
     private Texture2D? fadeTexture;
     private bool foregroundCheckEnabled;
 
-    static StartScreenManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += () => firstVisit = true;
+    static StartScreenManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    {
+        Instance = null;
+        firstVisit = true;
+    };
 
     /// <inheritdoc />
     protected override void Awake()

@@ -39,6 +39,8 @@ public class GameOverScreen : Behaviour
 
     private static GameOverScreen? _instance;
 
+    static GameOverScreen() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     /// <summary>The screen of the scene, or none; a destroyed one is forgotten.</summary>
     public static GameOverScreen? Instance
     {
