@@ -200,10 +200,3 @@ public static class SeedOfTodayChecker
         return true;
     }
 }
-
-/// <summary>A legacy statistics panel.</summary>
-public class StatsScreen : Behaviour
-{
-    /// <summary>Back: the panel moves out of sight.</summary>
-    public void OnButtonBack() => LegacyScreen.MoveAway(transform);
-}
