@@ -54,7 +54,7 @@ public static class Bench
         Console.WriteLine($"bench: {label} median {median:F2} ms  p99 {p99:F2} ms  {1000.0 / median:F0} fps");
     }
 
-    private static (double median, double p99) Stats(double[] times)
+    internal static (double median, double p99) Stats(double[] times)
     {
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);

@@ -116,7 +116,7 @@ internal static unsafe class GpuResources
         return id;
     }
 
-    private static Vector3[] SmoothNormals(Mesh mesh)
+    internal static Vector3[] SmoothNormals(Mesh mesh)
     {
         var v = mesh.RawVertices;
         var result = new Vector3[v.Length];

@@ -49,7 +49,7 @@ internal sealed unsafe class OnDemandRenderer(SceneRenderer renderer) : IOnDeman
     }
 
     /// <summary>Copies a rectangle (origin bottom-left) out of texels stored bottom row first, or top row first when flip.</summary>
-    private static void Copy(ReadOnlySpan<Color32> texels, int texelsWidth, int texelsHeight, Color32[] result, int x, int y, int width, int height, bool flip)
+    internal static void Copy(ReadOnlySpan<Color32> texels, int texelsWidth, int texelsHeight, Color32[] result, int x, int y, int width, int height, bool flip)
     {
         for (var row = 0; row < height; row++)
         {

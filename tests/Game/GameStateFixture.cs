@@ -18,17 +18,11 @@ public class GameStateFixture : IDisposable
     {
         PlayerPrefs.Store = PreferenceStore.InMemory();
         Clock.Pin(PinnedUtc, TimeZoneInfo.Utc);
-        Profile.ResetInstance();
-        Quest.ClearEventHandlers();
-        Quest.ActiveQuest = null;
-        ResultData.CurrentResultData = null;
-        SeedGenerator.CurrentSeed = 0;
     }
 
     public virtual void Dispose()
     {
         host.Dispose();
-        Profile.ResetInstance();
         PlayerPrefs.Store = previousStore;
         Clock.Reset();
     }

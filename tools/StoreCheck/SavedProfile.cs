@@ -59,7 +59,6 @@ public sealed class GameSession : IDisposable
     public GameSession(string folder)
     {
         Clock.Pin(SavedProfile.Today, TimeZoneInfo.Utc);
-        Profile.ResetInstance();
         PlayerPrefs.Open(folder);
     }
 
@@ -67,7 +66,6 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Profile.ResetInstance();
         PlayerPrefs.Store = PreferenceStore.InMemory();
         Clock.Reset();
     }

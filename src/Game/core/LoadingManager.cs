@@ -81,10 +81,3 @@ public class LoadingManager : Behaviour
         MazeSceneManager.Instance?.OnLoadingSceneClosed();
     }
 }
-
-/// <summary>Opens the scene named by <see cref="GameManager.nextLevelToLoad"/> at once.</summary>
-public class LoadingScript : Behaviour
-{
-    /// <inheritdoc />
-    protected override void Start() => SceneManager.LoadScene(GameManager.nextLevelToLoad);
-}

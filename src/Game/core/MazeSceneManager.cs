@@ -18,6 +18,8 @@ public class MazeSceneManager : Behaviour
     /// <summary>The maze scene's manager.</summary>
     public static MazeSceneManager? Instance;
 
+    static MazeSceneManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => Instance = null;
+
     /// <inheritdoc />
     protected override void Awake()
     {

@@ -22,6 +22,13 @@ public class Profile
     /// <summary>Raised when the active record changes.</summary>
     public static event ActiveLevelChangedHandler? OnActiveLevelChanged;
 
+    // A reset of the engine is a new start of the game: the profile is loaded again from the store.
+    static Profile() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    {
+        instance = null;
+        OnActiveLevelChanged = null;
+    };
+
     /// <summary>Lifetime counters.</summary>
     public Statistics Statistics { get; } = new();
 
@@ -263,12 +270,5 @@ public class Profile
         level = new LevelData(seed);
         if (seed >= 0) storedLevels[seed] = level;
         return level;
-    }
-
-    /// <summary>Forgets the loaded profile so the next use loads it again (a fresh start of the game state).</summary>
-    internal static void ResetInstance()
-    {
-        instance = null;
-        OnActiveLevelChanged = null;
     }
 }

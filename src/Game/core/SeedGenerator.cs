@@ -33,6 +33,13 @@ public static class SeedGenerator
     /// <summary>The slot the next sequential draw reads, 0 to 999.</summary>
     public static int CurrentIndex { get; set; }
 
+    static SeedGenerator() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    {
+        Array.Clear(Values);
+        CurrentSeed = 0;
+        CurrentIndex = 0;
+    };
+
     /// <summary>Seeds the engine's generator with the seed, fills the table and remembers the seed.</summary>
     public static void InitWithSeed(int seed)
     {

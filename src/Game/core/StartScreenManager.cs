@@ -44,7 +44,11 @@ public class StartScreenManager : Behaviour
     private Texture2D? fadeTexture;
     private bool foregroundCheckEnabled;
 
-    static StartScreenManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += () => firstVisit = true;
+    static StartScreenManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    {
+        Instance = null;
+        firstVisit = true;
+    };
 
     /// <inheritdoc />
     protected override void Awake()
@@ -195,11 +199,4 @@ public static class SeedOfTodayChecker
         if (window.IsAlive()) window!.Show(today);
         return true;
     }
-}
-
-/// <summary>A legacy statistics panel.</summary>
-public class StatsScreen : Behaviour
-{
-    /// <summary>Back: the panel moves out of sight.</summary>
-    public void OnButtonBack() => LegacyScreen.MoveAway(transform);
 }

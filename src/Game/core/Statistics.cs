@@ -141,6 +141,8 @@ public class ResultData
     /// <summary>The last published result; null until the first run ends.</summary>
     public static ResultData? CurrentResultData;
 
+    static ResultData() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => CurrentResultData = null;
+
     /// <summary>Seconds in the maze.</summary>
     public float TimeInMaze;
     /// <summary>Crawlers killed.</summary>

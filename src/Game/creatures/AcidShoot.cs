@@ -20,6 +20,8 @@ public class AcidShoot : Behaviour
 
     private static readonly Dictionary<Template, Stack<AcidShoot>> spare = new();
 
+    static AcidShoot() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => spare.Clear();
+
     /// <summary>Flight speed, units per second.</summary>
     public float speed = 3f;
     /// <summary>The point it homes in on.</summary>

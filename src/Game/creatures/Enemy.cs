@@ -42,6 +42,14 @@ public partial class Enemy : PausableBehaviour
     /// <summary>Raised once, when the monster dies.</summary>
     public static event EnemyDiedHandler? OnDied;
 
+    static Enemy() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    {
+        OnChangedState = null;
+        OnCheckingSight = null;
+        OnCreatingPath = null;
+        OnDied = null;
+    };
+
     private const float HearingRange = 20f;
     private const float PunchRange = 2f;
     private const float NearSightRange = 2.5f;

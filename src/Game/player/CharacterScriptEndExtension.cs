@@ -17,6 +17,8 @@ public class CharacterScriptEndExtension : Behaviour
 
     public static CharacterScriptEndExtension? instance;
 
+    static CharacterScriptEndExtension() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => instance = null;
+
     public AudioSource? audio01;
     public AudioSource? audio02;
 

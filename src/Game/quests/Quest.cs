@@ -21,7 +21,7 @@ public abstract class Quest
     /// <summary>Main-quest completions needed for the final quest: 9 quest types × 2 difficulties.</summary>
     public const int CompletedQuestsRequired = 18;
 
-    /// <summary>The quest of the maze being played; set at every maze build and never cleared.</summary>
+    /// <summary>The quest of the maze being played; set at every maze build, cleared by a reset of the engine.</summary>
     public static Quest? ActiveQuest;
 
     /// <summary>Raised when a collectable quest object is reported.</summary>
@@ -32,6 +32,15 @@ public abstract class Quest
     public static event QuestItemDestroyedHandler? OnQuestItemDestroyed;
     /// <summary>Raised when a usable quest object is reported.</summary>
     public static event QuestItemUsedHandler? OnQuestItemUsed;
+
+    static Quest() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    {
+        ActiveQuest = null;
+        OnQuestItemCollected = null;
+        OnQuestFinished = null;
+        OnQuestItemDestroyed = null;
+        OnQuestItemUsed = null;
+    };
 
     /// <summary>The quest's own type, set by each concrete class.</summary>
     public QuestType QuestType { get; protected set; }
@@ -269,13 +278,4 @@ public abstract class Quest
     /// <summary>A HUD text with "{count}" and "{max}" filled in.</summary>
     protected static string CountText(string key, int count, int max) =>
         QuestText(key).Replace("{count}", count.ToString()).Replace("{max}", max.ToString());
-
-    /// <summary>Drops every event handler; a fresh game start calls this.</summary>
-    internal static void ClearEventHandlers()
-    {
-        OnQuestItemCollected = null;
-        OnQuestFinished = null;
-        OnQuestItemDestroyed = null;
-        OnQuestItemUsed = null;
-    }
 }

@@ -9,6 +9,8 @@ public class AnalyticsManager : Behaviour
     /// <summary>Declared for callers; never set.</summary>
     public static AnalyticsManager? Instance;
 
+    static AnalyticsManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => Instance = null;
+
     /// <summary>The social-page link was opened.</summary>
     public static void OpenedFacebookLink() { }
     /// <summary>The share dialog was opened.</summary>

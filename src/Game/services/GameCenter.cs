@@ -43,6 +43,14 @@ public class GameCenterEvents : Behaviour
     /// <summary>Making a signature failed (the error).</summary>
     public static event Action<string>? identityVerificationSignatureCreationFailed;
 
+    static GameCenterEvents() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    {
+        authenticationChangedPlayerDidAthenticateWithPlayerID = null;
+        authenticationChangedPlayerDidNotAthenticate = null;
+        identityVerificationSignatureCreated = null;
+        identityVerificationSignatureCreationFailed = null;
+    };
+
     /// <summary>Native message: a player signed in.</summary>
     public void AuthenticationChanged_player_authenticated(string playerId)
     {

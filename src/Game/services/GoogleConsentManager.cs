@@ -7,6 +7,8 @@ namespace Quorvane.Helpers;
 public sealed class GoogleConsentManager : Behaviour
 {
     private static Action? _onComplete;
+
+    static GoogleConsentManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _onComplete = null;
     private bool flowRunning;
     private bool flowEnded;
 

@@ -12,6 +12,8 @@ public class RecordingListener : Behaviour
     /// <summary>The registered listener.</summary>
     public static RecordingListener? instance;
 
+    static RecordingListener() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => instance = null;
+
     /// <summary>A recording runs.</summary>
     public bool recording;
     /// <summary>A recording has ended.</summary>

@@ -12,6 +12,8 @@ public class RecordingShutter : PausableBehaviour
     /// <summary>The registered shutter.</summary>
     public static RecordingShutter? instance;
 
+    static RecordingShutter() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => instance = null;
+
     /// <summary>Played when the shutter opens (set in the scene).</summary>
     public AudioClip? camOnSound;
     /// <summary>Played when the shutter closes (set in the scene).</summary>

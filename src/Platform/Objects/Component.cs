@@ -56,8 +56,9 @@ public abstract class Component : EngineObject
     /// <summary>The first component of the type on the object or its ancestors.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
 
-    /// <summary>Calls the named method on every behaviour of the owning object.</summary>
-    public void SendMessage(string methodName, object? value = null) => gameObject.SendMessage(methodName, value);
+    /// <summary>Calls the named method on every behaviour of the owning object; see <see cref="GameObject.SendMessage"/>.</summary>
+    public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        gameObject.SendMessage(methodName, value, options);
 
     /// <summary>A fresh, unattached instance of this component's type for a clone of its object.</summary>
     internal virtual Component CreateCloneInstance() =>

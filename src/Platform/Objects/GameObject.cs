@@ -199,14 +199,19 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Calls the named public or private method on every behaviour of this object that has it.</summary>
-    public void SendMessage(string methodName, object? value = null)
+    /// <summary>
+    /// Calls the named public or private method on every behaviour of this object that has it; when none has it,
+    /// a warning names the message and the object, unless the options say no receiver is required.
+    /// </summary>
+    public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
+        var received = false;
         foreach (var component in components.ToArray())
         {
             if (component is not Behaviour behaviour || component.destroyed) continue;
             var method = MessageCache.Find(component.GetType(), methodName, value);
             if (method is null) continue;
+            received = true;
             try
             {
                 method.Invoke(behaviour, method.GetParameters().Length == 0 ? null : new[] { value });
@@ -216,6 +221,8 @@ public sealed class GameObject : EngineObject
                 Log.Exception(e.InnerException ?? e);
             }
         }
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            Log.Warning($"SendMessage {methodName} on \"{name}\" has no receiver");
     }
 
     /// <summary>The first active object with the name in the loaded scenes, or null; a "/" path walks children.</summary>

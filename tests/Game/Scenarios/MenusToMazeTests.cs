@@ -119,7 +119,6 @@ public sealed class MenusToMazeTests : GameStateFixture
         try
         {
             PlayerPrefs.Open(dir.FullName);
-            Profile.ResetInstance();
             Clock.Pin(PinnedUtc, TimeZoneInfo.Utc);
             PlayByInput.OpenStartScreen(again);
             again.Click(Shown("Options"));

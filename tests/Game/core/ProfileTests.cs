@@ -64,7 +64,7 @@ public sealed class ProfileTests : GameStateFixture
         Profile.AddLevelData(2024051600)!.Tries = 3;
         Profile.Instance.Statistics.Deaths = 2;
         Profile.Save();
-        Profile.ResetInstance();
+        using var restarted = new Quorvane.Platform.Hosting.HeadlessHost(0.02f);
 
         var seeds = Profile.LevelDataList().Select(l => l.Seed).ToArray();
         Assert.Equal(new[] { Today, 2024051600 }, seeds);
@@ -207,7 +207,7 @@ public sealed class ProfileTests : GameStateFixture
         Profile.Instance.Statistics.WallsPainted = 4;
         Profile.Instance.Statistics.SecondsInTheDark = 75.9f;
         Profile.Save();
-        Profile.ResetInstance();
+        using var restarted = new Quorvane.Platform.Hosting.HeadlessHost(0.02f);
 
         Assert.Equal(4, Profile.Instance.Statistics.WallsPainted);
         Assert.Equal(3, Profile.LevelDataList().Single(l => l.Seed == 2024051610).Tries);

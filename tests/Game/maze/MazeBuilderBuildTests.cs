@@ -35,7 +35,6 @@ public sealed class MazeBuilderBuildTests : MazeFixture
         var first = Dump(Build(seed, questType)) + QuestObjects();
         host.Dispose();
         using var again = new Quorvane.Platform.Hosting.HeadlessHost(0.02f);
-        Profile.ResetInstance();
         QuestAssets.Register();
         var second = Dump(Build(seed, questType)) + QuestObjects();
 

@@ -112,7 +112,6 @@ public sealed class QuestPanelTests : GameStateFixture
 
         host.Dispose();
         using var again = new Quorvane.Platform.Hosting.HeadlessHost(0.02f);
-        Profile.ResetInstance();
         Completed(QuestType.FinalQuest, 2024050390);
         GameContent.Register();
         SceneManager.LoadScene(QuestGalleryContent.SceneName);

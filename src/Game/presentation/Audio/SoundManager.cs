@@ -27,6 +27,12 @@ public sealed class SoundManager : Behaviour
     /// <summary>Master factor of every volume the manager sets: 1 or 0.</summary>
     public static float soundVolume = 1f;
 
+    static SoundManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    {
+        _instance = null;
+        soundVolume = 1f;
+    };
+
     /// <summary>Start-screen music.</summary>
     public AudioClip? menuMusic;
     /// <summary>Music when the start screen starts a run.</summary>

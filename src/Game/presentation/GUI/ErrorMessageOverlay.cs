@@ -15,6 +15,8 @@ public class ErrorMessageOverlay : Behaviour
 
     private CanvasGroup? _canvasGroup;
     private static ErrorMessageOverlay? _instance;
+
+    static ErrorMessageOverlay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
     private Tween? _fader;
 
     /// <summary>The overlay, made and kept across scene loads on first use; none (with an error) when the template is missing.</summary>

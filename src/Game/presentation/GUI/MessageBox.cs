@@ -13,6 +13,8 @@ public partial class MessageBox : Behaviour
 {
     private static MessageBox? _instance;
 
+    static MessageBox() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     /// <summary>The visible box, shown and hidden as a whole.</summary>
     public GameObject? content;
     /// <summary>The message text.</summary>

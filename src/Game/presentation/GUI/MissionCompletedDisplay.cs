@@ -8,6 +8,8 @@ public class MissionCompletedDisplay : Behaviour
 {
     private static MissionCompletedDisplay? _instance;
 
+    static MissionCompletedDisplay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     /// <summary>The banner.</summary>
     public GameObject? content;
     /// <summary>Seconds the banner stays.</summary>

@@ -33,6 +33,12 @@ public partial class NotesListController : Behaviour
     private static readonly List<Note> _notes = new();
     private static bool _needsUpdate;
 
+    static NotesListController() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    {
+        _notes.Clear();
+        _needsUpdate = false;
+    };
+
     /// <summary>Template of a plain note entry.</summary>
     public GameObject? listElementTemplate;
     /// <summary>Template of an entry with a perk picture.</summary>

@@ -38,6 +38,8 @@ public class PausePanel : Behaviour
 
     private static PausePanel? _instance;
 
+    static PausePanel() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     /// <summary>The pause panel of the scene, when there is one.</summary>
     public static PausePanel? Instance =>
         _instance.IsAlive() ? _instance : _instance = FindObjectOfType<PausePanel>(true);

@@ -14,6 +14,8 @@ public class ProgressOverlay : Behaviour
 
     private static ProgressOverlay? _instance;
 
+    static ProgressOverlay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     /// <summary>The overlay, made and kept across scene loads on first use; none (with an error) when the template is missing.</summary>
     public static ProgressOverlay? Instance => _instance = OverlayTemplate.Make(_instance, "ProgressOverlay");
 

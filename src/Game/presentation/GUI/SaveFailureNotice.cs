@@ -14,7 +14,12 @@ public static class SaveFailureNotice
     private static bool watching;
     private static bool shown;
 
-    static SaveFailureNotice() => EngineLoop.EngineReset += static () => shown = false;
+    static SaveFailureNotice() => EngineLoop.EngineReset += static () =>
+    {
+        if (watching) QVPlayerPrefs.SaveFailed -= OnSaveFailed;
+        watching = false;
+        shown = false;
+    };
 
     /// <summary>Whether the notice has been shown in this process.</summary>
     public static bool Shown => shown;

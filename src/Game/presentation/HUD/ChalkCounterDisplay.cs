@@ -9,6 +9,8 @@ public partial class ChalkCounterDisplay : Behaviour
 {
     private static ChalkCounterDisplay? _instance;
 
+    static ChalkCounterDisplay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     public Text? textInfo;
 
     protected override void Awake()

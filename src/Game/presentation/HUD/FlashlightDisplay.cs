@@ -8,6 +8,8 @@ public partial class FlashlightDisplay : Behaviour
 {
     private static FlashlightDisplay? _instance;
 
+    static FlashlightDisplay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     public Image? flashlightOn;
     public Image? flashlightOff;
     /// <summary>The battery bar; its fill amount is the charge.</summary>

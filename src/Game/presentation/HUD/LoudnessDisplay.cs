@@ -9,6 +9,8 @@ public partial class LoudnessDisplay : Behaviour
 {
     private static LoudnessDisplay? _instance;
 
+    static LoudnessDisplay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     public Image? imageLoudness;
     public Color colorLoud;
     public Color colorMedium;

@@ -21,16 +21,6 @@ internal static class LegacyScreen
     }
 }
 
-/// <summary>An old end screen: continue leads back to the start screen.</summary>
-public class EndScreenLite : Behaviour
-{
-    /// <summary>Back to the start screen through the loading scene.</summary>
-    public void Continue() => LegacyScreen.BackToStart();
-
-    /// <summary>Does nothing.</summary>
-    public void ShareRecord() { }
-}
-
 /// <summary>An old game-over screen: silent and off screen until its buttons are used.</summary>
 public class GameOverScreen : Behaviour
 {
@@ -38,6 +28,8 @@ public class GameOverScreen : Behaviour
     public GameObject? backgroundSound;
 
     private static GameOverScreen? _instance;
+
+    static GameOverScreen() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
 
     /// <summary>The screen of the scene, or none; a destroyed one is forgotten.</summary>
     public static GameOverScreen? Instance
@@ -74,20 +66,6 @@ public class GameOverScreen : Behaviour
 
     /// <summary>Does nothing.</summary>
     public void OnRetryButton() { }
-}
-
-/// <summary>An old information screen.</summary>
-public class InfoScreenScript : Behaviour
-{
-    /// <summary>Whether the screen is open.</summary>
-    public bool isOpen;
-
-    /// <summary>Moves the screen out of sight.</summary>
-    public void Back()
-    {
-        LegacyScreen.MoveAway(transform);
-        isOpen = false;
-    }
 }
 
 /// <summary>An old options screen: on a fresh install it stores the default look speeds.</summary>

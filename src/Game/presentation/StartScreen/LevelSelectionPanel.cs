@@ -18,6 +18,8 @@ public class LevelSelectionPanel : Behaviour
 
     private static LevelSelectionPanel? _instance;
 
+    static LevelSelectionPanel() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     /// <summary>The panel of the scene, or none.</summary>
     public static LevelSelectionPanel? Instance
     {

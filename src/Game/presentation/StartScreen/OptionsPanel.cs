@@ -18,6 +18,8 @@ public class OptionsPanel : Behaviour
     public GameObject? content;
 
     private static OptionsPanel? _instance;
+
+    static OptionsPanel() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
     private bool listening;
 
     /// <summary>The panel of the scene, or none.</summary>

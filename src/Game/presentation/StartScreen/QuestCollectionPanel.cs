@@ -12,6 +12,8 @@ public class QuestCollectionPanel : Behaviour
 
     private static QuestCollectionPanel? _instance;
 
+    static QuestCollectionPanel() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+
     /// <summary>The panel of the scene, or none.</summary>
     public static QuestCollectionPanel? Instance
     {

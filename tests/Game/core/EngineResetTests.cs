@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.Loader;
+using Marrowvale.Tests.Game.Scenarios;
+using Quorvane.Marrowvale;
+using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
+
+namespace Marrowvale.Tests.Game.core;
+
+public sealed class EngineResetTests : GameStateFixture
+{
+    /// <summary>
+    /// Generated content (meshes, materials, textures, sounds, sprites) is made from code once per process and is the
+    /// same in every run, so a static holding it, alone or as the items of a collection, may outlive a reset. Every other
+    /// static the game keeps must read after a reset as it reads in a process that never ran.
+    /// </summary>
+    private static readonly string[] GeneratedContent =
+        [typeof(Mesh).FullName!, typeof(Material).FullName!, typeof(Texture).FullName!, typeof(AudioClip).FullName!, typeof(Sprite).FullName!];
+
+    [Fact]
+    public void A_reset_after_a_run_in_the_maze_leaves_every_game_static_as_a_fresh_process_has_it()
+    {
+        PlayByInput.EnterMaze(host);
+        host.Run(120);
+        Assert.NotNull(Quest.ActiveQuest);
+
+        using var next = new HeadlessHost(0.02f);
+        var game = typeof(Quest).Assembly;
+        var fresh = StaticsOfAFreshProcess(game.Location);
+        var afterReset = ReadStatics(game);
+
+        var survivors = afterReset
+            .Where(s => fresh.GetValueOrDefault(s.Key) != s.Value)
+            .Select(s => $"{s.Key}: {s.Value} (a fresh process has {fresh.GetValueOrDefault(s.Key)})")
+            .ToList();
+        Assert.True(survivors.Count == 0, "still set after the reset:\n" + string.Join("\n", survivors));
+    }
+
+    /// <summary>The game's statics as a process that only loaded the game has them, read in a context of its own.</summary>
+    private static Dictionary<string, string> StaticsOfAFreshProcess(string gameAssemblyPath)
+    {
+        var context = new FreshContext(Path.GetDirectoryName(gameAssemblyPath)!);
+        try
+        {
+            return ReadStatics(context.LoadFromAssemblyPath(gameAssemblyPath));
+        }
+        finally
+        {
+            context.Unload();
+        }
+    }
+
+    /// <summary>Every static field the game declares (lambda caches aside), keyed by class and field, described comparably.</summary>
+    private static Dictionary<string, string> ReadStatics(Assembly game)
+    {
+        var statics = new Dictionary<string, string>();
+        foreach (var type in game.GetTypes())
+        {
+            if (type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.Contains('<')) continue;
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsLiteral || HoldsGeneratedContent(field.FieldType)) continue;
+                statics[$"{OuterName(type)}.{field.Name}"] = Describe(field, type);
+            }
+        }
+        return statics;
+    }
+
+    // Read by name, so that it holds for the fresh context's own engine types too.
+    private static bool HoldsGeneratedContent(Type type)
+    {
+        if (type.IsArray) return HoldsGeneratedContent(type.GetElementType()!);
+        if (type.IsGenericType) return HoldsGeneratedContent(type.GetGenericArguments()[^1]);
+        for (var t = type; t is not null; t = t.BaseType)
+            if (GeneratedContent.Contains(t.FullName)) return true;
+        return false;
+    }
+
+    private static string OuterName(Type type) => type.DeclaringType is { } outer ? $"{OuterName(outer)}+{type.Name}" : type.Name;
+
+    private static string Describe(FieldInfo field, Type type)
+    {
+        object? value;
+        try
+        {
+            value = field.GetValue(null);
+        }
+        catch (TypeInitializationException e)
+        {
+            return $"unreadable ({e.InnerException?.GetType().Name})";
+        }
+        return value switch
+        {
+            null => "null",
+            Delegate d => $"{d.GetInvocationList().Length} handler(s)",
+            string or ValueType => $"'{value}'",
+            Array { Length: > 0 } a when a.GetType().GetElementType()!.IsValueType => $"{a.Length} item(s) reading {string.Join(",", a.Cast<object>()).GetHashCode():X}",
+            ICollection c => $"{c.Count} item(s)",
+            _ => $"a {value.GetType().Name}",
+        };
+    }
+
+    /// <summary>Loads the game and its engine layer anew; everything else is shared with the test's process.</summary>
+    private sealed class FreshContext(string directory) : AssemblyLoadContext(isCollectible: true)
+    {
+        private static readonly string[] Fresh = [typeof(Quest).Assembly.GetName().Name!, typeof(EngineLoop).Assembly.GetName().Name!];
+
+        protected override Assembly? Load(AssemblyName name) =>
+            Fresh.Contains(name.Name) ? LoadFromAssemblyPath(Path.Combine(directory, name.Name + ".dll")) : null;
+    }
+}
