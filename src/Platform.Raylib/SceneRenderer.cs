@@ -76,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         depthMvp = RL.GetShaderLocation(depthShader, "mvp");
         postPrograms["Hidden/Brightness"] = LoadPost(Shaders.Brightness);
         postPrograms["Hidden/FilmGrain"] = LoadPost(Shaders.FilmGrain);
+        postPrograms["Hidden/BoostColors"] = LoadPost(Shaders.BoostColors);
         postPrograms[""] = LoadPost(Shaders.Copy);
         hook = EngineLoop.AddHook(LoopPhase.Render, 0, Render);
     }
@@ -568,6 +569,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!program.Locations.TryGetValue(name, out var location))
                     program.Locations[name] = location = RL.GetShaderLocation(program.Shader, name);
                 if (location >= 0) RL.SetShaderValue(program.Shader, location, value, Raylib_cs.ShaderUniformDataType.Float);
+            }
+            foreach (var (name, value) in effect.material.Colors)
+            {
+                if (!program.Locations.TryGetValue(name, out var location))
+                    program.Locations[name] = location = RL.GetShaderLocation(program.Shader, name);
+                if (location >= 0) RL.SetShaderValue(program.Shader, location, value.ToVector4(), Raylib_cs.ShaderUniformDataType.Vec4);
             }
             // Extra textures are bound by the batch when it draws, in slots after the picture's own.
             foreach (var (name, texture) in effect.material.Textures)

@@ -188,6 +188,21 @@ public static class Shaders
         }
         """;
 
+    /// <summary>Lifts the black level: black becomes _Color, white stays white, the tones between follow linearly.</summary>
+    internal const string BoostColors = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            finalColor = vec4(_Color.rgb + c * (1.0 - _Color.rgb), 1.0);
+        }
+        """;
+
     /// <summary>
     /// Old film: grain from a tiled texture (or a per-pixel hash without one), colour per channel or
     /// brightness only, and scratches stretched over the height; grey 0.5 in either texture changes nothing.

@@ -219,6 +219,9 @@ public abstract class PostEffect : Behaviour
     /// <summary>Creates the effect with its shader.</summary>
     protected PostEffect(string shaderName) => material = new Material(Shader.Find(shaderName));
 
+    /// <summary>Creates the effect over a given material, which several effects may share.</summary>
+    protected PostEffect(Material material) => this.material = material;
+
     /// <summary>The shader and parameters of the pass.</summary>
     public Material material { get; }
 

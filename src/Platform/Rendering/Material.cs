@@ -177,6 +177,8 @@ public sealed class Material : EngineObject
     /// <summary>The texture parameters, for the renderer.</summary>
     internal Dictionary<string, Texture?> Textures => textures;
 
+    internal Dictionary<string, Color> Colors => colors;
+
     /// <summary>Copies every parameter and keyword of another material (the shader stays).</summary>
     public void CopyPropertiesFromMaterial(Material source)
     {

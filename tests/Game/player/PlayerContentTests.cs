@@ -19,6 +19,7 @@ public class PlayerContentTests : CharacterFixture
         Assert.Equal(PlayerContent.EyeHeight, camera.transform.localPosition.Y);
         Assert.Equal(LightType.Spot, player.flashlight!.type);
         Assert.IsType<Texture2D>(player.flashlight.cookie);
+        Assert.NotNull(camera.transform.Find("FlashlightCookie")?.GetComponent<FlashlightCookie>());
         Assert.NotNull(player.droneSource!.clip);
         Assert.True(player.droneSource.loop);
         Assert.All(new[] { player.audioWeaponsTools, player.audioBreath, player.audioHeart, player.audioVoice, player.audioVoiceNoFx }, s => Assert.NotNull(s));

@@ -159,6 +159,7 @@ public static class PlayerContent
         var cookieObject = new GameObject("FlashlightCookie");
         cookieObject.transform.SetParent(cameraObject.transform, false);
         cookieObject.transform.localPosition = FlashlightHandPosition + new Vector3(0f, 0f, 1.5f);
+        cookieObject.AddComponent<FlashlightCookie>();
         var cookieLight = cookieObject.AddComponent<Light>();
         cookieLight.type = LightType.Point;
         cookieLight.range = 3f;

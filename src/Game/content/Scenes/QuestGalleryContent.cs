@@ -108,6 +108,8 @@ public static class QuestGalleryContent
     private static void BuildVisitor()
     {
         var (root, _) = WalkerContent.Build(new Vector3(0f, 0.05f, 1f), 40f);
+        // The hall is lit for looking at pictures: its darkest corners keep a little grey.
+        root.GetComponentInChildren<Camera>(true)!.gameObject.AddComponent<BoostColors>();
         root.SetActive(true);
     }
 

@@ -72,6 +72,9 @@ internal static class StartSceneContent
             if (manager.exitGameWindow.IsAlive() && !manager.exitGameWindow!.IsIn) manager.exitGameWindow.Show();
         });
         Hints(main);
+        var version = UIObject.Create("Version", main, new Vector2(1f, 0f), new Vector2(-160, 28), new Vector2(280, 36)).gameObject.AddComponent<Text>();
+        (version.fontSize, version.color, version.alignment) = (22, SceneKit.Dim, TextAnchor.MiddleRight);
+        version.gameObject.AddComponent<AppVersion>();
         return main.gameObject;
     }
 
