@@ -21,7 +21,7 @@ public static class Bench
     public static int Run(DesktopOptions options)
     {
         var frames = options.BenchFrames;
-        using var host = new RaylibHost(new RaylibHostOptions { TargetFps = 0, Vsync = false, Title = "Marrowvale bench" });
+        using var host = new RaylibHost(new RaylibHostOptions { TargetFps = 0, Vsync = false, Title = GameIdentity.Title + " bench", Bindings = GameIdentity.Bindings });
         // The corridor of the demo is the fixed walk the figures are taken on.
         DemoScene.Register();
         SceneManager.LoadSceneNow(DemoScene.Name);

@@ -11,6 +11,7 @@ public static class Program
     /// <summary>Opens the window on the boot scene; see DesktopOptions for the options.</summary>
     public static int Main(string[] args)
     {
+        GameIdentity.Apply();
         DesktopOptions options;
         try
         {
@@ -50,7 +51,7 @@ public static class Program
 
     private static int Play(DesktopOptions options, string[] args)
     {
-        using var host = new RaylibHost(new RaylibHostOptions { Fullscreen = options.Fullscreen, TargetFps = options.Fps });
+        using var host = new RaylibHost(new RaylibHostOptions { Title = GameIdentity.Title, Bindings = GameIdentity.Bindings, Fullscreen = options.Fullscreen, TargetFps = options.Fps });
         PlayerPrefs.Open(DataPaths.ResolveDataDirectory(args));
         RegisterScenes();
         if (options.DevTools) DevToolsContent.OpenMaze();

@@ -14,8 +14,10 @@ public sealed record RaylibHostOptions
     public int Width { get; init; } = 1280;
     /// <summary>Window height in pixels.</summary>
     public int Height { get; init; } = 720;
-    /// <summary>The window title.</summary>
-    public string Title { get; init; } = "Marrowvale";
+    /// <summary>The window title; the game gives its own.</summary>
+    public string Title { get; init; } = "Quorvane";
+    /// <summary>The game's named buttons and axes, read from the keyboard, mouse and gamepad.</summary>
+    public InputBindings Bindings { get; init; } = InputBindings.None;
     /// <summary>Start filling the screen.</summary>
     public bool Fullscreen { get; init; }
     /// <summary>Wait for the display's refresh.</summary>
@@ -34,7 +36,7 @@ public sealed record RaylibHostOptions
 public sealed class RaylibHost : IDisposable
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input;
     private readonly SceneRenderer renderer;
     private readonly ScreenPass screen;
     private readonly IDisposable screenHook;
@@ -51,6 +53,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions? options = null)
     {
         Options = options ?? new RaylibHostOptions();
+        input = new RaylibInput(Options.Bindings);
         if (DisplayProbe.WhyNoDisplay() is { } reason) throw new NoDisplayException(reason);
         windowedSize = new WindowedSize(Options.Width, Options.Height);
         EngineLoop.ResetEngine();

@@ -8,10 +8,9 @@ using A = Raylib_cs.GamepadAxis;
 namespace Quorvane.Platform.Raylib;
 
 /// <summary>
-/// Keyboard, mouse and the first gamepad mapped to the game's named buttons and axes:
-/// move WASD/arrows/left stick, look mouse/right stick, Shift sprint, Ctrl crouch, C crouch
-/// toggle, Space jump, F or right mouse flashlight, left mouse hit, E use, Q mark, Esc escape,
-/// P pause, G pick up.
+/// Keyboard, mouse and the first gamepad read through the bindings the game hands the host: a
+/// named button is held while any of its keys, mouse buttons or pad buttons is; a named axis adds
+/// its keys, its stick and the pointer's motion. The backend itself names no button.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -23,23 +22,10 @@ public sealed class RaylibInput : IInputSource
 
     private const float DeadZone = 0.2f;
 
-    private static readonly Dictionary<string, (K[] keys, M[] mouse, G[] pad)> buttons = new(StringComparer.Ordinal)
-    {
-        ["Jump"] = ([K.Space], [], [G.RightFaceDown]),
-        ["Sprint"] = ([K.LeftShift, K.RightShift], [], [G.LeftThumb]),
-        ["Crouch"] = ([K.LeftControl, K.RightControl], [], [G.RightFaceRight]),
-        ["Crouch Toggle"] = ([K.C], [], [G.RightThumb]),
-        ["Pick Up"] = ([K.G], [], [G.RightFaceUp]),
-        ["Flashlight"] = ([K.F], [M.Right], [G.LeftTrigger1]),
-        ["Hit"] = ([], [M.Left], [G.RightTrigger2]),
-        ["Use"] = ([K.E], [], [G.RightFaceLeft]),
-        ["Mark"] = ([K.Q], [], [G.RightTrigger1]),
-        ["Escape"] = ([K.Escape], [], [G.MiddleRight]),
-        ["Pause"] = ([K.P], [], [G.MiddleRight]),
-        ["Submit"] = ([K.Enter, K.KpEnter], [], [G.RightFaceDown]),
-        ["Cancel"] = ([K.Escape, K.Backspace], [], [G.RightFaceRight]),
-        ["Fire1"] = ([K.LeftControl], [M.Left], [G.RightTrigger2]),
-    };
+    private readonly InputBindings bindings;
+
+    /// <summary>Input read through the game's bindings.</summary>
+    public RaylibInput(InputBindings bindings) => this.bindings = bindings ?? throw new ArgumentNullException(nameof(bindings));
 
     // Keys that went down since the last frame; a tap shorter than a frame is released again by then.
     private readonly HashSet<K> tapped = new();
@@ -78,15 +64,13 @@ public sealed class RaylibInput : IInputSource
     /// <inheritdoc />
     public bool IsButtonHeld(string name)
     {
-        if (!buttons.TryGetValue(name, out var map)) return false;
-        foreach (var key in map.keys)
-            if (Down(key)) return true;
-        foreach (var button in map.mouse)
-            if (RL.IsMouseButtonDown(button)) return true;
-        if (RL.IsGamepadAvailable(0))
+        if (!bindings.Buttons.TryGetValue(name, out var binding)) return false;
+        foreach (var key in binding.Keys)
+            if (IsKeyHeld(key)) return true;
+        if (binding.Pad.Length > 0 && RL.IsGamepadAvailable(0))
         {
-            foreach (var button in map.pad)
-                if (RL.IsGamepadButtonDown(0, button)) return true;
+            foreach (var button in binding.Pad)
+                if (RL.IsGamepadButtonDown(0, Map(button))) return true;
         }
         return false;
     }
@@ -94,25 +78,23 @@ public sealed class RaylibInput : IInputSource
     /// <inheritdoc />
     public float GetAxis(string name)
     {
-        switch (name)
+        if (!bindings.Axes.TryGetValue(name, out var axis)) return IsButtonHeld(name) ? 1f : 0f;
+        var pointer = axis.Pointer switch
         {
-            case "Horizontal":
-                return Math.Clamp(Keys(K.D, K.Right) - Keys(K.A, K.Left) + Stick(A.LeftX), -1f, 1f);
-            case "Vertical":
-                return Math.Clamp(Keys(K.W, K.Up) - Keys(K.S, K.Down) - Stick(A.LeftY), -1f, 1f);
-            case "Mouse X":
-                return mouseDelta.X * MouseAxisPerPixel + Stick(A.RightX) * StickLookScale;
-            case "Mouse Y":
-                // Screen y grows downwards; the axis is positive for looking up.
-                return -mouseDelta.Y * MouseAxisPerPixel - Stick(A.RightY) * StickLookScale;
-            case "Mouse ScrollWheel":
-                return scroll.Y * 0.1f;
-            default:
-                return IsButtonHeld(name) ? 1f : 0f;
-        }
+            PointerMotion.X => mouseDelta.X,
+            PointerMotion.Y => mouseDelta.Y,
+            PointerMotion.Wheel => scroll.Y,
+            _ => 0f,
+        };
+        return axis.Read(AnyHeld(axis.Positive), AnyHeld(axis.Negative), axis.Stick is { } stick ? Stick(Map(stick)) : 0f, pointer);
     }
 
-    private float Keys(K a, K b) => Down(a) || Down(b) ? 1f : 0f;
+    private bool AnyHeld(KeyCode[] keys)
+    {
+        foreach (var key in keys)
+            if (IsKeyHeld(key)) return true;
+        return false;
+    }
 
     /// <summary>Held now, or tapped since the last frame: a tap shorter than a slow frame still counts as a press.</summary>
     private bool Down(K key) => RL.IsKeyDown(key) || tapped.Contains(key);
@@ -159,7 +141,33 @@ public sealed class RaylibInput : IInputSource
         KeyCode.RightControl => K.RightControl,
         KeyCode.LeftAlt => K.LeftAlt,
         KeyCode.RightAlt => K.RightAlt,
+        KeyCode.KeypadEnter => K.KpEnter,
         _ => K.Null,
+    };
+
+    /// <summary>The library's pad button for one of ours.</summary>
+    internal static G Map(GamepadButton button) => button switch
+    {
+        GamepadButton.South => G.RightFaceDown,
+        GamepadButton.East => G.RightFaceRight,
+        GamepadButton.West => G.RightFaceLeft,
+        GamepadButton.North => G.RightFaceUp,
+        GamepadButton.LeftShoulder => G.LeftTrigger1,
+        GamepadButton.RightShoulder => G.RightTrigger1,
+        GamepadButton.LeftTrigger => G.LeftTrigger2,
+        GamepadButton.RightTrigger => G.RightTrigger2,
+        GamepadButton.LeftStick => G.LeftThumb,
+        GamepadButton.RightStick => G.RightThumb,
+        _ => G.MiddleRight,
+    };
+
+    /// <summary>The library's stick axis for one of ours.</summary>
+    internal static A Map(GamepadAxis axis) => axis switch
+    {
+        GamepadAxis.LeftX => A.LeftX,
+        GamepadAxis.LeftY => A.LeftY,
+        GamepadAxis.RightX => A.RightX,
+        _ => A.RightY,
     };
 
     /// <inheritdoc />

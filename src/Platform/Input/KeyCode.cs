@@ -19,4 +19,6 @@ public enum KeyCode
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     /// <summary>Mouse buttons.</summary>
     Mouse0, Mouse1, Mouse2,
+    /// <summary>The keypad's enter key.</summary>
+    KeypadEnter,
 }

@@ -6,14 +6,27 @@ public static class DataPaths
     /// <summary>The command-line option naming the data folder.</summary>
     public const string Option = "--data-dir";
 
-    /// <summary>The environment variable naming the data folder when the option is absent.</summary>
-    public const string EnvironmentVariable = "MARROWVALE_DATA_DIR";
+    /// <summary>The environment variable naming the data folder when the option is absent; the game names it.</summary>
+    public static string EnvironmentVariable { get; private set; } = "QUORVANE_DATA_DIR";
+
+    /// <summary>The folder under the user's data folder that holds the application's data; the game names it.</summary>
+    public static string FolderName { get; private set; } = "Quorvane";
+
+    /// <summary>Names the application's data folder and the environment variable that can move it.</summary>
+    public static void NameApplication(string folderName, string environmentVariable)
+    {
+        if (string.IsNullOrWhiteSpace(folderName) || folderName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || folderName is "." or "..")
+            throw new ArgumentException($"'{folderName}' cannot name a folder.", nameof(folderName));
+        if (string.IsNullOrWhiteSpace(environmentVariable)) throw new ArgumentException("An environment variable needs a name.", nameof(environmentVariable));
+        FolderName = folderName;
+        EnvironmentVariable = environmentVariable;
+    }
 
     /// <summary>The folder the preference file of the open store is kept in (the data folder); null while the store is only in memory.</summary>
     public static string? CurrentDataDirectory =>
         PlayerPrefs.Store.FilePath is { } file ? Path.GetDirectoryName(Path.GetFullPath(file)) : null;
 
-    /// <summary>The data folder as a full path: "--data-dir DIR" or "--data-dir=DIR", else MARROWVALE_DATA_DIR, else the user's data folder "Marrowvale".</summary>
+    /// <summary>The data folder as a full path: "--data-dir DIR" or "--data-dir=DIR", else the named environment variable, else the named folder in the user's data folder.</summary>
     /// <remarks>When the option is given more than once the last one wins; an empty value is ignored.</remarks>
     /// <exception cref="InvalidOperationException">No folder is named and the user has no data folder.</exception>
     public static string ResolveDataDirectory(string[] args)
@@ -21,7 +34,7 @@ public static class DataPaths
         ArgumentNullException.ThrowIfNull(args);
         string? chosen = FromArgs(args);
         if (string.IsNullOrWhiteSpace(chosen)) chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (string.IsNullOrWhiteSpace(chosen)) chosen = Path.Combine(UserDataFolder(), "Marrowvale");
+        if (string.IsNullOrWhiteSpace(chosen)) chosen = Path.Combine(UserDataFolder(), FolderName);
         return Path.GetFullPath(chosen);
     }
 

@@ -25,8 +25,8 @@ public sealed class DataPathsTests : IDisposable
         { ["--data-dir=", "--data-dir"], FromEnvironment, FromEnvironment },
         { [], FromEnvironment, FromEnvironment },
         { ["--data-dir", "relative"], null, Path.GetFullPath("relative") },
-        { [], "", Path.Combine(DataPaths.UserDataFolder(), "Marrowvale") },
-        { [], null, Path.Combine(DataPaths.UserDataFolder(), "Marrowvale") },
+        { [], "", Path.Combine(DataPaths.UserDataFolder(), DataPaths.FolderName) },
+        { [], null, Path.Combine(DataPaths.UserDataFolder(), DataPaths.FolderName) },
     };
 
     [Theory]
@@ -51,7 +51,7 @@ public sealed class DataPathsTests : IDisposable
         Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, null);
 
         Assert.Equal(expected, DataPaths.UserDataFolder());
-        Assert.Equal(Path.Combine(expected, "Marrowvale"), DataPaths.ResolveDataDirectory([]));
+        Assert.Equal(Path.Combine(expected, DataPaths.FolderName), DataPaths.ResolveDataDirectory([]));
         Assert.DoesNotContain(AppContext.BaseDirectory.TrimEnd('/'), DataPaths.ResolveDataDirectory([]));
     }
 
@@ -68,7 +68,7 @@ public sealed class DataPathsTests : IDisposable
 
             store.Save();
 
-            Assert.True(File.Exists(Path.Combine(root, "share", "Marrowvale", "prefs.json")));
+            Assert.True(File.Exists(Path.Combine(root, "share", DataPaths.FolderName, "prefs.json")));
         }
         finally
         {
