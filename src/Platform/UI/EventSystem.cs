@@ -237,14 +237,20 @@ public sealed class EventSystem : UIBehaviour
                 : Selectable.FirstInteractable()?.gameObject;
             return;
         }
-        var move = new AxisEventData { moveDir = direction.Value };
-        Send<IMoveHandler>(selected, h => h.OnMove(move));
-        if (move.used) return;
+        if (SendMove(selected, direction.Value)) return;
         var from = selected.GetComponent<Selectable>();
         var next = from?.FindSelectable(direction.Value);
         if (next is null) return;
         selected = next.gameObject;
         Handler<ScrollRect>(next.gameObject)?.ScrollIntoView(next);
+    }
+
+    // Apart from the navigation step, so the captured event is made only when a move is sent, not on every frame's call.
+    private static bool SendMove(GameObject target, MoveDirection direction)
+    {
+        var move = new AxisEventData { moveDir = direction };
+        Send<IMoveHandler>(target, h => h.OnMove(move));
+        return move.used;
     }
 
     private MoveDirection? ReadDirection()
