@@ -34,15 +34,23 @@ public static class FrameAllocationRun
         using var phases = sampleTypes ? new PhaseMeter() : null;
         var gen0 = GC.CollectionCount(0);
         var gen2 = GC.CollectionCount(2);
+        var perFrame = new long[frames];
         var start = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             beforeFrame();
             host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+        // The mean carries the events (a scare spawned, a bite's routine); the median and the share
+        // of frames that allocate at all tell whether the plain frame allocates.
+        var allocating = perFrame.Count(b => b > 0);
+        Array.Sort(perFrame);
         Console.WriteLine($"alloc: {label}: {(double)bytes / frames:F1} B/frame over {frames} frames " +
-                          $"({bytes} B, gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2})");
+                          $"(median {perFrame[frames / 2]} B, {allocating} frames allocated, largest {perFrame[^1]} B; " +
+                          $"gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2})");
         phases?.Print(frames);
         sampler?.Print();
         EngineLoop.Shutdown();
