@@ -9,7 +9,7 @@ namespace Marrowvale.Bench.Allocation;
 
 /// <summary>
 /// Bytes allocated per frame in the maze's steady state, on the headless host: a walk through the
-/// normal maze of a fixed seed, and the hard maze with the monster and the swarm hunting a standing
+/// normal maze of a fixed seed (its monster removed, as it would pin the undying player), and the hard maze with the monster and the swarm hunting a standing
 /// player. With --alloc-types it also splits the bytes by the stretch of the frame they come from and
 /// lists the types the runtime sampled (one sample about every 100 KB allocated), which names the
 /// iterators, closures and lists behind them.
@@ -18,6 +18,7 @@ namespace Marrowvale.Bench.Allocation;
 public static class FrameAllocationRun
 {
     private const int NormalSeed = 2024051700;
+    private static int tilesWalked;
 
     /// <summary>Runs both mazes and prints bytes per frame for each.</summary>
     public static void Run(int frames, bool sampleTypes)
@@ -34,6 +35,7 @@ public static class FrameAllocationRun
         using var phases = sampleTypes ? new PhaseMeter() : null;
         var gen0 = GC.CollectionCount(0);
         var gen2 = GC.CollectionCount(2);
+        tilesWalked = 0;
         var perFrame = new long[frames];
         var start = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
@@ -50,17 +52,21 @@ public static class FrameAllocationRun
         Array.Sort(perFrame);
         Console.WriteLine($"alloc: {label}: {(double)bytes / frames:F1} B/frame over {frames} frames " +
                           $"(median {perFrame[frames / 2]} B, {allocating} frames allocated, largest {perFrame[^1]} B; " +
-                          $"gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2})");
+                          $"gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2}" +
+                          (tilesWalked > 0 ? $", {tilesWalked} tiles walked)" : ")"));
         phases?.Print(frames);
         sampler?.Print();
         EngineLoop.Shutdown();
     }
 
-    /// <summary>The player walks, through input, from the start to the farthest tile and back, over and over.</summary>
+    /// <summary>The player walks, through input, from the start to the farthest tile and back, over and over, opening doors with use.</summary>
     private static Action WalkingMaze(HeadlessHost host)
     {
         MazeRuns.Load(host, NormalSeed);
         var builder = MazeBuilder.Instance!;
+        // The monster would catch the player, who cannot die here, and punch them on the spot for
+        // the rest of the run; its frame is measured in the hunted maze.
+        if (builder.enemy.IsAlive()) EngineObject.Destroy(builder.enemy!);
         var player = CharacterScript.Instance!;
         var look = player.GetComponent<Pacewright.Player>()!;
         var here = builder.GetPositionInMaze(player.transform.position);
@@ -74,14 +80,27 @@ public static class FrameAllocationRun
         }
         var route = Pathfinder.GetPath(first, far)!;
         var back = Pathfinder.GetPath(far, first)!;
-        route.AddRange(back.Skip(1));
+        // The way back starts at the tile after the far one and ends on the start, next to the route's first tile.
+        route.AddRange(back);
         var next = 0;
+        var stuck = 0;
+        var last = player.transform.position;
         host.InputScript.SetAxis("Vertical", 1f);
         void Steer()
         {
+            // Stopped at a closed door: press use, as the player would, and walk on.
+            var position = player.transform.position;
+            stuck = Vector3.DistanceSquared(position, last) < 1e-6f ? stuck + 1 : 0;
+            last = position;
+            if (stuck == 30) host.Hold("Use");
+            else if (stuck == 31) host.Release("Use");
             var target = builder.TileCenter(route[next].x, route[next].y);
-            var offset = target - player.transform.position;
-            if (new Vector2(offset.X, offset.Z).Length() < 0.6f) next = (next + 1) % route.Count;
+            var offset = target - position;
+            if (new Vector2(offset.X, offset.Z).Length() < 0.6f)
+            {
+                next = (next + 1) % route.Count;
+                tilesWalked++;
+            }
             var yaw = MathF.Atan2(offset.X, offset.Z) * 180f / MathF.PI;
             var current = look.TargetLookAngles.X;
             var turn = ((yaw - current) % 360f + 540f) % 360f - 180f;
