@@ -8,7 +8,8 @@ public abstract class PausableBehaviour : Behaviour
 {
     // The waits only tell the scheduler what to wait for; sharing them keeps a running wait from allocating every step.
     private static readonly WaitForFixedUpdate FixedStep = new();
-    private static readonly WaitForEndOfFrame EndOfFrame = new();
+    /// <summary>A shared end-of-frame wait, for sequences that wait frame after frame.</summary>
+    protected static readonly WaitForEndOfFrame EndOfFrame = new();
 
     /// <summary>Starts a wait that counts fixed steps only while the maze is not paused; yield the result to wait on it.</summary>
     public Coroutine? MyWaitForSeconds(float sec) => StartCoroutine(_MyWaitForSeconds(sec));

@@ -313,12 +313,17 @@ public partial class MazeBuilder
     }
 
     /// <summary>Switches every renderer of the object and its descendants.</summary>
+    // Filled and walked before the children are visited, so one list serves the whole tree.
+    private static readonly List<Renderer> renderersOfObject = new();
+
     internal static void SetRenderers(GameObject go, bool enabled)
     {
         var renderer = go.GetComponent<Renderer>();
         if (renderer is not null)
         {
-            foreach (var r in go.GetComponents<Renderer>()) r.enabled = enabled;
+            go.GetComponents(renderersOfObject);
+            foreach (var r in renderersOfObject) r.enabled = enabled;
+            renderersOfObject.Clear();
         }
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) SetRenderers(t.GetChild(i).gameObject, enabled);

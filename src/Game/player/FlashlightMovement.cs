@@ -23,11 +23,21 @@ public class FlashlightMovement : Behaviour
 
     private Transform? _transform;
     private Vector3 _restPosition;
+    // Made once: a new swing starts every fraction of a second and would otherwise make its delegates anew.
+    private Func<float>? _getX, _getY;
+    private Action<float>? _setX, _setY;
+    private Action? _swingX, _swingY;
 
     protected override void Awake()
     {
         _transform = transform;
         _restPosition = _transform.localPosition;
+        _getX = () => xPos;
+        _setX = v => xPos = v;
+        _swingX = SwingX;
+        _getY = () => yPos;
+        _setY = v => yPos = v;
+        _swingY = SwingY;
     }
 
     protected override void Start()
@@ -36,9 +46,9 @@ public class FlashlightMovement : Behaviour
         SwingY();
     }
 
-    private void SwingX() => Swing(() => xPos, v => xPos = v, _restPosition.X, SwingX);
+    private void SwingX() => Swing(_getX!, _setX!, _restPosition.X, _swingX!);
 
-    private void SwingY() => Swing(() => yPos, v => yPos = v, _restPosition.Y, SwingY);
+    private void SwingY() => Swing(_getY!, _setY!, _restPosition.Y, _swingY!);
 
     private void Swing(Func<float> get, Action<float> set, float rest, Action next)
     {

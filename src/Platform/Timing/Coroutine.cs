@@ -5,7 +5,10 @@ namespace Quorvane.Platform;
 /// <summary>A running waiting routine; yield it from another routine to wait until it ends.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly List<IEnumerator> stack = new(2);
+    // The iterator that runs now, and the ones it was yielded from (made only when a routine nests
+    // another): most routines never nest, and a routine starts at every bite, wait and shot.
+    internal IEnumerator? top;
+    internal List<IEnumerator>? outer;
     internal WaitKind waitKind;
     internal double waitUntil;
     internal long stamp;
@@ -18,7 +21,7 @@ public sealed class Coroutine : YieldInstruction
         Owner = owner;
         Root = routine;
         Name = name;
-        stack.Add(routine);
+        top = routine;
     }
 
     /// <summary>The behaviour that runs the routine, or null for a host-less routine.</summary>

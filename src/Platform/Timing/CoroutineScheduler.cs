@@ -160,7 +160,7 @@ internal static class CoroutineScheduler
         {
             while (true)
             {
-                var top = c.stack[^1];
+                var top = c.top!;
                 bool moved;
                 try
                 {
@@ -176,9 +176,14 @@ internal static class CoroutineScheduler
                 if (c.isDone) return; // stopped from inside its own step
                 if (!moved)
                 {
-                    c.stack.RemoveAt(c.stack.Count - 1);
-                    if (c.stack.Count == 0)
+                    if (c.outer is { Count: > 0 } outer)
                     {
+                        c.top = outer[^1];
+                        outer.RemoveAt(outer.Count - 1);
+                    }
+                    else
+                    {
+                        c.top = null;
                         c.running = false;
                         Finish(c);
                         return;
@@ -227,7 +232,8 @@ internal static class CoroutineScheduler
                 (other.waiters ??= new List<Coroutine>(1)).Add(c);
                 return true;
             case IEnumerator nested:
-                c.stack.Add(nested);
+                (c.outer ??= new List<IEnumerator>(2)).Add(c.top!);
+                c.top = nested;
                 return false;
             case CustomYieldInstruction custom:
                 if (!custom.keepWaiting) return false;

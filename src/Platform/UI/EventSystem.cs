@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Quorvane.Platform.UI;
@@ -93,6 +94,8 @@ public sealed class EventSystem : UIBehaviour
     [NonSerializedCopy] private MoveDirection? heldMove;
     [NonSerializedCopy] private float nextRepeat;
     [NonSerializedCopy] private readonly PointerEventData pointer = new();
+    // Reused like the pointer's: navigation sends a move again and again while a direction is held.
+    [NonSerializedCopy] private readonly AxisEventData move = new();
 
     /// <summary>The event system that reads input now: the latest enabled one.</summary>
     public static EventSystem? current
@@ -237,14 +240,20 @@ public sealed class EventSystem : UIBehaviour
                 : Selectable.FirstInteractable()?.gameObject;
             return;
         }
-        var move = new AxisEventData { moveDir = direction.Value };
-        Send<IMoveHandler>(selected, h => h.OnMove(move));
-        if (move.used) return;
+        if (SendMove(selected, direction.Value)) return;
         var from = selected.GetComponent<Selectable>();
         var next = from?.FindSelectable(direction.Value);
         if (next is null) return;
         selected = next.gameObject;
         Handler<ScrollRect>(next.gameObject)?.ScrollIntoView(next);
+    }
+
+    private bool SendMove(GameObject target, MoveDirection direction)
+    {
+        move.moveDir = direction;
+        move.used = false;
+        Send<IMoveHandler, AxisEventData>(target, move, static (handler, data) => handler.OnMove(data));
+        return move.used;
     }
 
     private MoveDirection? ReadDirection()
@@ -277,20 +286,37 @@ public sealed class EventSystem : UIBehaviour
 
     private static GameObject? HandlerObject<T>(GameObject start) where T : class => (Handler<T>(start) as Component)?.gameObject;
 
-    private static void Send<T>(GameObject target, Action<T> call) where T : class
+    private static void Send<T>(GameObject target, Action<T> call) where T : class =>
+        Send<T, Action<T>>(target, call, static (handler, send) => send(handler));
+
+    private static void Send<T, TData>(GameObject target, TData data, Action<T, TData> call) where T : class
     {
-        foreach (var component in target.components.ToArray())
+        // A handler may add or remove components: the call walks a copy, in a rented array so sending allocates nothing.
+        var components = target.components;
+        var count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(copy);
+        try
         {
-            if (component is not T handler || component.destroyed) continue;
-            if (component is Behaviour b && !b.isActiveAndEnabled) continue;
-            try
+            for (var i = 0; i < count; i++)
             {
-                call(handler);
+                var component = copy[i];
+                if (component is not T handler || component.destroyed) continue;
+                if (component is Behaviour b && !b.isActiveAndEnabled) continue;
+                try
+                {
+                    call(handler, data);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Component>.Shared.Return(copy);
         }
     }
 }

@@ -55,10 +55,13 @@ public abstract class LayoutGroup : UIBehaviour
 
     internal abstract void Arrange(Transform owner, Rect local);
 
-    internal List<RectTransform> LaidOutChildren()
+    // The children lists are filled afresh on each use and kept, so laying out every frame allocates nothing.
+    private protected readonly List<RectTransform> arranged = new(), measured = new();
+
+    internal List<RectTransform> LaidOutChildren(List<RectTransform> list)
     {
-        var list = new List<RectTransform>();
-        foreach (var child in transform.Children)
+        list.Clear();
+        foreach (var child in transform.children)
         {
             if (child is not RectTransform rt || !child.gameObject.activeSelf) continue;
             if (child.gameObject.GetComponent<LayoutElement>() is { isActiveAndEnabled: true, ignoreLayout: true }) continue;
@@ -102,12 +105,14 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     private protected abstract bool IsVertical { get; }
 
+    private readonly List<Vector2> sizes = new();
+
     /// <inheritdoc />
     public override Vector2 preferredSize
     {
         get
         {
-            var children = LaidOutChildren();
+            var children = LaidOutChildren(measured);
             float along = 0, across = 0;
             foreach (var child in children)
             {
@@ -124,10 +129,10 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     internal override void Arrange(Transform owner, Rect local)
     {
-        var children = LaidOutChildren();
+        var children = LaidOutChildren(arranged);
         if (children.Count == 0) return;
         var inner = new Vector2(local.width - padding.left - padding.right, local.height - padding.top - padding.bottom);
-        var sizes = new List<Vector2>(children.Count);
+        sizes.Clear();
         float total = 0;
         foreach (var child in children)
         {
@@ -207,7 +212,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         get
         {
-            var count = LaidOutChildren().Count;
+            var count = LaidOutChildren(measured).Count;
             var columns = constraintCount > 0 ? constraintCount : Math.Max(1, Math.Min(count, Columns(rectTransform?.rect.width ?? cellSize.X)));
             var rows = count == 0 ? 0 : (count + columns - 1) / columns;
             var w = columns * cellSize.X + Math.Max(0, columns - 1) * spacing.X + padding.left + padding.right;
@@ -218,7 +223,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     internal override void Arrange(Transform owner, Rect local)
     {
-        var children = LaidOutChildren();
+        var children = LaidOutChildren(arranged);
         var columns = Columns(local.width);
         for (var i = 0; i < children.Count; i++)
         {

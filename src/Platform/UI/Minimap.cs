@@ -36,7 +36,8 @@ public sealed class MinimapMarker : UIBehaviour
     /// <summary>Whether the player has come within the visit distance.</summary>
     public bool visited;
 
-    internal static IReadOnlyList<MinimapMarker> All => all;
+    // The list itself, not an interface: the minimap walks it every frame and a boxed enumerator would allocate.
+    internal static List<MinimapMarker> All => all;
 
     /// <summary>Sets when the marker shows.</summary>
     public void SetVisibility(MarkerVisibility value) => visibility = value;

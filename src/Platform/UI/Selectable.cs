@@ -76,9 +76,10 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
         if (!interactable || !isActiveAndEnabled) return false;
         for (var t = transform; t is not null; t = t.parent)
         {
-            foreach (var group in t.gameObject.GetComponents<CanvasGroup>())
+            // Walked in place: navigation asks this of every element each frame.
+            foreach (var component in t.gameObject.components)
             {
-                if (!group.isActiveAndEnabled) continue;
+                if (component is not CanvasGroup group || component.destroyed || !group.isActiveAndEnabled) continue;
                 if (!group.interactable) return false;
                 if (group.ignoreParentGroups) return true;
             }

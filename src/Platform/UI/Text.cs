@@ -29,6 +29,10 @@ public class Text : Graphic
     /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing = 1.15f;
 
+    // A text seldom changes between frames: its lines are kept and broken again only when the
+    // text or what they depend on changes, so drawing and measuring allocate nothing per frame.
+    private readonly LaidOutLines drawn = new(), unwrapped = new(), wrapped = new();
+
     /// <summary>Text elements do not catch the pointer unless asked.</summary>
     public Text() => raycastTarget = false;
 
@@ -38,11 +42,11 @@ public class Text : Graphic
         get
         {
             var width = rectTransform?.rect.width ?? float.MaxValue;
-            var lines = RichText.Layout(RichText.Parse(textValue, richText), fontSize, false, float.MaxValue);
+            var lines = unwrapped.For(textValue, richText, fontSize, false, float.MaxValue);
             var widest = 0f;
             foreach (var line in lines) widest = MathF.Max(widest, line.Width);
-            var wrapped = wrapping ? RichText.Layout(RichText.Parse(textValue, richText), fontSize, true, width).Count : lines.Count;
-            return new Vector2(widest, wrapped * fontSize * lineSpacing);
+            var count = wrapping ? wrapped.For(textValue, richText, fontSize, true, width).Count : lines.Count;
+            return new Vector2(widest, count * fontSize * lineSpacing);
         }
     }
 
@@ -59,7 +63,7 @@ public class Text : Graphic
         var px = fontSize * context.Scale;
         if (px < 1f) return;
         var area = context.Area;
-        var lines = RichText.Layout(RichText.Parse(textValue, richText), px, wrapping, area.width);
+        var lines = drawn.For(textValue, richText, px, wrapping, area.width);
         var lineHeight = px * lineSpacing;
         var total = lines.Count * lineHeight - (lineHeight - px);
         var (hx, vy) = Factors(alignment);
@@ -98,4 +102,25 @@ public class Text : Graphic
         TextAnchor.LowerCenter => (0.5f, 1f),
         _ => (1f, 1f),
     };
+
+    /// <summary>The lines of the last layout and what it was made from.</summary>
+    private sealed class LaidOutLines
+    {
+        private List<RichText.Line>? lines;
+        private string? text;
+        private bool rich, wrap;
+        private float size, width;
+        private ITextMeasurer? measurer;
+
+        public List<RichText.Line> For(string text, bool rich, float size, bool wrap, float width)
+        {
+            var measurer = ScreenDraw.Measurer;
+            if (lines is not null && string.Equals(text, this.text, StringComparison.Ordinal) && rich == this.rich && wrap == this.wrap
+                && size.Equals(this.size) && width.Equals(this.width) && ReferenceEquals(measurer, this.measurer))
+                return lines;
+            lines = RichText.Layout(RichText.Parse(text, rich), size, wrap, width);
+            (this.text, this.rich, this.size, this.wrap, this.width, this.measurer) = (text, rich, size, wrap, width, measurer);
+            return lines;
+        }
+    }
 }

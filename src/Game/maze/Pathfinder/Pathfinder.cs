@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -23,13 +24,38 @@ public class Pathfinder : Behaviour
         public PathNode(Waypoint waypoint) => this.waypoint = waypoint;
     }
 
+    // The search's lists and nodes are kept from one search to the next (searches run on the main
+    // thread, one at a time): the creatures ask for paths all through a run, and only the route is new.
+    private static readonly List<PathNode> open = new(), closed = new(), nodes = new();
+    private static int nodesUsed;
+
+    static Pathfinder() => EngineLoop.EngineReset += static () =>
+    {
+        open.Clear();
+        closed.Clear();
+        nodes.Clear();
+        nodesUsed = 0;
+    };
+
+    private static PathNode NewNode(Waypoint waypoint)
+    {
+        if (nodesUsed == nodes.Count) nodes.Add(new PathNode(waypoint));
+        var node = nodes[nodesUsed++];
+        node.waypoint = waypoint;
+        node.fValue = node.gValue = node.hValue = 0f;
+        node.parentPathNode = null;
+        return node;
+    }
+
     /// <summary>The nodes to walk from the first step after the start to the target, or null when there is no way (or start is the target).</summary>
     public static List<Waypoint>? GetPath(Waypoint startWaypoint, Waypoint targetWaypoint)
     {
-        var start = new PathNode(startWaypoint);
-        var open = new List<PathNode> { start };
-        var closed = new List<PathNode>();
         if (startWaypoint == targetWaypoint) return null;
+        open.Clear();
+        closed.Clear();
+        nodesUsed = 0;
+        var start = NewNode(startWaypoint);
+        open.Add(start);
         while (open.Count > 0)
         {
             var index = ReturnPathNodeWithLowestFValue(open);
@@ -44,7 +70,8 @@ public class Pathfinder : Behaviour
                 if (openIndex < 0)
                 {
                     var h = Distance(neighbour, targetWaypoint);
-                    var node = new PathNode(neighbour) { gValue = g, hValue = h, fValue = g + h, parentPathNode = current };
+                    var node = NewNode(neighbour);
+                    (node.gValue, node.hValue, node.fValue, node.parentPathNode) = (g, h, g + h, current);
                     open.Add(node);
                     // The search ends as soon as the target is reached, not when it is taken out.
                     if (neighbour == targetWaypoint) return ReturnPath(start, node);

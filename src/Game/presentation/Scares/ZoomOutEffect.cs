@@ -48,7 +48,7 @@ public class ZoomOutEffect : PausableBehaviour
         if (cam.IsAlive()) cam!.fieldOfView = standartFieldOfView;
         // A paused sound reads as silent; the scare waits out the pause rather than cut it off.
         while ((source.IsAlive() && source!.isPlaying) || MazeBuilder.Instance is { pause: true })
-            yield return new WaitForEndOfFrame();
+            yield return EndOfFrame;
         Destroy(gameObject);
     }
 
