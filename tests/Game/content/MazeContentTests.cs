@@ -290,22 +290,18 @@ public sealed class MazeContentTests : IDisposable
     }
 
     [Fact]
-    public void SceneValuesConvertArraysAndReportMissingFields()
+    public void EveryTemplateFieldOfTheBuilderIsWiredWithItsOwnTemplate()
     {
-        using var capture = Log.Capture();
-        var holder = new Holder();
-        var templates = new object[] { Resources.LoadTemplate("Tile_W")!, Resources.LoadTemplate("Tile_E")! };
+        MazeSceneContent.Register();
+        var builder = new GameObject("Wired").AddComponent<MazeBuilder>();
+        foreach (var (template, assign) in MazeSceneContent.BuilderTemplates) assign(builder, Resources.LoadTemplate(template));
 
-        SceneValues.Set(holder, "tiles", templates);
-        SceneValues.Set(holder, "missing", 1);
-        SceneValues.Set(holder, "tiles", "wrong");
-
-        Assert.Equal(["Tile_W", "Tile_E"], holder.tiles!.Select(t => t.name));
-        Assert.Equal(2, capture.Entries.Count(e => e.Level == LogLevel.Warning));
-    }
-
-    private sealed class Holder
-    {
-        public Template[]? tiles = null;
+        // Every public template field of the builder is one the table fills, and gets the template of that name.
+        var fields = typeof(MazeBuilder).GetFields().Where(f => f.FieldType == typeof(Template)).ToList();
+        Assert.NotEmpty(fields);
+        Assert.All(fields, f => Assert.NotNull(f.GetValue(builder)));
+        Assert.Equal(MazeSceneContent.BuilderTemplates.Length, fields.Count);
+        Assert.Equal("door_e", builder.door_e!.name);
+        Assert.Equal(MazeSceneContent.CrawlerTemplate, builder.BugTemplate!.name);
     }
 }

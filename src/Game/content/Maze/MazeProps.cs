@@ -400,22 +400,22 @@ public static class MazeProps
     // ---- pick-ups -------------------------------------------------------------------------
 
     /// <summary>Template name, behaviour class and shape of each pick-up.</summary>
-    public static readonly (string template, string component)[] PickUps =
+    public static readonly (string template, Type component)[] PickUps =
     [
-        ("pickUpBaseballBat", "PUItemBaseballBat"),
-        ("pickUpLoudnessIndicator", "PUItemLoudnessIndicator"),
-        ("pickUpMap", "PUItemMap"),
-        ("pickUpEnemyOnMapDetector", "PUItemMapEnemyTracker"),
-        ("pickUpCharcoal", "PUItemWallMarker"),
-        ("pickUpChainsaw", "PUItemChainsaw"),
-        ("pickUpItem", "PickUpItem"),
+        ("pickUpBaseballBat", typeof(PUItemBaseballBat)),
+        ("pickUpLoudnessIndicator", typeof(PUItemLoudnessIndicator)),
+        ("pickUpMap", typeof(PUItemMap)),
+        ("pickUpEnemyOnMapDetector", typeof(PUItemMapEnemyTracker)),
+        ("pickUpCharcoal", typeof(PUItemWallMarker)),
+        ("pickUpChainsaw", typeof(PUItemChainsaw)),
+        ("pickUpItem", typeof(PickUpItem)),
     ];
 
     /// <summary>
     /// A pick-up: the visible "item" (on a low stone block so it catches the light), a sound
     /// source, and a trigger volume that calls "OnItemPickUp" on the item's behaviour.
     /// </summary>
-    public static GameObject BuildPickUp(string template, string component)
+    public static GameObject BuildPickUp(string template, Type component)
     {
         var root = new GameObject(template);
         var item = MazeTiles.Child(root, "item");
@@ -424,9 +424,9 @@ public static class MazeProps
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.clip = MazeSounds.PickUp;
-        var behaviour = (PickUpItem)SceneValues.AddComponent(root, component)!;
+        var behaviour = (PickUpItem)root.AddComponent(component);
         behaviour.item = item;
-        var trigger = Trigger(root, "Trigger", new Vector3(0, 1f, 0), new Vector3(1.6f, 2f, 1.6f), behaviour, "OnItemPickUp");
+        var trigger = Trigger(root, "Trigger", new Vector3(0, 1f, 0), new Vector3(1.6f, 2f, 1.6f), behaviour, nameof(PickUpItem.OnItemPickUp));
         // A pick-up is taken once; the volume has nothing left to do afterwards.
         trigger.GetComponent<TriggerExecution>()!.disableOnTrigger = true;
         return root;

@@ -7,7 +7,7 @@ namespace Quorvane.Marrowvale;
 /// Registers the maze's templates and sounds and the scene "Maze". The scene holds the builder
 /// (whose creation builds the maze), the player, the monster and the minimap quad, in the dark
 /// with fog to black. Every template is registered under the name the builder's field has (the
-/// tiles under their tile names); <see cref="BuilderTemplates"/> lists which field gets which.
+/// tiles under their tile names); <see cref="BuilderTemplates"/> says which field gets which.
 /// </summary>
 public static class MazeSceneContent
 {
@@ -33,25 +33,22 @@ public static class MazeSceneContent
     public static readonly Color MiniMapWallColor = new(0.78f, 0.72f, 0.6f);
 
     /// <summary>The builder's template fields and the template each gets (besides <c>tileObjects</c>, every tile template).</summary>
-    public static readonly (string field, string template)[] BuilderTemplates = BuildFieldTable();
-
-    private static (string, string)[] BuildFieldTable()
-    {
-        var list = new List<(string, string)>
-        {
-            ("door_n", "door_n"), ("door_s", "door_s"), ("door_e", "door_e"), ("door_w", "door_w"),
-            ("cover_we", "cover_we"), ("cover_ns", "cover_ns"), ("column", "column"),
-            ("door_room_pref", "door_room_pref"), ("rat", "rat"),
-            ("chain_falling_e", "chain_falling_e"), ("chain_falling_w", "chain_falling_w"),
-            ("chain_falling_s", "chain_falling_s"), ("chain_falling_n", "chain_falling_n"),
-            ("sword", "sword"), ("grid", "grid"),
-            ("spiderWeb1", "spiderWeb1"), ("spiderWeb2", "spiderWeb2"), ("spiderWeb3", "spiderWeb3"),
-            ("spiderWeb4", "spiderWeb4"), ("spiderWeb5", "spiderWeb5"),
-            ("shockPlayerDeath", "shockPlayerDeath"), ("BugTemplate", CrawlerTemplate),
-        };
-        foreach (var (template, _) in MazeProps.PickUps) list.Add((template, template));
-        return list.ToArray();
-    }
+    public static readonly (string template, Action<MazeBuilder, Template?> assign)[] BuilderTemplates =
+    [
+        ("door_n", (b, t) => b.door_n = t), ("door_s", (b, t) => b.door_s = t), ("door_e", (b, t) => b.door_e = t), ("door_w", (b, t) => b.door_w = t),
+        ("cover_we", (b, t) => b.cover_we = t), ("cover_ns", (b, t) => b.cover_ns = t), ("column", (b, t) => b.column = t),
+        ("door_room_pref", (b, t) => b.door_room_pref = t), ("rat", (b, t) => b.rat = t),
+        ("chain_falling_e", (b, t) => b.chain_falling_e = t), ("chain_falling_w", (b, t) => b.chain_falling_w = t),
+        ("chain_falling_s", (b, t) => b.chain_falling_s = t), ("chain_falling_n", (b, t) => b.chain_falling_n = t),
+        ("sword", (b, t) => b.sword = t), ("grid", (b, t) => b.grid = t),
+        ("spiderWeb1", (b, t) => b.spiderWeb1 = t), ("spiderWeb2", (b, t) => b.spiderWeb2 = t), ("spiderWeb3", (b, t) => b.spiderWeb3 = t),
+        ("spiderWeb4", (b, t) => b.spiderWeb4 = t), ("spiderWeb5", (b, t) => b.spiderWeb5 = t),
+        ("shockPlayerDeath", (b, t) => b.shockPlayerDeath = t), (CrawlerTemplate, (b, t) => b.BugTemplate = t),
+        ("pickUpBaseballBat", (b, t) => b.pickUpBaseballBat = t), ("pickUpLoudnessIndicator", (b, t) => b.pickUpLoudnessIndicator = t),
+        ("pickUpMap", (b, t) => b.pickUpMap = t), ("pickUpEnemyOnMapDetector", (b, t) => b.pickUpEnemyOnMapDetector = t),
+        ("pickUpCharcoal", (b, t) => b.pickUpCharcoal = t), ("pickUpChainsaw", (b, t) => b.pickUpChainsaw = t),
+        ("pickUpItem", (b, t) => b.pickUpItem = t),
+    ];
 
     /// <summary>Registers what is not yet registered: templates, sounds and the scene. Safe to call again and after an engine reset.</summary>
     public static void Register()
@@ -150,7 +147,7 @@ public static class MazeSceneContent
         builderObject.SetActive(false);
         var builder = builderObject.AddComponent<MazeBuilder>();
         builder.tileObjects = MazeTiles.AllTileNames.Select(n => Resources.LoadTemplate(n)!).ToArray();
-        foreach (var (field, template) in BuilderTemplates) SceneValues.Set(builder, field, Resources.LoadTemplate(template));
+        foreach (var (template, assign) in BuilderTemplates) assign(builder, Resources.LoadTemplate(template));
         builder.player = player;
         builder.enemy = enemy;
         // The scripts the run reaches the two through: the pause stops them, the monster and traps read the player by it.

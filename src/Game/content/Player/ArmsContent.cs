@@ -79,8 +79,8 @@ public static class ArmsContent
         var idle = controller.AddState("Idle", Bob("Idle", 2f, 0.008f));
         var walk = controller.AddState("Walk", Bob("Walk", 0.6f, 0.022f));
         var run = controller.AddState("Run", Bob("Run", 0.4f, 0.04f));
-        var strike = controller.AddState("Strike", Strike("Strike", 1f, "OnStrikeCallback"));
-        var swingLeft = controller.AddState("SwingLeft", Strike("SwingLeft", -1f, "OnSwingLeftCallback"));
+        var strike = controller.AddState("Strike", Strike("Strike", 1f, nameof(ArmsController.OnStrikeCallback)));
+        var swingLeft = controller.AddState("SwingLeft", Strike("SwingLeft", -1f, nameof(ArmsController.OnSwingLeftCallback)));
         var disabled = controller.AddState("Disabled", Lowered());
         controller.defaultState = idle;
 

@@ -98,7 +98,7 @@ public static class QuestAssets
         collectable.selection = variants;
         collectable.questType = questType;
         collectable.soundEffects = [sound];
-        var trigger = MazeProps.Trigger(root, "Trigger", centre, size, collectable, "OnCollectableItemPickUp");
+        var trigger = MazeProps.Trigger(root, "Trigger", centre, size, collectable, nameof(CollectableQuestItem.OnCollectableItemPickUp));
         var execution = trigger.GetComponent<TriggerExecution>()!;
         execution.disableOnTrigger = true;
         execution.playAudio = true;
@@ -155,7 +155,7 @@ public static class QuestAssets
         destroyable.disableOnDestruction = [figure];
         destroyable.enableOnDestruction = [rubble];
         destroyable.delayEnableOnDestruction = 0.6f;
-        MazeProps.Trigger(root, "InfoTrigger", corner + new Vector3(-0.6f, 1f, 0.6f), new Vector3(2.6f, 2f, 2.6f), destroyable, "OnInfoTriggerEntered");
+        MazeProps.Trigger(root, "InfoTrigger", corner + new Vector3(-0.6f, 1f, 0.6f), new Vector3(2.6f, 2f, 2.6f), destroyable, nameof(DestroyableQuestItem.OnInfoTriggerEntered));
         return root;
     }
 
@@ -225,7 +225,7 @@ public static class QuestAssets
         flying.closeBookSounds = [QuestSounds.BookClose];
         flying.whisperSounds = [QuestSounds.Whisper(0), QuestSounds.Whisper(1), QuestSounds.Whisper(2)];
         flying.pickUpNotificationSound = MazeSounds.PickUp;
-        var trigger = MazeProps.Trigger(root, "Trigger", new Vector3(0f, 1.5f, 0f), new Vector3(1.6f, 3f, 1.6f), flying, "OnItemPickUp");
+        var trigger = MazeProps.Trigger(root, "Trigger", new Vector3(0f, 1.5f, 0f), new Vector3(1.6f, 3f, 1.6f), flying, nameof(FlyingBook.OnItemPickUp));
         trigger.GetComponent<TriggerExecution>()!.disableOnTrigger = true;
         return root;
     }
