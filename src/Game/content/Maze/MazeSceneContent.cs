@@ -16,7 +16,7 @@ public static class MazeSceneContent
     /// <summary>The crawler's template; its objects are named "bug", which the player's hit tests look for.</summary>
     public const string CrawlerTemplate = "bug";
 
-    /// <summary>Templates the player and monster helpers provide; placeholders stand in while they are absent.</summary>
+    /// <summary>The player's and the monster's templates, which their own content registers.</summary>
     public const string PlayerTemplate = "Player";
     public const string EnemyTemplate = "Enemy";
 
@@ -108,8 +108,10 @@ public static class MazeSceneContent
         var hud = HudContent.Build(scene);
 
         // Player and monster first, so they exist (and have woken) when the builder places them.
-        var player = Resources.LoadTemplate(PlayerTemplate) is { } p ? EngineObject.Instantiate(p) : BuildPlayerPlaceholder();
-        var enemy = Resources.LoadTemplate(EnemyTemplate) is { } e ? EngineObject.Instantiate(e) : BuildEnemyPlaceholder();
+        PlayerContent.Register();
+        EnemyContent.Register();
+        var player = EngineObject.Instantiate(Resources.LoadTemplate(PlayerTemplate)!);
+        var enemy = EngineObject.Instantiate(Resources.LoadTemplate(EnemyTemplate)!);
         if (player.GetComponent<CharacterScript>() is { } script) HudContent.GiveBloodOverlays(hud, script);
         var miniMap = BuildMiniMap();
 
@@ -176,57 +178,5 @@ public static class MazeSceneContent
         renderer.receiveShadows = false;
         holder.SetLayerRecursively(MiniMapLayer);
         return renderer;
-    }
-
-    /// <summary>A stand-in player: a capsule controller tagged "Character", its eye camera tagged "MainCamera" and a flashlight.</summary>
-    public static GameObject BuildPlayerPlaceholder()
-    {
-        var player = new GameObject("Player") { tag = "Character" };
-        var controller = player.AddComponent<CharacterController>();
-        controller.radius = 0.4f;
-        controller.height = 1.8f;
-        controller.center = new Vector3(0, 0.9f, 0);
-        var eye = MazeTiles.Child(player, "Main Camera");
-        eye.tag = "MainCamera";
-        eye.transform.localPosition = new Vector3(0, 1.6f, 0);
-        var camera = eye.AddComponent<Camera>();
-        camera.fieldOfView = 65f;
-        camera.nearClipPlane = 0.05f;
-        camera.farClipPlane = 40f;
-        camera.backgroundColor = Color.black;
-        camera.cullingMask = ~((1 << MiniMapLayer) | (1 << CinematicLayer));
-        eye.AddComponent<AudioListener>();
-        var torch = MazeTiles.Child(eye, "Flashlight");
-        torch.transform.localPosition = new Vector3(0.15f, -0.15f, 0.1f);
-        var light = torch.AddComponent<Light>();
-        light.type = LightType.Spot;
-        light.range = 22f;
-        light.spotAngle = 55f;
-        light.intensity = 1.6f;
-        light.color = new Color(1f, 0.94f, 0.82f);
-        return player;
-    }
-
-    /// <summary>A stand-in monster: a tall, gaunt dark figure named "Enemy".</summary>
-    public static GameObject BuildEnemyPlaceholder()
-    {
-        var enemy = new GameObject("Enemy");
-        var kit = new MeshKit(2) { UvScale = 0.5f };
-        kit.Mesh(0, MeshBuilder.Capsule(0.28f, 1.5f, 12, 8), Matrix4x4.CreateTranslation(0, 1.2f, 0));
-        kit.Mesh(0, MeshBuilder.Sphere(0.17f, 10, 8), Matrix4x4.CreateScale(0.9f, 1.15f, 1f) * Matrix4x4.CreateTranslation(0, 2.15f, 0.04f));
-        kit.BoxAt(1, new Vector3(0.06f, 2.2f, 0.19f), new Vector3(0.04f, 0.02f, 0.01f));
-        kit.BoxAt(1, new Vector3(-0.06f, 2.2f, 0.19f), new Vector3(0.04f, 0.02f, 0.01f));
-        foreach (var s in new[] { -1f, 1f })
-        {
-            kit.BoxTransformed(0, new Vector3(0.09f, 1.25f, 0.09f), Matrix4x4.CreateRotationZ(s * 0.12f) * Matrix4x4.CreateTranslation(s * 0.38f, 1.3f, 0.05f));
-            kit.BoxTransformed(0, new Vector3(0.11f, 0.95f, 0.11f), Matrix4x4.CreateTranslation(s * 0.14f, 0.45f, 0));
-        }
-        enemy.AddComponent<MeshFilter>().sharedMesh = kit.Build("EnemyPlaceholder");
-        enemy.AddComponent<MeshRenderer>().sharedMaterials = [MazeMaterials.DarkFlesh, MazeMaterials.LampGlow];
-        var body = enemy.AddComponent<CapsuleCollider>();
-        body.center = new Vector3(0, 1.2f, 0);
-        body.radius = 0.35f;
-        body.height = 2.4f;
-        return enemy;
     }
 }
