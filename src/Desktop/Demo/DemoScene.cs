@@ -5,8 +5,8 @@ using Quorvane.Platform.Hosting;
 namespace Quorvane.Marrowvale.Desktop.Demo;
 
 /// <summary>
-/// A stand-in boot scene until the game's scenes exist: a dark stone corridor maze lit by a
-/// flashlight (a spot light with a cookie) on the camera and one warm point light.
+/// The fixed corridor the frame-time bench walks: a dark stone maze lit by a flashlight (a spot
+/// light with a cookie) on the camera and one warm point light.
 /// </summary>
 public static class DemoScene
 {

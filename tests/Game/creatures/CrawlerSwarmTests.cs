@@ -11,8 +11,8 @@ public class CrawlerSwarmTests : CrawlerScene
     public CrawlerSwarmTests() => BuildMaze(7, 7);
 
     // "follower:offset" pairs, offsets along the leader's right from its own position.
-    private static Dictionary<int, float> Points(string spec) =>
-        spec.Split(',', StringSplitOptions.RemoveEmptyEntries)
+    private static Dictionary<int, float> Points(string text) =>
+        text.Split(',', StringSplitOptions.RemoveEmptyEntries)
             .Select(p => p.Split(':'))
             .ToDictionary(p => int.Parse(p[0]), p => float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
 
