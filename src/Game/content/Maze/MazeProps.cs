@@ -153,7 +153,7 @@ public static class MazeProps
         return source;
     }
 
-    /// <summary>Sound and the four trigger volumes, each calling the trap's "Execute" when the player walks in.</summary>
+    /// <summary>Sound and the four trigger volumes, each calling the trap's <see cref="TrapBase.Execute"/> when the player walks in.</summary>
     private static void WireTrap(GameObject root, TrapBase trap, AudioClip sound, AudioSource source)
     {
         trap.sound = sound;
@@ -166,7 +166,7 @@ public static class MazeProps
                 "trigger_N" => (new Vector3(0, 1f, 2.1f), new Vector3(4.8f, 2f, 1.6f)),
                 _ => (new Vector3(0, 1f, -2.1f), new Vector3(4.8f, 2f, 1.6f)),
             };
-            var trigger = Trigger(root, name, centre, size, trap, "Execute");
+            var trigger = Trigger(root, name, centre, size, trap, nameof(TrapBase.Execute));
             switch (name)
             {
                 case "trigger_E": trap.trigger_E = trigger; break;
