@@ -16,23 +16,11 @@ public static class NotesListContent
     /// <summary>Builds the list under a parent, centred at a position with a size, and returns its controller.</summary>
     public static NotesListController Build(Transform parent, Vector2 position, Vector2 size)
     {
-        var view = UIObject.Create("NotesList", parent, new Vector2(0.5f, 0.5f), position, size);
+        var scroll = MenuKit.ScrollList("NotesList", parent, position, size, horizontal: false, spacing: 10);
+        var view = scroll.transform;
+        var content = scroll.content!;
+        // The controller wakes with its templates set.
         view.gameObject.SetActive(false);
-        view.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.4f);
-        view.gameObject.AddComponent<RectMask>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        var content = UIObject.Create("Content", view);
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        var group = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        group.spacing = 10;
-        group.padding = new Padding(12, 12, 12, 12);
-        group.childControlWidth = group.childForceExpandWidth = true;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        scroll.content = content;
-
         var controller = view.gameObject.AddComponent<NotesListController>();
         controller.scrollView = scroll;
         controller.listElementTemplate = Entry("Note Entry", content, picture: false, mission: false);

@@ -27,15 +27,15 @@ public static class EndSceneContent
         RenderSettings.fogMode = FogMode.ExponentialSquared;
         RenderSettings.fogDensity = 0.05f;
 
-        Slab("Floor", new Vector3(0, -0.1f, Length / 2), new Vector3(Width + 1, 0.2f, Length), MazeMaterials.Floor);
-        Slab("Ceiling", new Vector3(0, Height + 0.1f, Length / 2), new Vector3(Width + 1, 0.2f, Length), MazeMaterials.Ceiling);
-        Slab("WallLeft", new Vector3(-Width / 2 - 0.25f, Height / 2, Length / 2), new Vector3(0.5f, Height, Length), MazeMaterials.StoneWall);
-        Slab("WallRight", new Vector3(Width / 2 + 0.25f, Height / 2, Length / 2), new Vector3(0.5f, Height, Length), MazeMaterials.StoneWall);
-        Slab("WallBack", new Vector3(0, Height / 2, -0.75f), new Vector3(Width, Height, 0.5f), MazeMaterials.StoneWall);
+        SceneKit.Slab("Floor", new Vector3(0, -0.1f, Length / 2), new Vector3(Width + 1, 0.2f, Length), MazeMaterials.Floor);
+        SceneKit.Slab("Ceiling", new Vector3(0, Height + 0.1f, Length / 2), new Vector3(Width + 1, 0.2f, Length), MazeMaterials.Ceiling);
+        SceneKit.Slab("WallLeft", new Vector3(-Width / 2 - 0.25f, Height / 2, Length / 2), new Vector3(0.5f, Height, Length), MazeMaterials.StoneWall);
+        SceneKit.Slab("WallRight", new Vector3(Width / 2 + 0.25f, Height / 2, Length / 2), new Vector3(0.5f, Height, Length), MazeMaterials.StoneWall);
+        SceneKit.Slab("WallBack", new Vector3(0, Height / 2, -0.75f), new Vector3(Width, Height, 0.5f), MazeMaterials.StoneWall);
 
         // The way out: a wall of light at the far end, and its glow down the passage.
         var daylight = new Material(MazeMaterials.UnlitShader) { name = "Daylight", color = new Color(1f, 0.98f, 0.93f), mainTexture = Texture2D.whiteTexture };
-        Slab("Daylight", new Vector3(0, Height / 2, Length + 0.1f), new Vector3(Width, Height, 0.2f), daylight);
+        SceneKit.Slab("Daylight", new Vector3(0, Height / 2, Length + 0.1f), new Vector3(Width, Height, 0.2f), daylight);
         var lightObject = new GameObject("DaylightGlow");
         lightObject.transform.position = new Vector3(0, Height - 0.6f, Length - 1.5f);
         var light = lightObject.AddComponent<Light>();
@@ -77,15 +77,6 @@ public static class EndSceneContent
         // The player is built inactive: the sources start when it wakes.
         source.playOnAwake = true;
         return source;
-    }
-
-    private static void Slab(string name, Vector3 centre, Vector3 size, Material material)
-    {
-        var go = new GameObject(name);
-        go.transform.position = centre;
-        go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(size);
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        go.AddComponent<BoxCollider>().size = size;
     }
 
     // A soft gusting draft: a few detuned low partials under a slow swell, seamless over the loop.

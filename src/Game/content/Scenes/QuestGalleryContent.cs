@@ -28,12 +28,12 @@ public static class QuestGalleryContent
         RenderSettings.fogEndDistance = 30f;
 
         var length = Spacing * 5 + 4f;
-        Slab("Floor", new Vector3(0, -0.1f, length / 2), new Vector3(HallWidth + 1, 0.2f, length), MazeMaterials.Floor);
-        Slab("Ceiling", new Vector3(0, HallHeight + 0.1f, length / 2), new Vector3(HallWidth + 1, 0.2f, length), MazeMaterials.Ceiling);
-        Slab("WallLeft", new Vector3(-HallWidth / 2 - 0.25f, HallHeight / 2, length / 2), new Vector3(0.5f, HallHeight, length), MazeMaterials.StoneWall);
-        Slab("WallRight", new Vector3(HallWidth / 2 + 0.25f, HallHeight / 2, length / 2), new Vector3(0.5f, HallHeight, length), MazeMaterials.StoneWall);
-        Slab("WallBack", new Vector3(0, HallHeight / 2, -0.25f), new Vector3(HallWidth, HallHeight, 0.5f), MazeMaterials.StoneWall);
-        Slab("WallEnd", new Vector3(0, HallHeight / 2, length + 0.25f), new Vector3(HallWidth, HallHeight, 0.5f), MazeMaterials.StoneWall);
+        SceneKit.Slab("Floor", new Vector3(0, -0.1f, length / 2), new Vector3(HallWidth + 1, 0.2f, length), MazeMaterials.Floor);
+        SceneKit.Slab("Ceiling", new Vector3(0, HallHeight + 0.1f, length / 2), new Vector3(HallWidth + 1, 0.2f, length), MazeMaterials.Ceiling);
+        SceneKit.Slab("WallLeft", new Vector3(-HallWidth / 2 - 0.25f, HallHeight / 2, length / 2), new Vector3(0.5f, HallHeight, length), MazeMaterials.StoneWall);
+        SceneKit.Slab("WallRight", new Vector3(HallWidth / 2 + 0.25f, HallHeight / 2, length / 2), new Vector3(0.5f, HallHeight, length), MazeMaterials.StoneWall);
+        SceneKit.Slab("WallBack", new Vector3(0, HallHeight / 2, -0.25f), new Vector3(HallWidth, HallHeight, 0.5f), MazeMaterials.StoneWall);
+        SceneKit.Slab("WallEnd", new Vector3(0, HallHeight / 2, length + 0.25f), new Vector3(HallWidth, HallHeight, 0.5f), MazeMaterials.StoneWall);
 
         var canvas = SceneKit.Canvas("GalleryCanvas");
         SceneKit.EventSystem();
@@ -119,15 +119,6 @@ public static class QuestGalleryContent
         go.transform.SetParent(parent.transform, false);
         go.transform.localPosition = localPosition;
         return go;
-    }
-
-    private static void Slab(string name, Vector3 centre, Vector3 size, Material material)
-    {
-        var go = new GameObject(name);
-        go.transform.position = centre;
-        go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(size);
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        go.AddComponent<BoxCollider>().size = size;
     }
 
     // ---- pictures: one painted scene per quest, named after its quest type -----------------

@@ -41,6 +41,16 @@ internal static class SceneKit
         return canvas;
     }
 
+    /// <summary>A solid box of a scene's set (a floor, a wall) standing at a world point.</summary>
+    public static void Slab(string name, Vector3 centre, Vector3 size, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.position = centre;
+        go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(size);
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        go.AddComponent<BoxCollider>().size = size;
+    }
+
     public static EventSystem EventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
 
     public static RectTransform Fill(string name, Transform parent, Color color)

@@ -4,7 +4,7 @@ using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>Builders for the start screen's panels: headers, scroll lists, sliders, selectors and texts placed from a row's edge.</summary>
+/// <summary>Builders for the game's panels (the start screen's, the pause panel's notes): headers, scroll lists, sliders, selectors and texts placed from a row's edge.</summary>
 internal static class MenuKit
 {
     public static readonly Color Track = new(0.14f, 0.12f, 0.12f);
