@@ -102,19 +102,12 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Clicks the centre of an interface element's place on the screen, where the player sees it.</summary>
-    public void Click(GameObject element)
-    {
-        if (element.transform is not UI.RectTransform rect) throw new ArgumentException($"'{element.name}' is not an interface element.", nameof(element));
-        UI.UISystem.Pass(draw: false);
-        ClickAt(rect.GetScreenRect().center);
-    }
+    public void Click(GameObject element) => ClickAt(CentreOf(element));
 
     /// <summary>Two clicks in quick succession at the centre of an element: down and up on four frames in a row.</summary>
     public void DoubleClick(GameObject element)
     {
-        if (element.transform is not UI.RectTransform rect) throw new ArgumentException($"'{element.name}' is not an interface element.", nameof(element));
-        UI.UISystem.Pass(draw: false);
-        PointAt(rect.GetScreenRect().center);
+        PointAt(CentreOf(element));
         Step();
         Input.TrackKey(KeyCode.Mouse0);
         for (var i = 0; i < 2; i++)
@@ -124,6 +117,14 @@ public sealed class HeadlessHost : IDisposable
             InputScript.SetKey(KeyCode.Mouse0, false);
             Step();
         }
+    }
+
+    // Laid out now, so an element shown this frame is found where the next frame draws it.
+    private static Vector2 CentreOf(GameObject element)
+    {
+        if (element.transform is not UI.RectTransform rect) throw new ArgumentException($"'{element.name}' is not an interface element.", nameof(element));
+        UI.UISystem.Pass(draw: false);
+        return rect.GetScreenRect().center;
     }
 
     /// <summary>Presses a key for one frame and releases it.</summary>

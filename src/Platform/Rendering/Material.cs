@@ -172,11 +172,12 @@ public sealed class Material : EngineObject
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
     /// <summary>The float parameters, for the renderer.</summary>
-    internal IReadOnlyDictionary<string, float> Floats => floats;
+    internal Dictionary<string, float> Floats => floats;
 
     /// <summary>The texture parameters, for the renderer.</summary>
     internal Dictionary<string, Texture?> Textures => textures;
 
+    /// <summary>The colour parameters, for the renderer.</summary>
     internal Dictionary<string, Color> Colors => colors;
 
     /// <summary>Copies every parameter and keyword of another material (the shader stays).</summary>
