@@ -123,6 +123,7 @@ public static class EngineLoop
     /// <summary>Clears the whole engine state: objects, scenes, routines, time, input, resources, hooks.</summary>
     public static void ResetEngine()
     {
+        Engine.Start();
         World.Reset();
         CoroutineScheduler.Reset();
         SceneManager.Reset();
