@@ -72,6 +72,9 @@ public class ArmsController : Behaviour
         StartCoroutine(EndStrikeLate(strikeNumber));
     }
 
+    /// <summary>The chainsaw is out and running its attack; never once the weapon is put away.</summary>
+    public bool IsChainsawAttacking => !hidden && chainsawController.IsAlive() && chainsawController!.IsAttacking;
+
     public void TurnChainsawOn()
     {
         if (!hidden && chainsawController.IsAlive()) chainsawController!.SetAttackOn();

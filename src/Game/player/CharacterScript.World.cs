@@ -193,7 +193,7 @@ public partial class CharacterScript
     {
         var speed = _player.IsAlive() ? _player!.Velocity.Length() : 0f;
         var target = _player.IsAlive() ? _player!.TargetSpeed : 0f;
-        var sawing = hasChainsaw && Input.GetButton("Hit");
+        var sawing = hasChainsaw && armsController.IsAlive() && armsController!.IsChainsawAttacking;
         return LoudnessFor(speed, target, HasMadeNoise, sawing);
     }
 

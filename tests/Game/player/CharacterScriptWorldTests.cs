@@ -104,6 +104,21 @@ public class CharacterScriptWorldTests : CharacterFixture
         Assert.Equal(expected, CharacterScript.LoudnessFor(speed, 3.5f, noise, chainsaw));
 
     [Fact]
+    public void A_held_hit_is_loud_only_while_the_chainsaw_runs_its_attack()
+    {
+        player.EnableMeleeWeapon(true, true);
+        host.InputScript.SetButton("Hit", true);
+        host.Step();
+        Assert.True(player.isHearable);
+
+        // The final quest puts the weapon away: the button still held, the saw no longer cuts.
+        player.armsController!.HideWeapon();
+        host.Step();
+        Assert.False(player.isHearable);
+        host.InputScript.SetButton("Hit", false);
+    }
+
+    [Fact]
     public void Noise_makes_one_frame_hearable_and_is_cleared_at_its_end()
     {
         CharacterScript.HasMadeNoise = true;
