@@ -244,8 +244,8 @@ public static class QVHelper
 
     internal static float GetOscilationFromTime(float frequence, float time)
     {
-        // A period of zero would blink with NaN; hold the pulse at its peak instead.
-        if (!(frequence > 0f)) return 1f;
+        // A period of zero would blink with NaN; hold the pulse at its peak instead. A negative period pulses like its positive one.
+        if (frequence == 0f) return 1f;
         float phase = time % frequence / frequence;
         return (MathF.Cos(2f * MathF.PI * phase) + 1f) / 2f;
     }
@@ -279,12 +279,8 @@ public static class QVHelper
     /// <summary>Activates or deactivates the object.</summary>
     public static void DeActivateObject(GameObject obj, bool activate) => obj.SetActive(activate);
 
-    /// <summary>Releases one loaded asset.</summary>
-    /// <remarks>
-    /// Assets are built in code by their registered factories; the engine releases them all at once
-    /// (<see cref="Resources.UnloadUnusedAssets"/>), so there is nothing to release one by one.
-    /// </remarks>
-    public static void DestroyObject(object obj) { }
+    /// <summary>Releases one loaded asset; its next load builds it afresh.</summary>
+    public static void DestroyObject(object obj) => Resources.UnloadAsset(obj);
 
     /// <summary>Destroys the object, then releases every asset no longer referenced.</summary>
     public static void DestroyAndUnloadAssets(EngineObject obj)

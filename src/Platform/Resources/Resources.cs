@@ -68,6 +68,20 @@ public static class Resources
         return AsyncOperation.Done();
     }
 
+    /// <summary>Drops one lazily built asset so it is rebuilt on its next load; registered instances and templates stay.</summary>
+    /// <returns>Whether a built asset was dropped.</returns>
+    public static bool UnloadAsset(object asset)
+    {
+        var dropped = false;
+        foreach (var entry in entries.Values)
+        {
+            if (entry.Pinned || !ReferenceEquals(entry.Value, asset)) continue;
+            entry.Value = null;
+            dropped = true;
+        }
+        return dropped;
+    }
+
     internal static void Reset() => entries.Clear();
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

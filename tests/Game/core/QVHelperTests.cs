@@ -279,6 +279,10 @@ public sealed class QVHelperTests : IDisposable
     [InlineData(0.7f, 0.35f, 0f)]
     // A zero period holds the peak instead of blinking with NaN.
     [InlineData(0f, 3f, 1f)]
+    // A negative period pulses as its positive one does.
+    [InlineData(-2f, 0f, 1f)]
+    [InlineData(-2f, 1f, 0f)]
+    [InlineData(-2f, 0.5f, 0.5f)]
     public void ThePulseStartsAtOneAndRepeats(float frequence, float time, float expected)
     {
         Assert.Equal(expected, QVHelper.GetOscilationFromTime(frequence, time), 5);
@@ -346,5 +350,21 @@ public sealed class QVHelperTests : IDisposable
         var to = new Color(1f, 0.5f, 0f, 0f);
         Assert.Equal(new Color(0.25f, 0.5f, 0.75f, 0.75f), QVHelper.LerpColor(from, to, 0.25f));
         Assert.Equal(new Color(2f, 0.5f, -1f, -1f), QVHelper.SlerpColors(from, to, 2f));
+    }
+
+    private sealed class BuiltAsset;
+
+    [Fact]
+    public void Destroying_a_loaded_asset_releases_only_that_one()
+    {
+        Resources.Register("Meshes/Wall", () => new BuiltAsset());
+        Resources.Register("Meshes/Door", () => new BuiltAsset());
+        var wall = Resources.Load<BuiltAsset>("Meshes/Wall")!;
+        var door = Resources.Load<BuiltAsset>("Meshes/Door")!;
+
+        QVHelper.DestroyObject(wall);
+
+        Assert.NotSame(wall, Resources.Load<BuiltAsset>("Meshes/Wall"));
+        Assert.Same(door, Resources.Load<BuiltAsset>("Meshes/Door"));
     }
 }

@@ -36,6 +36,23 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void Unloading_one_asset_leaves_registered_instances_and_unknown_objects_alone()
+    {
+        var credits = new TextAsset("Credits", "line");
+        Resources.Register("Texts/Credits", credits);
+        Resources.Register("Config/MVLSettings", () => new Settings());
+        var built = Resources.Load<Settings>("Config/MVLSettings")!;
+
+        Assert.False(Resources.UnloadAsset(credits));
+        Assert.False(Resources.UnloadAsset(new Settings()));
+        Assert.Same(credits, Resources.Load<TextAsset>("Texts/Credits"));
+        Assert.Same(built, Resources.Load<Settings>("Config/MVLSettings"));
+
+        Assert.True(Resources.UnloadAsset(built));
+        Assert.NotSame(built, Resources.Load<Settings>("Config/MVLSettings"));
+    }
+
+    [Fact]
     public void Templates_build_fresh_trees_at_the_requested_pose()
     {
         var template = Resources.RegisterTemplate("Doors/Door_Room", () =>
