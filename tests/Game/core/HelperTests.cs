@@ -121,4 +121,18 @@ public sealed class HelperTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void Curves_default_to_the_line_through_minus_one_zero_and_one_and_hand_out_the_chosen_two()
+    {
+        var curves = new GameObject("Curves").AddComponent<MyCurves>();
+        foreach (var curve in new[] { curves.linearRotation, curves.acceleratedRotation, curves.linearMove, curves.acceleratedMove })
+            foreach (var t in new[] { -1f, -0.75f, -0.25f, 0f, 0.5f, 0.9f, 1f })
+                Assert.Equal(t, curve.Evaluate(t), 5);
+
+        curves.acceleratedRotation = AnimationCurve.Constant(0f, 1f, 2f);
+        curves.linearMove = AnimationCurve.Constant(0f, 1f, 3f);
+        Assert.Same(curves.acceleratedRotation, curves.GetRotationCurve());
+        Assert.Same(curves.linearMove, curves.GetMoveCurve());
+    }
 }
