@@ -55,6 +55,7 @@ public class StartScreenManager : Behaviour
     {
         Instance = this;
         GameManager.Init();
+        // The toolkit's images have no separate material: the image's own colour is the one the transition starts from.
         if (imageBackground.IsAlive()) startColor = imageBackground!.color;
         fadeTexture = new Texture2D(1, 1);
         fadeTexture.Fill(Color.white);

@@ -1,6 +1,5 @@
-namespace Quorvane.Marrowvale;
-
 /// <summary>The achievements; the values are stored in the saved record and must never change.</summary>
+/// <remarks>Global, like <see cref="Perk"/>: saved records, hooks and screens all name it.</remarks>
 public enum Achievement
 {
     None = 0,
