@@ -34,6 +34,67 @@ public sealed class ProfileTests : GameStateFixture
         Assert.False(back.HasLastDeathPosition);
     }
 
+    [Theory]
+    // A death position needs both coordinates; the key "new" marks a record new whatever its value.
+    [InlineData("{\"seed\":2024051700,\"ldp\":{\"x\":\"4.6\"}}", false, false)]
+    [InlineData("{\"seed\":2024051700,\"ldp\":{\"y\":\"7.2\"},\"new\":true}", false, true)]
+    [InlineData("{\"seed\":2024051700,\"new\":false}", false, true)]
+    [InlineData("{\"seed\":2024051700,\"ldp\":{\"x\":\"4.6\",\"y\":\"7.2\"}}", true, false)]
+    public void A_stored_record_takes_a_death_position_only_with_both_coordinates_and_is_new_by_the_key_alone(
+        string json, bool hasDeathPosition, bool isNew)
+    {
+        Log.WriteToConsole = false;
+        try
+        {
+            var record = new LevelData((IDictionary<string, object?>)Json.Deserialize(json)!);
+
+            Assert.Equal(hasDeathPosition, record.HasLastDeathPosition);
+            Assert.Equal(hasDeathPosition ? new Vector2(4.6f, 7.2f) : new Vector2(-1f, -1f), record.LastDeathPosition);
+            Assert.Equal(isNew, record.IsNew);
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-7, true)]
+    [InlineData(Today, false)]
+    public void Asking_the_quest_type_of_a_seed_of_zero_or_below_logs_the_error_and_still_computes_it(int seed, bool logged)
+    {
+        Log.WriteToConsole = false;
+        using var capture = Log.Capture();
+        try
+        {
+            var type = new LevelData(seed).QuestType;
+
+            Assert.NotEqual(QuestType.None, type);
+            Assert.Equal(logged, capture.Contains("Error: there's no valid seed!", LogLevel.Error));
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+
+    [Fact]
+    public void Changing_the_active_record_raises_the_event_with_it_and_saves_nothing()
+    {
+        _ = Profile.Instance;
+        var record = new LevelData(2024051610);
+        var raised = new List<LevelData>();
+        Profile.OnActiveLevelChanged += raised.Add;
+
+        Profile.ChangeActiveLevelData(record);
+
+        Assert.Same(record, Assert.Single(raised));
+        Assert.Equal(2024051610, Profile.ActiveLevelData().Seed);
+        Assert.True(Profile.HasSeed(2024051610));
+        Assert.False(QVPlayerPrefs.HasKey("activeSeed"));
+    }
+
     [Fact]
     public void Full_record_keeps_key_order_and_one_decimal_death_position()
     {

@@ -241,6 +241,54 @@ public class EnemySequenceTests : MonsterScene
         Assert.True(monster.isDead);
     }
 
+    // The one-shot clips a source started while the action ran (no frame passes, so no voice ends meanwhile).
+    private static List<AudioClip> OneShotsStartedBy(AudioSource source, Action action)
+    {
+        var before = source.voices.ToHashSet();
+        action();
+        return source.voices.Where(v => v.OneShot && !before.Contains(v)).Select(v => v.Clip!).ToList();
+    }
+
+    [Fact]
+    public void Each_new_saw_contact_screams_the_next_hit_scream_and_contacts_during_the_loop_add_none()
+    {
+        Scene();
+        var screams = new List<AudioClip>();
+        for (var i = 0; i <= monster.hitScreams.Length; i++)
+        {
+            screams.AddRange(OneShotsStartedBy(monster.Audio, () =>
+            {
+                monster.HitByChainsaw();
+                monster.HitByChainsaw();
+            }));
+            Assert.True(monster.effectSource!.isPlaying);
+            Assert.Same(monster.gotHitLoop, monster.effectSource.clip);
+            // Without a renewing contact the saw lets go and the loop falls silent.
+            host.RunSeconds(0.2f);
+            Assert.False(monster.effectSource.isPlaying);
+        }
+
+        Assert.Equal(3, monster.hitScreams.Length);
+        Assert.Equal([.. monster.hitScreams, monster.hitScreams[0]], screams);
+    }
+
+    [Fact]
+    public void A_bat_hit_plays_the_got_hit_sound_once_and_leaves_the_monster_as_it_was()
+    {
+        Scene();
+        monster.effectSource!.loop = true;
+        var state = monster.state;
+
+        var sounds = OneShotsStartedBy(monster.effectSource, monster.Hit);
+
+        Assert.Equal([monster.gotHitSound!], sounds);
+        Assert.Equal(1f, monster.effectSource.voices.Single(v => v.OneShot).VolumeScale);
+        Assert.False(monster.effectSource.loop);
+        Assert.Empty(OneShotsStartedBy(monster.Audio, () => { }));
+        Assert.Equal(state, monster.state);
+        Assert.False(monster.isDead || monster.hitByChainsaw);
+    }
+
     [Fact]
     public void Sawing_ends_a_door_sequence_and_the_monster_chooses_anew_afterwards()
     {

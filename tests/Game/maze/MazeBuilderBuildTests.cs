@@ -29,6 +29,22 @@ public sealed class MazeBuilderBuildTests : MazeFixture
     public void A_seed_and_its_quest_always_build_the_same_maze(int seed, QuestType questType, string golden) =>
         AssertGoldenBuild(seed, questType, golden);
 
+    [Fact]
+    public void A_directly_opened_maze_draws_its_build_from_the_table_of_20220222()
+    {
+        // The record's quest and parameters exist already, so nothing refills the table for its own seed.
+        var builder = Build(NormalSeed, configure: _ => GameManager.nextLevelToLoad = "", record: level =>
+        {
+            level.GetMazeCreationData();
+            level.GetQuest();
+        });
+
+        Assert.Equal(20220222, SeedGenerator.CurrentSeed);
+        Assert.False(MazeBuilder.WaitForStart);
+        // The same record through the loading scene builds the golden maze of its own seed.
+        Assert.NotEqual("8290BC37ED3788B1", Hash(Dump(builder)));
+    }
+
     private void AssertGoldenBuild(int seed, QuestType questType, string golden)
     {
         QuestAssets.Register();

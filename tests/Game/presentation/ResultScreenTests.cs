@@ -61,6 +61,22 @@ public sealed class ResultScreenTests : GameStateFixture
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void The_first_escape_is_granted_three_and_a_half_seconds_into_the_end_scene_without_walking_to_the_light()
+    {
+        ResultData.CurrentResultData = new ResultData { TimeInMaze = 200f, Quest = new ScriptedQuest(QuestType.EscapeDoor, 100) };
+        SceneManager.LoadScene(EndSceneContent.SceneName);
+        host.Step();
+        var startedAt = Time.time;
+
+        host.RunSeconds(3.4f);
+        Assert.Equal(0, AchievementManager.Instance.GetAchievementValue(Achievement.EscapedFirstMaze));
+        Assert.True(host.RunUntil(() => AchievementManager.Instance.GetAchievementValue(Achievement.EscapedFirstMaze) == 1, 20));
+
+        Assert.InRange(Time.time - startedAt, 3.5f, 3.5f + 3 * host.FrameSeconds);
+        Assert.False(CharacterScriptEndExtension.instance!.IsEnded);
+    }
+
     [Theory]
     [InlineData(0, false, 3f, "Time: 2 minutes 5 seconds\n")]
     [InlineData(4, false, 3f, "Time: 2 minutes 5 seconds\nCrawlers killed: 4")]
