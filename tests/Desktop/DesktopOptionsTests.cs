@@ -8,7 +8,7 @@ public sealed class DesktopOptionsTests
     private static DesktopOptions Parse(params string[] args) => DesktopOptions.Parse(args, TextWriter.Null);
 
     [Fact]
-    public void KnownOptionsAndTheirValuesAreRead()
+    public void Known_options_and_their_values_are_read()
     {
         var options = Parse("--fullscreen", "--fps", "0", "--bench-frames=11", "--screenshot", "shot.png", "--data-dir", "/tmp/d", "--smoke", "--bench");
 
@@ -32,7 +32,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--data-dir=", "--data-dir")]
     [InlineData("--fullscreen=yes", "--fullscreen")]
-    public void ABadValueOfAKnownOptionIsAnErrorNamingIt(string line, string option)
+    public void A_bad_value_of_a_known_option_is_an_error_naming_it(string line, string option)
     {
         var args = line.Split(' ');
 
@@ -42,14 +42,14 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void AnEmptyDataFolderIsAnError()
+    public void An_empty_data_folder_is_an_error()
     {
         Assert.Throws<CommandLineException>(() => Parse("--data-dir", ""));
         Assert.Throws<CommandLineException>(() => Parse("--screenshot", " "));
     }
 
     [Fact]
-    public void UnknownOptionsAreReportedAndIgnored()
+    public void Unknown_options_are_reported_and_ignored()
     {
         var warnings = new StringWriter();
 
@@ -60,7 +60,7 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void HelpListsEveryOption()
+    public void Help_lists_every_option()
     {
         Assert.True(Parse("--help").Help);
         Assert.True(Parse("-h").Help);
@@ -72,7 +72,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--fps abc", 2, "--fps takes a whole number of at least 0, not \"abc\".")]
     [InlineData("--screenshot", 2, "--screenshot needs a value: --screenshot FILE.")]
     [InlineData("--help", 0, "--bench-frames N")]
-    public async Task TheProgramEndsWithTheExitCodeOfItsCommandLine(string line, int exitCode, string printed)
+    public async Task The_program_ends_with_the_exit_code_of_its_command_line(string line, int exitCode, string printed)
     {
         var program = typeof(DesktopOptions).Assembly.Location;
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";

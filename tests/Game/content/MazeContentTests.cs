@@ -18,7 +18,7 @@ public sealed class MazeContentTests : IDisposable
     private static GameObject Make(string template) => EngineObject.Instantiate(Resources.LoadTemplate(template)!);
 
     [Fact]
-    public void EveryTileNameALayoutProducesHasATemplate()
+    public void Every_tile_name_a_layout_produces_has_a_template()
     {
         var produced = new HashSet<string>();
         foreach (var (size, seed) in new[] { (10, 2024051700), (16, 2024051810), (22, 2022022200) })
@@ -42,7 +42,7 @@ public sealed class MazeContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(TileNames))]
-    public void WallCollidersStandOnExactlyTheClosedSides(string name)
+    public void Wall_colliders_stand_on_exactly_the_closed_sides(string name)
     {
         var tile = Make(name);
         var (w, n, e, s, alcove) = MazeTiles.Parse(name);
@@ -71,7 +71,7 @@ public sealed class MazeContentTests : IDisposable
     [InlineData("Tile_NS_Alcove")]
     [InlineData("Tile_WNS_Alcove")]
     [InlineData("Tile_S_Alcove")]
-    public void APlayerWalkingIntoTheNicheEntersTheAlcoveZone(string name)
+    public void A_player_walking_into_the_niche_enters_the_alcove_zone(string name)
     {
         var (w, n, e, s, _) = MazeTiles.Parse(name);
         var side = MazeTiles.NicheSide(w, n, e, s);
@@ -111,7 +111,7 @@ public sealed class MazeContentTests : IDisposable
     [InlineData("door_s", 0f, -1f)]
     [InlineData("door_e", 1f, 0f)]
     [InlineData("door_w", -1f, 0f)]
-    public void ExitDoorsStandInTheirBorderWallWithDoorAndTrigger(string name, float sx, float sz)
+    public void Exit_doors_stand_in_their_border_wall_with_door_and_trigger(string name, float sx, float sz)
     {
         var door = Make(name);
         var outward = new Vector3(sx, 0, sz);
@@ -138,7 +138,7 @@ public sealed class MazeContentTests : IDisposable
     [InlineData("CloseDoor_out", 0f)]
     [InlineData("CloseDoor_in", 0f)]
     [InlineData("ShakeDoor", 0f)]
-    public void RoomDoorClipsSwingTheLeafOutOfOrIntoItsTile(string clipName, float expectedSide)
+    public void Room_door_clips_swing_the_leaf_out_of_or_into_its_tile(string clipName, float expectedSide)
     {
         var door = Make("door_room_pref");
         Assert.Equal("Door_Room_Frame", door.tag);
@@ -167,7 +167,7 @@ public sealed class MazeContentTests : IDisposable
     [InlineData("chain_falling_n")]
     [InlineData("sword")]
     [InlineData("grid")]
-    public void TrapsHaveATriggerTowardEachSideAndTheirClips(string name)
+    public void Traps_have_a_trigger_toward_each_side_and_their_clips(string name)
     {
         var trap = Make(name);
 
@@ -183,7 +183,7 @@ public sealed class MazeContentTests : IDisposable
     }
 
     [Fact]
-    public void AFallingChainWaitsAboveTheVaultAndHangsInFrontOfItsWall()
+    public void A_FallingChain_waits_above_the_vault_and_hangs_in_front_of_its_wall()
     {
         var trap = Make("chain_falling_e");
         var chain = trap.transform.Find("Chain")!;
@@ -209,7 +209,7 @@ public sealed class MazeContentTests : IDisposable
     [InlineData("spiderWeb3", 90f, -1f, 0f)]
     [InlineData("spiderWeb5", 0f, 1f, -1f)]
     [InlineData("spiderWeb5", 180f, -1f, 1f)]
-    public void WallPiecesTurnedByTheirWallsYawFaceThatWall(string name, float yaw, float wx, float wz)
+    public void Wall_pieces_turned_by_their_walls_yaw_face_that_wall(string name, float yaw, float wx, float wz)
     {
         var piece = Make(name);
         var turned = name == "sword" ? piece.transform.Find("sword")! : piece.transform;
@@ -223,7 +223,7 @@ public sealed class MazeContentTests : IDisposable
     }
 
     [Fact]
-    public void EveryTemplateBuildsHeadlessWithoutErrors()
+    public void Every_template_builds_headless_without_errors()
     {
         using var capture = Log.Capture();
         foreach (var name in MazeSceneContent.TemplateNames.Distinct())
@@ -238,7 +238,7 @@ public sealed class MazeContentTests : IDisposable
     }
 
     [Fact]
-    public void PickUpsHideTheirItemAndCarryATrigger()
+    public void Pick_ups_hide_their_item_and_carry_a_trigger()
     {
         foreach (var (template, _) in MazeProps.PickUps)
         {
@@ -256,7 +256,7 @@ public sealed class MazeContentTests : IDisposable
     }
 
     [Fact]
-    public void RegisteringAgainAndAfterAResetKeepsOneSceneAndTheSameTemplates()
+    public void Registering_again_and_after_a_reset_keeps_one_scene_and_the_same_templates()
     {
         var first = Resources.LoadTemplate("Tile_WE");
         GameContent.Register();
@@ -271,7 +271,7 @@ public sealed class MazeContentTests : IDisposable
     }
 
     [Fact]
-    public void TheMazeSceneHoldsBuilderPlayerMonsterAndMiniMap()
+    public void The_maze_scene_holds_builder_player_monster_and_MiniMap()
     {
         SceneManager.LoadSceneNow("Maze");
 
@@ -290,7 +290,7 @@ public sealed class MazeContentTests : IDisposable
     }
 
     [Fact]
-    public void EveryTemplateFieldOfTheBuilderIsWiredWithItsOwnTemplate()
+    public void Every_template_field_of_the_builder_is_wired_with_its_own_template()
     {
         MazeSceneContent.Register();
         var builder = new GameObject("Wired").AddComponent<MazeBuilder>();

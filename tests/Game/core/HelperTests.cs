@@ -18,7 +18,7 @@ public sealed class HelperTests : IDisposable
     private sealed class OtherMarker : Behaviour { }
 
     [Fact]
-    public void SwitchingByKindReachesEveryDescendantIncludingInactiveOnes()
+    public void Switching_by_kind_reaches_every_descendant_including_inactive_ones()
     {
         var root = new GameObject("root");
         var first = root.AddComponent<Marker>();
@@ -48,7 +48,7 @@ public sealed class HelperTests : IDisposable
     }
 
     [Fact]
-    public void SmoothTurningBlendsByFrameTimeAndReachesTheTarget()
+    public void Smooth_turning_blends_by_frame_time_and_reaches_the_target()
     {
         var mover = new GameObject("mover").transform;
         mover.position = new Vector3(1f, 0f, 1f);
@@ -68,7 +68,7 @@ public sealed class HelperTests : IDisposable
     }
 
     [Fact]
-    public void ResettingATransformClearsItsWorldPositionAndLocalRotationAndScale()
+    public void Resetting_a_transform_clears_its_world_position_and_local_rotation_and_scale()
     {
         var parent = new GameObject("parent").transform;
         parent.position = new Vector3(3f, 2f, 1f);
@@ -87,7 +87,7 @@ public sealed class HelperTests : IDisposable
     }
 
     [Fact]
-    public void TheRoutineHostIsMadeOnceAndDiesWithItsScene()
+    public void The_routine_host_is_made_once_and_dies_with_its_scene()
     {
         SceneManager.Register("First", _ => { });
         SceneManager.Register("Second", _ => { });

@@ -39,13 +39,13 @@ public sealed class QVHelperTests : IDisposable
 
     [Theory]
     [MemberData(nameof(IntCasts))]
-    public void IntCastsByKind(object? value, int failedValue, int expected)
+    public void Int_casts_by_kind(object? value, int failedValue, int expected)
     {
         Assert.Equal(expected, QVHelper.SafeIntCast(value, failedValue));
     }
 
     [Fact]
-    public void IntCastFailures()
+    public void Int_cast_failures()
     {
         using var log = Log.Capture();
 
@@ -67,7 +67,7 @@ public sealed class QVHelperTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LongCasts))]
-    public void LongCastsByKind(object? value, long expected)
+    public void Long_casts_by_kind(object? value, long expected)
     {
         Assert.Equal(expected, QVHelper.SafeLongCast(value));
     }
@@ -85,7 +85,7 @@ public sealed class QVHelperTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FloatCasts))]
-    public void FloatCastsReadTextTheSameWhateverTheMachinesNumberFormat(object? value, float expected)
+    public void Float_casts_read_text_the_same_whatever_the_machines_number_format(object? value, float expected)
     {
         CultureInfo.CurrentCulture = CommaCulture();
 
@@ -93,7 +93,7 @@ public sealed class QVHelperTests : IDisposable
     }
 
     [Fact]
-    public void LongAndFloatCastsOfUnknownKindsLogAndFail()
+    public void Long_and_float_casts_of_unknown_kinds_log_and_fail()
     {
         using var log = Log.Capture();
 
@@ -118,13 +118,13 @@ public sealed class QVHelperTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BoolCasts))]
-    public void BoolCastsByKind(object? value, bool expected)
+    public void Bool_casts_by_kind(object? value, bool expected)
     {
         Assert.Equal(expected, QVHelper.SafeBoolCast(value));
     }
 
     [Fact]
-    public void BoolCastOfAnUnknownKindLogsAndGivesFalse()
+    public void Bool_cast_of_an_unknown_kind_logs_and_gives_false()
     {
         using var log = Log.Capture();
 
@@ -146,7 +146,7 @@ public sealed class QVHelperTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StringCasts))]
-    public void StringCastsByKind(object? value, string? expected)
+    public void String_casts_by_kind(object? value, string? expected)
     {
         CultureInfo.CurrentCulture = CommaCulture();
 
@@ -164,7 +164,7 @@ public sealed class QVHelperTests : IDisposable
     [InlineData(8, "VIII")]
     [InlineData(9, "IX")]
     [InlineData(10, "X")]
-    public void RomanNumeralsOneToTen(int count, string expected)
+    public void Roman_numerals_one_to_ten(int count, string expected)
     {
         using var log = Log.Capture();
 
@@ -176,7 +176,7 @@ public sealed class QVHelperTests : IDisposable
     [InlineData(11, "11")]
     [InlineData(0, "0")]
     [InlineData(-3, "-3")]
-    public void OtherCountsWarnAndGiveTheirNumber(int count, string expected)
+    public void Other_counts_warn_and_give_their_number(int count, string expected)
     {
         using var log = Log.Capture();
 
@@ -199,7 +199,7 @@ public sealed class QVHelperTests : IDisposable
     [InlineData(3725, true, "1 h 2 min")]
     [InlineData(90061, true, "1 d 1 h")]
     [InlineData(61, true, "1 min 1 s")]
-    public void DurationsOfWholeSeconds(int seconds, bool abbreviate, string expected)
+    public void Durations_of_whole_seconds(int seconds, bool abbreviate, string expected)
     {
         CultureInfo.CurrentCulture = CommaCulture();
 
@@ -212,7 +212,7 @@ public sealed class QVHelperTests : IDisposable
     [InlineData((1 * 86400 + 2 * 3600 + 3 * 60 + 4) * 1000L, "1 day 2 hours")]
     [InlineData((2 * 3600 + 5 * 60) * 1000L, "2 hours 5 minutes")]
     [InlineData((5 * 60 + 3) * 1000L, "5 minutes 3 seconds")]
-    public void RemainingTimeUntilALocalDate(long millisecondsAhead, string expected)
+    public void Remaining_time_until_a_local_date(long millisecondsAhead, string expected)
     {
         Clock.Pin(new DateTime(2024, 5, 17, 20, 0, 0), plusTen);
 
@@ -220,7 +220,7 @@ public sealed class QVHelperTests : IDisposable
     }
 
     [Fact]
-    public void DatesOnTheLocalClock()
+    public void Dates_on_the_local_clock()
     {
         // 23:30 UTC on the 16th is 09:30 on the 17th ten hours east.
         Clock.Pin(new DateTime(2024, 5, 16, 23, 30, 0), plusTen);
@@ -237,7 +237,7 @@ public sealed class QVHelperTests : IDisposable
     [InlineData(7199f, 1)]
     [InlineData(7200f, 2)]
     [InlineData(0f, 0)]
-    public void FullHours(float seconds, int expected)
+    public void Full_hours(float seconds, int expected)
     {
         Assert.Equal(expected, QVHelper.GetFullHoursForSeconds(seconds));
     }
@@ -256,7 +256,7 @@ public sealed class QVHelperTests : IDisposable
     [InlineData(QVHelper.TextColors.GRAY, "[#999999]")]
     [InlineData(QVHelper.TextColors.ORANGE, "[#ffcc00]")]
     [InlineData((QVHelper.TextColors)12, "[#ffffff]")]
-    public void ColourCodes(QVHelper.TextColors color, string expected)
+    public void Colour_codes(QVHelper.TextColors color, string expected)
     {
         Assert.Equal(expected, QVHelper.GetTextColor(color));
     }
@@ -266,7 +266,7 @@ public sealed class QVHelperTests : IDisposable
     [InlineData("#blue#a #green#b #orange#c", "[#aaccff]a [#00ff00]b [#ffcc00]c")]
     [InlineData("#red##red#", "[#ff0000][#ff0000]")]
     [InlineData("#RED# #yellow#", "#RED# #yellow#")]
-    public void ColourTagsBecomeCodes(string text, string expected)
+    public void Colour_tags_become_codes(string text, string expected)
     {
         Assert.Equal(expected, QVHelper.ReplaceColorTags(text));
     }
@@ -283,13 +283,13 @@ public sealed class QVHelperTests : IDisposable
     [InlineData(-2f, 0f, 1f)]
     [InlineData(-2f, 1f, 0f)]
     [InlineData(-2f, 0.5f, 0.5f)]
-    public void ThePulseStartsAtOneAndRepeats(float frequence, float time, float expected)
+    public void The_pulse_starts_at_one_and_repeats(float frequence, float time, float expected)
     {
         Assert.Equal(expected, QVHelper.GetOscilationFromTime(frequence, time), 5);
     }
 
     [Fact]
-    public void ThePulseFollowsTheFixedStepClock()
+    public void The_pulse_follows_the_fixed_step_clock()
     {
 
         Assert.Equal(1f, QVHelper.GetOscilationFromTime(0.7f), 5);
@@ -303,7 +303,7 @@ public sealed class QVHelperTests : IDisposable
     [InlineData(0.99f, 0.99f, 1f, true)]
     [InlineData(0.05f, -0.05f, 0.1f, true)]
     [InlineData(0.5f, 0f, 0.5f, false)]
-    public void PointsCloserThanTheToleranceOnBothAxesCount(float dx, float dy, float tolerance, bool expected)
+    public void Points_closer_than_the_tolerance_on_both_axes_count(float dx, float dy, float tolerance, bool expected)
     {
         var points = new List<Vector2> { new(9f, 9f), new(3f, 4f) };
 
@@ -311,7 +311,7 @@ public sealed class QVHelperTests : IDisposable
     }
 
     [Fact]
-    public void TheLookRotationTurnsForwardTowardTheTarget()
+    public void The_look_rotation_turns_forward_toward_the_target()
     {
         var rotation = QVHelper.GetLookRotation(new Vector3(1f, 0f, 1f), new Vector3(4f, 0f, 1f));
 
@@ -321,7 +321,7 @@ public sealed class QVHelperTests : IDisposable
     }
 
     [Fact]
-    public void LayersAreSetOnTheWholeTree()
+    public void Layers_are_set_on_the_whole_tree()
     {
         var root = new GameObject("root");
         var child = new GameObject("child");
@@ -344,7 +344,7 @@ public sealed class QVHelperTests : IDisposable
     }
 
     [Fact]
-    public void ColourBlendsWorkPerChannelWithoutClamping()
+    public void Colour_blends_work_per_channel_without_clamping()
     {
         var from = new Color(0f, 0.5f, 1f, 1f);
         var to = new Color(1f, 0.5f, 0f, 0f);

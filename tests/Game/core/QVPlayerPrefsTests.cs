@@ -18,7 +18,7 @@ public sealed class QVPlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void AbsentKeysGiveTheDefaultAndStayAbsent()
+    public void Absent_keys_give_the_default_and_stay_absent()
     {
         Assert.Equal("", QVPlayerPrefs.GetString("levels"));
         Assert.Equal("[]", QVPlayerPrefs.GetString("levels", "[]"));
@@ -36,7 +36,7 @@ public sealed class QVPlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void WritesAreReadBackAtOnceAndSurviveASave()
+    public void Writes_are_read_back_at_once_and_survive_a_save()
     {
         PlayerPrefs.Open(folder);
         long ticks = 638_512_345_678_901_234L;
@@ -64,7 +64,7 @@ public sealed class QVPlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void DeletingRemovesOneKeyOrAll()
+    public void Deleting_removes_one_key_or_all()
     {
         QVPlayerPrefs.SetInt("WinCount", 3);
         QVPlayerPrefs.SetInt("LoseCount", 4);

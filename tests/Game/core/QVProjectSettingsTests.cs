@@ -8,7 +8,7 @@ namespace Marrowvale.Tests.Game.core;
 public sealed class QVProjectSettingsTests
 {
     [Fact]
-    public void ContentRegistersTheRecordOnceWithDebugOffAndNoKeys()
+    public void Content_registers_the_record_once_with_debug_off_and_no_keys()
     {
         using var host = new HeadlessHost();
 
@@ -29,7 +29,7 @@ public sealed class QVProjectSettingsTests
     }
 
     [Fact]
-    public void ContentRegistersAgainAfterAnEngineReset()
+    public void Content_registers_again_after_an_engine_reset()
     {
         using (new HeadlessHost()) GameContent.Register();
         using var host = new HeadlessHost();
@@ -42,7 +42,7 @@ public sealed class QVProjectSettingsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DebugLinesFollowTheSwitch(bool showDebugLog)
+    public void Debug_lines_follow_the_switch(bool showDebugLog)
     {
         using var host = new HeadlessHost();
         Resources.Register(QVProjectSettings.qvSettingsAssetName, new QVProjectSettings { _showDebugLog = showDebugLog });
@@ -59,7 +59,7 @@ public sealed class QVProjectSettingsTests
     }
 
     [Fact]
-    public void AMissingRecordReadsAsDefaultsWithOneWarningUntilItExists()
+    public void A_missing_record_reads_as_defaults_with_one_warning_until_it_exists()
     {
         using var host = new HeadlessHost();
         using var log = Log.Capture();
@@ -80,7 +80,7 @@ public sealed class QVProjectSettingsTests
     }
 
     [Fact]
-    public void ARecordOfAnotherKindCountsAsMissing()
+    public void A_record_of_another_kind_counts_as_missing()
     {
         using var host = new HeadlessHost();
         Resources.Register(QVProjectSettings.qvSettingsAssetName, "not a settings record");
@@ -92,7 +92,7 @@ public sealed class QVProjectSettingsTests
     [Theory]
     [InlineData(AndroidVersion.GooglePlay, "https://g.example/more", "https://g.example/store", "google-app")]
     [InlineData(AndroidVersion.Amazon, "https://a.example/more", "https://a.example/store", "amazon-app")]
-    public void StoreVariantPropertiesPickTheirStoresField(AndroidVersion variant, string moreGames, string store, string appId)
+    public void Store_variant_properties_pick_their_stores_field(AndroidVersion variant, string moreGames, string store, string appId)
     {
         using var host = new HeadlessHost();
         var settings = new QVProjectSettings

@@ -19,7 +19,7 @@ public sealed class SeedGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void TheSeedsOfADayDeriveFromItsDate()
+    public void The_seeds_of_a_day_derive_from_its_date()
     {
         Clock.Pin(new DateTime(2024, 5, 17, 12, 0, 0));
         int today = SeedGenerator.GetTodaysSeed();
@@ -39,7 +39,7 @@ public sealed class SeedGeneratorTests : IDisposable
     // The year rolls over in UTC, not locally.
     [InlineData(2024, 12, 31, 23, 59, "Plus10", 1, 2024123100)]
     [InlineData(2025, 1, 1, 0, 0, "Minus8", 31, 2025010100)]
-    public void TheSeedOfTheDayFollowsTheUtcDateWhateverTheLocalDate(int year, int month, int day, int hour, int minute, string zone, int localDay, int expected)
+    public void The_seed_of_the_day_follows_the_UTC_date_whatever_the_local_date(int year, int month, int day, int hour, int minute, string zone, int localDay, int expected)
     {
         Clock.Pin(new DateTime(year, month, day, hour, minute, 0), zone == "Plus10" ? plusTen : minusEight);
 
@@ -51,7 +51,7 @@ public sealed class SeedGeneratorTests : IDisposable
     [InlineData(2024051703, 2024051713)]
     [InlineData(20240517, 2024051710)]
     [InlineData(202405170, 2024051710)]
-    public void TheHardSeedKeepsBaseAndVersion(int seed, int expected)
+    public void The_hard_seed_keeps_base_and_version(int seed, int expected)
     {
         using var log = Log.Capture();
 
@@ -62,7 +62,7 @@ public sealed class SeedGeneratorTests : IDisposable
     [Theory]
     [InlineData(2024051713)]
     [InlineData(2024051790)]
-    public void AHardOrFinalSeedComesBackUnchangedWithAnError(int seed)
+    public void A_hard_or_final_seed_comes_back_unchanged_with_an_error(int seed)
     {
         using var log = Log.Capture();
 
@@ -76,7 +76,7 @@ public sealed class SeedGeneratorTests : IDisposable
     [InlineData(20240517, -1, 2024051701)]
     [InlineData(202405171, -1, 2024051711)]
     [InlineData(2024051790, 0, 2024051791)]
-    public void TheNextVersionIsOneAboveTheHighestKnown(int seed, int currentVersion, int expected)
+    public void The_next_version_is_one_above_the_highest_known(int seed, int currentVersion, int expected)
     {
         Assert.Equal(expected, SeedGenerator.IncrementVersion(seed, currentVersion));
     }
@@ -84,7 +84,7 @@ public sealed class SeedGeneratorTests : IDisposable
     [Theory]
     [InlineData(2024051709, -1)]
     [InlineData(2024051700, 9)]
-    public void VersionNineIsTheLast(int seed, int currentVersion)
+    public void Version_nine_is_the_last(int seed, int currentVersion)
     {
         using var log = Log.Capture();
 
@@ -101,7 +101,7 @@ public sealed class SeedGeneratorTests : IDisposable
     [InlineData(20240517, false, MazeDifficulty.Normal, 0)]
     [InlineData(1234, false, MazeDifficulty.Normal, 0)]
     [InlineData(0, false, MazeDifficulty.Normal, 0)]
-    public void DigitsNineAndTenReadAsDifficultyAndVersion(int seed, bool finalQuest, MazeDifficulty difficulty, int version)
+    public void Digits_nine_and_ten_read_as_difficulty_and_version(int seed, bool finalQuest, MazeDifficulty difficulty, int version)
     {
         Assert.Equal(finalQuest, SeedGenerator.IsFinalQuest(seed));
         Assert.Equal(difficulty, SeedGenerator.GetSeedDifficulty(seed));
@@ -112,13 +112,13 @@ public sealed class SeedGeneratorTests : IDisposable
     [InlineData(2024051700, 2024051714, true)]
     [InlineData(2024051700, 20240517, true)]
     [InlineData(2024051700, 2024051800, false)]
-    public void SameSeedComparesTheBaseMaze(int seed, int other, bool expected)
+    public void Same_seed_compares_the_base_maze(int seed, int other, bool expected)
     {
         Assert.Equal(expected, SeedGenerator.IsSameSeed(seed, other));
     }
 
     [Fact]
-    public void ASeedOfFewerThanEightDigitsFails()
+    public void A_seed_of_fewer_than_eight_digits_fails()
     {
         using var log = Log.Capture();
 
@@ -134,7 +134,7 @@ public sealed class SeedGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void ABaseBeyondTheYear2147Overflows()
+    public void A_base_beyond_the_year_2147_overflows()
     {
         Assert.Throws<OverflowException>(() => SeedGenerator.IncrementDifficulty(21474837));
         Assert.Equal(2147483610, SeedGenerator.IncrementDifficulty(21474836));
@@ -155,7 +155,7 @@ public sealed class SeedGeneratorTests : IDisposable
     // An empty range answers one below its minimum; callers check for empty lists before drawing.
     [InlineData(7, 7, 0.5f, 6)]
     [InlineData(0, 0, 1.0f, -1)]
-    public void IntegerDrawsTruncateAndKeepTheUpperBoundExclusive(int min, int maxExclusive, float drawn, int expected)
+    public void Integer_draws_truncate_and_keep_the_upper_bound_exclusive(int min, int maxExclusive, float drawn, int expected)
     {
         Script(drawn);
 
@@ -167,7 +167,7 @@ public sealed class SeedGeneratorTests : IDisposable
     [InlineData(2f, 4f, 0f, 2f)]
     [InlineData(2f, 4f, 1f, 4f)]
     [InlineData(-1f, 1f, 0.25f, -0.5f)]
-    public void FloatDrawsReachBothBounds(float min, float max, float drawn, float expected)
+    public void Float_draws_reach_both_bounds(float min, float max, float drawn, float expected)
     {
         Script(drawn);
 
@@ -176,7 +176,7 @@ public sealed class SeedGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void AFixedSlotAndTheSequenceReadTheSameTable()
+    public void A_fixed_slot_and_the_sequence_read_the_same_table()
     {
         SeedGenerator.InitWithSeed(2024051700);
 
@@ -193,7 +193,7 @@ public sealed class SeedGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void ASlotBeyondTheTableIsAnError()
+    public void A_slot_beyond_the_table_is_an_error()
     {
         SeedGenerator.InitWithSeed(5);
 
@@ -205,7 +205,7 @@ public sealed class SeedGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void TheSequenceWrapsAfterAThousandDraws()
+    public void The_sequence_wraps_after_a_thousand_draws()
     {
         SeedGenerator.InitWithSeed(77);
         var drawn = new float[SeedGenerator.MAX_VALUES];
@@ -217,7 +217,7 @@ public sealed class SeedGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void AFillIsTheEngineSequenceInSlotOrderAndRestartsTheSequence()
+    public void A_fill_is_the_engine_sequence_in_slot_order_and_restarts_the_sequence()
     {
         SeedGenerator.InitWithSeed(1);
         SeedGenerator.GetValue();
@@ -234,7 +234,7 @@ public sealed class SeedGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void TheTableOfTodayIsTheTableOfTodaysSeed()
+    public void The_table_of_today_is_the_table_of_todays_seed()
     {
         Clock.Pin(new DateTime(2024, 5, 16, 23, 59, 0), plusTen);
         SeedGenerator.InitWithSeed(2024051600);
@@ -248,7 +248,7 @@ public sealed class SeedGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void TheDefaultReseedUsesLocalTicksAndLeavesTheTable()
+    public void The_default_reseed_uses_local_ticks_and_leaves_the_table()
     {
         Clock.Pin(new DateTime(2024, 5, 17, 8, 30, 15), plusTen);
         SeedGenerator.InitWithSeed(9);

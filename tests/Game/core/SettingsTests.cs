@@ -20,7 +20,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void FreshInstallDefaults()
+    public void Fresh_install_defaults()
     {
         Assert.Equal(GraphicsSettings.High, Options.GraphicsSettings);
         Assert.Equal(RemoteConfigManager.DefaultBrightness, Options.Brightness);
@@ -49,7 +49,7 @@ public sealed class SettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StoredFloatsOutOfRange))]
-    public void StoredFloatSettingsOutOfRangeReadAsTheDefaultAndAreKeptAside(string key, float stored)
+    public void Stored_float_settings_out_of_range_read_as_the_default_and_are_kept_aside(string key, float stored)
     {
         PlayerPrefs.SetFloat(key, stored);
         Log.WriteToConsole = false;
@@ -70,7 +70,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("rotationSpeedY", 100f)]
     [InlineData("brightness", 0.75f)]
     [InlineData("brightness", 2.5f)]
-    public void StoredFloatSettingsOnTheirBoundsAreUsed(string key, float stored)
+    public void Stored_float_settings_on_their_bounds_are_used(string key, float stored)
     {
         PlayerPrefs.SetFloat(key, stored);
         Assert.Equal(stored, ReadSetting(key));
@@ -84,7 +84,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData(-50f, 10f, 0.75f)]
     [InlineData(100000f, 100f, 2.5f)]
     [InlineData(42f, 42f, 2.5f)]
-    public void SettersHoldTheirRange(float given, float lookSpeed, float brightness)
+    public void Setters_hold_their_range(float given, float lookSpeed, float brightness)
     {
         var raised = new List<float>();
         Options.OnBrightnessChanged += raised.Add;
@@ -101,7 +101,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData(2)]
     [InlineData(-1)]
     [InlineData(int.MinValue)]
-    public void AStoredGraphicsSettingThatIsNeitherReadsAsHigh(int stored)
+    public void A_stored_graphics_setting_that_is_neither_reads_as_high(int stored)
     {
         PlayerPrefs.SetInt("graphicsSettings", stored);
         Log.WriteToConsole = false;
@@ -119,7 +119,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void GraphicsSetterWritesAndRaisesOnlyOnChange()
+    public void Graphics_setter_writes_and_raises_only_on_change()
     {
         var raised = new List<GraphicsSettings>();
         Options.OnGraphicsSettingsChanged += raised.Add;
@@ -136,7 +136,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void BrightnessSetterStoresAndRaisesEveryTime()
+    public void Brightness_setter_stores_and_raises_every_time()
     {
         var raised = new List<float>();
         Options.OnBrightnessChanged += raised.Add;
@@ -153,7 +153,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData(2, 2)]
     [InlineData(-1, -1)]
     [InlineData(7, 7)]
-    public void ControlLayoutLoadKeepsUnknownValuesUntouched(int stored, int expected)
+    public void Control_layout_load_keeps_unknown_values_untouched(int stored, int expected)
     {
         PlayerPrefs.SetInt("ControllSetting", stored);
         var go = new GameObject("Controls");
@@ -206,7 +206,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingToLowAndBackAppliesBothLooks()
+    public void Switching_to_low_and_back_applies_both_looks()
     {
         Options.Brightness = 1.5f;
         var scene = BuildScene();
@@ -250,7 +250,7 @@ public sealed class SettingsTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void LowGraphicsCookieObjectFollowsTheFlashlight(bool flashlightOn)
+    public void Low_graphics_cookie_object_follows_the_flashlight(bool flashlightOn)
     {
         var scene = BuildScene();
         var player = new GameObject("Player").AddComponent<CharacterScript>();
@@ -268,7 +268,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void DestroyedManagerNoLongerFollowsChanges()
+    public void Destroyed_manager_no_longer_follows_changes()
     {
         var scene = BuildScene();
         EngineObject.DestroyImmediate(scene.Manager.gameObject);
@@ -279,7 +279,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutMainCameraLogsAndDoesNotFail()
+    public void Without_main_camera_logs_and_does_not_fail()
     {
         using var capture = Log.Capture();
         new GameObject("DisplaySettings").AddComponent<DisplaySettingsManager>();
@@ -289,7 +289,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void EnablerSwitchesItsListWithTheSetting()
+    public void Enabler_switches_its_list_with_the_setting()
     {
         Options.GraphicsSettings = GraphicsSettings.Low;
         var target = new GameObject("Fancy").AddComponent<FlashlightMovement>();

@@ -19,7 +19,7 @@ public sealed class StoreSurvivalTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void EveryDamagedStoreLoadsAndSavesWithoutLosingTheOriginal(int seed)
+    public void Every_damaged_store_loads_and_saves_without_losing_the_original(int seed)
     {
         var report = StoreFuzz.Run(cases: 150, seed, work);
 
@@ -31,7 +31,7 @@ public sealed class StoreSurvivalTests : IDisposable
     }
 
     [Fact]
-    public void AKilledSaveLeavesTheLastOrTheNewSaveEveryTime()
+    public void A_killed_save_leaves_the_last_or_the_new_save_every_time()
     {
         var report = SaveCrash.Run(kills: 20, Path.Combine(work, "crash"), new Random(3));
 

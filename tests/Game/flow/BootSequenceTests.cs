@@ -33,7 +33,7 @@ public sealed class BootSequenceTests : GameStateFixture
     [InlineData(SignInStatus.Success, "Authentication successful.", "player-7")]
     [InlineData(SignInStatus.Canceled, "Authentication failed.", null)]
     [InlineData(SignInStatus.InternalError, "Authentication failed.", null)]
-    public void ServicesComeUpInOrderThenThePanelsLeadToTheStartScreen(SignInStatus status, string logLine, string? userId)
+    public void Services_come_up_in_order_then_the_panels_lead_to_the_start_screen(SignInStatus status, string logLine, string? userId)
     {
         using var log = Log.Capture();
         services.Status = status;
@@ -61,7 +61,7 @@ public sealed class BootSequenceTests : GameStateFixture
     }
 
     [Fact]
-    public void ASignInThatNeverAnswersDoesNotHoldTheBootForEver()
+    public void A_sign_in_that_never_answers_does_not_hold_the_boot_for_ever()
     {
         using var log = Log.Capture();
         services.SignInAnswers = false;
@@ -76,7 +76,7 @@ public sealed class BootSequenceTests : GameStateFixture
     }
 
     [Fact]
-    public void GameManagerIsInitialisedOnceByTheBoot()
+    public void GameManager_is_initialised_once_by_the_boot()
     {
         Resources.Register(QVProjectSettings.qvSettingsAssetName, new QVProjectSettings { _showDebugLog = true });
         using var log = Log.Capture();

@@ -38,7 +38,7 @@ public sealed class LoadingFlowTests : GameStateFixture
     }
 
     [Fact]
-    public void ContinueAppearsWhenTheMazeIsLoadedAndTheRunStartsOnlyWhenThePerkWindowCloses()
+    public void Continue_appears_when_the_maze_is_loaded_and_the_run_starts_only_when_the_perk_window_closes()
     {
         using var log = Log.Capture();
         if (!SceneManager.IsRegistered("Maze")) SceneManager.Register("Maze", BuildFakeMaze);
@@ -94,7 +94,7 @@ public sealed class LoadingFlowTests : GameStateFixture
     }
 
     [Fact]
-    public void AnyOtherSceneIsOpenedAtOnceWithThePostGameContent()
+    public void Any_other_scene_is_opened_at_once_with_the_post_game_content()
     {
         GameScenes.Register();
         GameManager.nextLevelToLoad = "StartScene";
@@ -111,7 +111,7 @@ public sealed class LoadingFlowTests : GameStateFixture
     [InlineData(2)]
     [InlineData(1)]
     [InlineData(0)]
-    public void TheOfferKeepsTwoPerksInTheirListOrder(int count)
+    public void The_offer_keeps_two_perks_in_their_list_order(int count)
     {
         var available = SixPerks.Take(count).ToList();
         for (var round = 0; round < 20; round++)

@@ -16,7 +16,7 @@ public sealed class SaveFailureNoticeTests : GameStateFixture
     }
 
     [Fact]
-    public void AFailedSaveTellsThePlayerOnceWhereItTriedToWrite()
+    public void A_failed_save_tells_the_player_once_where_it_tried_to_write()
     {
         // The data folder cannot be made: a file holds its parent's name.
         var blocker = Path.Combine(folder, "not-a-folder");

@@ -31,7 +31,7 @@ public sealed class StartScreenTests : GameStateFixture
     }
 
     [Fact]
-    public void TheFirstDayShowsNothingAndTheNextDayRevealsItsMazeOnce()
+    public void The_first_day_shows_nothing_and_the_next_day_reveals_its_maze_once()
     {
         var first = OpenStartScreen();
         Assert.False(first.newMazeWindow!.IsIn);
@@ -63,7 +63,7 @@ public sealed class StartScreenTests : GameStateFixture
     [InlineData(true, false, 0)]  // first visit of the process
     [InlineData(false, false, 1)] // returning on the same day, played before
     [InlineData(false, true, 0)]  // returning on a new day: the reveal instead
-    public void AnInterstitialIsAskedForOnlyOnAReturnWithoutANewMaze(bool firstVisit, bool newDay, int interstitials)
+    public void An_interstitial_is_asked_for_only_on_a_return_without_a_new_maze(bool firstVisit, bool newDay, int interstitials)
     {
         PlayerPrefs.SetInt("TimeInMaze", 30);
         BootTheAds();
@@ -75,7 +75,7 @@ public sealed class StartScreenTests : GameStateFixture
     }
 
     [Fact]
-    public void BackKeyReturnsToMainThenAsksOnceWhetherToQuit()
+    public void Back_key_returns_to_main_then_asks_once_whether_to_quit()
     {
         var manager = OpenStartScreen();
         var panels = manager.mainPanelManager!;
@@ -97,7 +97,7 @@ public sealed class StartScreenTests : GameStateFixture
     }
 
     [Fact]
-    public void PlayLeadsToTheLoadingSceneSixSecondsLaterForTheMaze()
+    public void Play_leads_to_the_loading_scene_six_seconds_later_for_the_maze()
     {
         var manager = OpenStartScreen();
         var loadedAt = -1f;

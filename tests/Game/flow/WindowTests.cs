@@ -24,7 +24,7 @@ public sealed class WindowTests : GameStateFixture
     }
 
     [Fact]
-    public void ShowFillsThenSlidesInAndCloseSlidesOut()
+    public void Show_fills_then_slides_in_and_close_slides_out()
     {
         var (window, frame) = MakeWindow<FillingWindow>();
         host.Step();
@@ -52,7 +52,7 @@ public sealed class WindowTests : GameStateFixture
     [InlineData(2024051700, "")]
     [InlineData(2024051702, "\nIII")]
     [InlineData(2024051709, "\nX")]
-    public void TheNewMazeWindowAddsTheVersionNumeralAfterASecond(int seed, string numeral)
+    public void The_NewMazeWindow_adds_the_version_numeral_after_a_second(int seed, string numeral)
     {
         var (window, _) = MakeWindow<NewMazeWindow>();
         var title = UIObject.Create("Title", window.transform).gameObject.AddComponent<Text>();
@@ -74,7 +74,7 @@ public sealed class WindowTests : GameStateFixture
     }
 
     [Fact]
-    public void OverlaysAreMadeOnceOnFirstUseAndKeptAcrossScenes()
+    public void Overlays_are_made_once_on_first_use_and_kept_across_scenes()
     {
         GameScenes.Register();
         Assert.False(ProgressOverlay.IsVisible);
@@ -96,7 +96,7 @@ public sealed class WindowTests : GameStateFixture
     }
 
     [Fact]
-    public void AMissingOverlayTemplateIsReportedAtTheCall()
+    public void A_missing_OverlayTemplate_is_reported_at_the_call()
     {
         using var log = Log.Capture();
         Assert.Null(ErrorMessageOverlay.Instance);
@@ -104,7 +104,7 @@ public sealed class WindowTests : GameStateFixture
     }
 
     [Fact]
-    public void ASecondNoticeDuringTheFadeStartsOver()
+    public void A_second_notice_during_the_fade_starts_over()
     {
         GameScenes.Register();
         var overlay = ErrorMessageOverlay.Instance!;

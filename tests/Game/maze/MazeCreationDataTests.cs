@@ -19,7 +19,7 @@ public sealed class MazeCreationDataTests : IDisposable
     [InlineData(20, 4, 12, 8)]
     [InlineData(21, 4, 13, 8)]
     [InlineData(22, 4, 14, 9)]
-    public void CountsFollowTheSizeInSinglePrecision(int size, int rats, int webs, int effects)
+    public void Counts_follow_the_size_in_single_precision(int size, int rats, int webs, int effects)
     {
         var data = DataForSize(size);
 
@@ -34,7 +34,7 @@ public sealed class MazeCreationDataTests : IDisposable
     [InlineData(2024051703, MazeDifficulty.Normal, 30, 16, 18)]
     [InlineData(2024051710, MazeDifficulty.Hard, 50, 19, 22)]
     [InlineData(2024051790, MazeDifficulty.Hard, 90, 10, 10)]
-    public void DigitNineChoosesDifficultyChanceAndSizeRange(int seed, MazeDifficulty difficulty, int breakWallChance, int minSize, int maxSize)
+    public void Digit_nine_chooses_difficulty_chance_and_size_range(int seed, MazeDifficulty difficulty, int breakWallChance, int minSize, int maxSize)
     {
         var data = MazeCreationData.CreateMaze(seed);
 
@@ -51,7 +51,7 @@ public sealed class MazeCreationDataTests : IDisposable
     [InlineData(2024051710, 22)]
     // The final quest does not read slot 0.
     [InlineData(2024051790, 10)]
-    public void ASlotHoldingOneGivesTheLargestSizeNotOneBeyond(int seed, int expected)
+    public void A_slot_holding_one_gives_the_largest_size_not_one_beyond(int seed, int expected)
     {
         SeedGenerator.InitWithSeed(seed);
         SeedGenerator.Values[0] = 1.0f;
@@ -60,7 +60,7 @@ public sealed class MazeCreationDataTests : IDisposable
     }
 
     [Fact]
-    public void TheSeedAlreadyInTheTableIsNotRefilledAndTheSequenceStays()
+    public void The_seed_already_in_the_table_is_not_refilled_and_the_sequence_stays()
     {
         SeedGenerator.InitWithSeed(2024051710);
         for (int i = 0; i < 5; i++) SeedGenerator.GetValue();
@@ -73,7 +73,7 @@ public sealed class MazeCreationDataTests : IDisposable
     }
 
     [Fact]
-    public void AnotherSeedRefillsTheTableAndRestartsTheSequence()
+    public void Another_seed_refills_the_table_and_restarts_the_sequence()
     {
         SeedGenerator.InitWithSeed(2024051710);
         SeedGenerator.GetValue();
@@ -91,7 +91,7 @@ public sealed class MazeCreationDataTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(-5)]
-    public void ASeedOfZeroOrBelowUsesTheCurrentTable(int seed)
+    public void A_seed_of_zero_or_below_uses_the_current_table(int seed)
     {
         SeedGenerator.InitWithSeed(2024051700);
         SeedGenerator.Values[0] = 0f;

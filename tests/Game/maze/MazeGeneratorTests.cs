@@ -13,7 +13,7 @@ public sealed class MazeGeneratorTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void AOneTileMazeCostsTwoDrawsAndKeepsAllWalls()
+    public void A_one_tile_maze_costs_two_draws_and_keeps_all_walls()
     {
         Script(0.3f, 0.9f);
 
@@ -27,7 +27,7 @@ public sealed class MazeGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void ASingleCandidateStillCostsADraw()
+    public void A_single_candidate_still_costs_a_draw()
     {
         Script(Pick(1, 2), Pick(0, 1), Pick(0, 1));
 
@@ -61,7 +61,7 @@ public sealed class MazeGeneratorTests : IDisposable
     };
 
     [Fact]
-    public void ASuccessfulBreakTestCostsTwoDrawsAndOpensTheChosenWall()
+    public void A_successful_break_test_costs_two_draws_and_opens_the_chosen_wall()
     {
         Script([.. toTheCentre, Pick(2, 3), Pick(0, 1)]);
 
@@ -72,7 +72,7 @@ public sealed class MazeGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void AFailedBreakTestStillCostsItsDraw()
+    public void A_failed_break_test_still_costs_its_draw()
     {
         Script([.. toTheCentre, Pick(0, 1)]);
 
@@ -86,7 +86,7 @@ public sealed class MazeGeneratorTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void EveryLayoutIsConnectedWithConsistentWalls(int size)
+    public void Every_layout_is_connected_with_consistent_walls(int size)
     {
         foreach (int chance in new[] { 0, 30, 50, 90 })
         {
@@ -106,7 +106,7 @@ public sealed class MazeGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void TheSameTableGivesTheSameLayout()
+    public void The_same_table_gives_the_same_layout()
     {
         SeedGenerator.InitWithSeed(2024051710);
         var first = LayoutHash(new MazeGenerator().GenerateMaze(21, 21, 50));
@@ -121,7 +121,7 @@ public sealed class MazeGeneratorTests : IDisposable
     [InlineData(2024051700, 16, 2778729604322344165UL, 279)]
     [InlineData(2024051710, 20, 7469416264326375742UL, 452)]
     [InlineData(2024051790, 10, 6914086762718251450UL, 108)]
-    public void GoldenLayouts(int seed, int size, ulong hash, int draws)
+    public void Golden_layouts(int seed, int size, ulong hash, int draws)
     {
         var data = MazeCreationData.CreateMaze(seed);
         SeedGenerator.InitWithSeed(seed);
@@ -132,7 +132,7 @@ public sealed class MazeGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void TheStepwiseVariantCarvesTheSameWalls()
+    public void The_stepwise_variant_carves_the_same_walls()
     {
         SeedGenerator.InitWithSeed(2024051703);
         var expected = OpenPassages(new MazeGenerator().GenerateMaze(4, 4, 30));
@@ -148,7 +148,7 @@ public sealed class MazeGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void RandomWallAndCornerDrawOnlyWhenThereIsSomethingToChoose()
+    public void Random_wall_and_corner_draw_only_when_there_is_something_to_choose()
     {
         var open = new MazeTileInfo(0, 0) { wallTop = false, wallBottom = false, wallLeft = false, wallRight = false };
         open.GetWallCount();
@@ -166,7 +166,7 @@ public sealed class MazeGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void OnlyAnAlcoveTileHasAnAlcoveWall()
+    public void Only_an_alcove_tile_has_an_alcove_wall()
     {
         var tile = new MazeTileInfo(2, 3) { wallBottom = false };
         tile.GetWallCount();
@@ -183,7 +183,7 @@ public sealed class MazeGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void ASizeBelowOneIsRefused()
+    public void A_size_below_one_is_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new MazeGenerator().GenerateMaze(0, 5, 30));
     }

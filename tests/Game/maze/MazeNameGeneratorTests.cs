@@ -22,17 +22,17 @@ public sealed class MazeNameGeneratorTests : IDisposable
     [InlineData(2024050100, "Tomb of brutal Morons")]
     [InlineData(2024052200, "Tomb of brutal Dread")]
     [InlineData(2024032400, "Library of bloody Dread")]
-    public void NamesFollowTheDateOfTheSeed(int seed, string name) => Assert.Equal(name, MazeNameGenerator.GetName(seed));
+    public void Names_follow_the_date_of_the_seed(int seed, string name) => Assert.Equal(name, MazeNameGenerator.GetName(seed));
 
     [Theory]
     [InlineData(2024051700)]
     [InlineData(2024051712)]
     [InlineData(2024051721)]
-    public void VersionsAndDifficultiesOfOneMazeShareItsName(int seed) =>
+    public void Versions_and_difficulties_of_one_maze_share_its_name(int seed) =>
         Assert.Equal("Arbor of lunatic Submission", MazeNameGenerator.GetName(seed));
 
     [Fact]
-    public void AnUnparsableDateIsLoggedAndNamedFromTheEarliestDate()
+    public void An_unparsable_date_is_logged_and_named_from_the_earliest_date()
     {
         using var capture = Log.Capture();
         Assert.Equal("Maze of brutal Pain (Ancient)", MazeNameGenerator.GetName(2024139900));
@@ -40,6 +40,6 @@ public sealed class MazeNameGeneratorTests : IDisposable
     }
 
     [Fact]
-    public void ASeedOfFewerThanEightDigitsIsAnArgumentError() =>
+    public void A_seed_of_fewer_than_eight_digits_is_an_argument_error() =>
         Assert.ThrowsAny<ArgumentException>(() => MazeNameGenerator.GetName(1234567));
 }

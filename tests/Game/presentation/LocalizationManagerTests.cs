@@ -18,18 +18,18 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("play", "Localizable", "Play")]
     [InlineData("hours", null, "hours")]
     [InlineData("time_format_seconds", "", "{nseconds} {seconds}")]
-    public void TermsAreTableSlashKeyOrTheBareKey(string key, string? table, string expected) =>
+    public void Terms_are_table_slash_key_or_the_bare_key(string key, string? table, string expected) =>
         Assert.Equal(expected, LocalizationManager.GetLocalizedStringFromTable(key, table));
 
     [Theory]
     [InlineData("noSuchKey", "Interface")]
     [InlineData("title_Map", "Quest")]
     [InlineData("title_Map", null)]
-    public void AMissingTranslationShowsTheKeyNotTheTerm(string key, string? table) =>
+    public void A_missing_translation_shows_the_key_not_the_term(string key, string? table) =>
         Assert.Equal(key, LocalizationManager.GetLocalizedStringFromTable(key, table));
 
     [Fact]
-    public void ColourTagsBecomeRichTextColoursAndLineBreaksAreReal()
+    public void Colour_tags_become_rich_text_colours_and_line_breaks_are_real()
     {
         var text = LocalizationManager.GetLocalizedStringFromTable("pickedUp_Map", "Interface");
         Assert.DoesNotContain("#orange#", text);
@@ -42,7 +42,7 @@ public sealed class LocalizationManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(QuestTypes))]
-    public void EveryQuestTypeHasATitleAndADescription(string questType)
+    public void Every_QuestType_has_a_title_and_a_description(string questType)
     {
         foreach (var suffix in new[] { "Title", "Description" })
             Assert.NotEqual(questType + suffix, LocalizationManager.GetLocalizedStringFromTable(questType + suffix, "Quest"));
@@ -52,7 +52,7 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("\"a\" = \"1\"; \"b\" = \"2\"; \"c\" = \"3;", new[] { "a", "b" })]
     [InlineData("\"a\" = \"1\"; broken; \"b\" = \"2\";", new[] { "a", "b" })]
     [InlineData("\"a\" = \"1\"; \"a\" = \"2\";", new[] { "a" })]
-    public void TableFilesParseUpToTheFirstBadEntry(string text, string[] keys)
+    public void Table_files_parse_up_to_the_first_bad_entry(string text, string[] keys)
     {
         var map = new Dictionary<string, string>();
         LocalizationManager.GetKeysAndValuesFromTableData(map, text);
@@ -61,7 +61,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void TableFileEscapesAndCommentsOutsideQuotesAreHandled()
+    public void Table_file_escapes_and_comments_outside_quotes_are_handled()
     {
         var text = LocalizationManager.DeleteCommands("// header\n\"link\" = \"https://example.org\"; /* gone */ \"q\" = \"say \\\"hi\\\"\\nbye\"; /* never closed");
         var map = new Dictionary<string, string>();

@@ -15,7 +15,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void InstanceIsMadeOnceFromTheTemplateWithTaggedSourcesAndAllClips()
+    public void Instance_is_made_once_from_the_template_with_tagged_sources_and_all_clips()
     {
         var manager = SoundManager.Instance;
 
@@ -29,7 +29,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void ManagerSurvivesSceneLoadsAndASecondCopyFromASceneDestroysItself()
+    public void Manager_survives_scene_loads_and_a_second_copy_from_a_scene_destroys_itself()
     {
         SceneManager.Register("First", _ => { });
         SceneManager.Register("Second", _ => EngineObject.Instantiate(Resources.LoadTemplate("SoundManager")!));
@@ -47,7 +47,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void DuckSilencesTheMusicAndUnduckRestoresTheMasterVolume()
+    public void Duck_silences_the_music_and_unduck_restores_the_master_volume()
     {
         var manager = SoundManager.Instance;
         manager.ambientSource!.loop = true;
@@ -67,7 +67,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void SoundOffSilencesLaterPlaysAndUnduckButNotMusicAlreadyPlaying()
+    public void Sound_off_silences_later_plays_and_unduck_but_not_music_already_playing()
     {
         var manager = SoundManager.Instance;
         SoundManager.PlayAmbientSound(manager.menuMusic, 1f);
@@ -81,7 +81,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void StopAmbientStopsOnlyTheFirstSource()
+    public void Stop_ambient_stops_only_the_first_source()
     {
         var manager = SoundManager.Instance;
         SoundManager.StopAmbientSound();
@@ -95,7 +95,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void DelayedSoundsPlayWhenDueAndNullClipsAreIgnored()
+    public void Delayed_sounds_play_when_due_and_null_clips_are_ignored()
     {
         var manager = SoundManager.Instance;
         host.Step();
@@ -110,7 +110,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void RandomClipPlayerStartsOneLoopAndToleratesAnEmptyList()
+    public void Random_clip_player_starts_one_loop_and_tolerates_an_empty_list()
     {
         var go = new GameObject("masks");
         var source = go.AddComponent<AudioSource>();

@@ -42,7 +42,7 @@ public sealed class AdsTests : IDisposable
     [InlineData(DesktopAdsAvailability.InterstitialOnly, true, "complete(True,True)")]
     [InlineData(DesktopAdsAvailability.InterstitialOnly, false, "error")]
     [InlineData(DesktopAdsAvailability.None, true, "error")]
-    public void ARewardedRequestEndsInExactlyOneCallbackOnALaterFrame(DesktopAdsAvailability availability, bool interstitialFallback, string expected)
+    public void A_rewarded_request_ends_in_exactly_one_callback_on_a_later_frame(DesktopAdsAvailability availability, bool interstitialFallback, string expected)
     {
         RemoteConfigManager.ShowInterstitialOnNoRewardedVideo = interstitialFallback;
         UseDesktopAds(availability);
@@ -57,7 +57,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void ARequestBeforeAnyAvailabilityReportWaitsAndThenShowsTheVideo()
+    public void A_request_before_any_availability_report_waits_and_then_shows_the_video()
     {
         var ads = UseDesktopAds(DesktopAdsAvailability.All);
         BootManager();
@@ -70,7 +70,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void AVideoClosedBeforeItsRewardCompletesUnrewardedAndALaterInterstitialCallsNothing()
+    public void A_video_closed_before_its_reward_completes_unrewarded_and_a_later_interstitial_calls_nothing()
     {
         var ads = UseDesktopAds(DesktopAdsAvailability.All);
         BootManager();
@@ -90,7 +90,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void ASecondRequestWhileOneIsOpenEndsTheFirstInAnError()
+    public void A_second_request_while_one_is_open_ends_the_first_in_an_error()
     {
         UseDesktopAds(DesktopAdsAvailability.All);
         BootManager();
@@ -105,7 +105,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAnAdsManagerNoCallbackComes()
+    public void Without_an_ads_manager_no_callback_comes()
     {
         UseDesktopAds(DesktopAdsAvailability.All);
         Request();
@@ -114,7 +114,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void ARequestBeforeInitialisationEndsInTheErrorCallback()
+    public void A_request_before_initialisation_ends_in_the_error_callback()
     {
         UseDesktopAds(DesktopAdsAvailability.All);
         new GameObject("Ads").AddComponent<QVIronSourceManager>();
@@ -124,7 +124,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void AServiceThatNeverAnswersEndsTheRequestInAnErrorWithinTheTimeout()
+    public void A_service_that_never_answers_ends_the_request_in_an_error_within_the_timeout()
     {
         PlatformServices.Ads = new SilentAds();
         BootManager();
@@ -137,7 +137,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void TheStartScreenInterstitialBeforeItsLoadIsShownOnceItArrives()
+    public void The_start_screen_interstitial_before_its_load_is_shown_once_it_arrives()
     {
         var ads = UseDesktopAds(DesktopAdsAvailability.All);
         using var capture = Log.Capture();
@@ -150,7 +150,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void ASecondManagerDestroysItselfAndInitRunsOnce()
+    public void A_second_manager_destroys_itself_and_init_runs_once()
     {
         UseDesktopAds(DesktopAdsAvailability.All);
         var first = BootManager();

@@ -22,7 +22,7 @@ public sealed class ConsentReviewNotificationTests : IDisposable
     }
 
     [Fact]
-    public void ConsentCallsBackOnceAndAgainForALaterRequest()
+    public void Consent_calls_back_once_and_again_for_a_later_request()
     {
         var calls = 0;
         GoogleConsentManager.CheckAndShowConsentIfRequired(() => calls++);
@@ -37,7 +37,7 @@ public sealed class ConsentReviewNotificationTests : IDisposable
     }
 
     [Fact]
-    public void AConsentUpdateErrorIsLoggedAndStillCallsBack()
+    public void A_consent_update_error_is_logged_and_still_calls_back()
     {
         PlatformServices.Consent = new FailingConsent();
         using var capture = Log.Capture();
@@ -55,7 +55,7 @@ public sealed class ConsentReviewNotificationTests : IDisposable
     [InlineData(true, ConsentState.NotAsked, true)]
     [InlineData(true, ConsentState.No, false)]
     [InlineData(true, ConsentState.Yes, true)]
-    public void PersonalisedAdsConsentFollowsTheRulesAndTheStoredAnswer(bool rulesApply, ConsentState stored, bool expected)
+    public void Personalised_ads_consent_follows_the_rules_and_the_stored_answer(bool rulesApply, ConsentState stored, bool expected)
     {
         var dialog = new DesktopConsentDialog { ConsentRulesApply = rulesApply };
         if (stored != ConsentState.NotAsked)
@@ -69,7 +69,7 @@ public sealed class ConsentReviewNotificationTests : IDisposable
     }
 
     [Fact]
-    public void EachReviewPromptRunsItsOwnFlowWithoutErrors()
+    public void Each_review_prompt_runs_its_own_flow_without_errors()
     {
         using var capture = Log.Capture();
         QVRatePrompt.ShowReview();
@@ -88,7 +88,7 @@ public sealed class ConsentReviewNotificationTests : IDisposable
     [InlineData(2024, 5, 17, 1, 0, "Asia/Tokyo", 2024, 5, 18, 9, 0)]
     // West of UTC the next maze is long there by 08:00.
     [InlineData(2024, 5, 17, 15, 0, "America/New_York", 2024, 5, 18, 8, 0)]
-    public void TheNextMazeNoticeIsScheduledForEightTheNextMorning(int y, int mo, int d, int h, int mi, string zone, int fy, int fmo, int fd, int fh, int fmi)
+    public void The_next_maze_notice_is_scheduled_for_eight_the_next_morning(int y, int mo, int d, int h, int mi, string zone, int fy, int fmo, int fd, int fh, int fmi)
     {
         var timeZone = zone == "UTC" ? TimeZoneInfo.Utc : TimeZoneInfo.FindSystemTimeZoneById(zone);
         Clock.Pin(new DateTime(y, mo, d, h, mi, 0, DateTimeKind.Utc), timeZone);
@@ -110,7 +110,7 @@ public sealed class ConsentReviewNotificationTests : IDisposable
     [InlineData("{\"7\":{\"title\":\"a\"},\"7\":{\"title\":\"b\"}}")]
     [InlineData("{\"7\":{\"title\":\"a\"}")]
     [InlineData("[1]")]
-    public void PendingNoticesThatCannotBeCarriedOnAreKeptAsideNotThrown(string stored)
+    public void Pending_notices_that_cannot_be_carried_on_are_kept_aside_not_thrown(string stored)
     {
         PlayerPrefs.SetString(DesktopNotifications.StoreKey, stored);
         Log.WriteToConsole = false;

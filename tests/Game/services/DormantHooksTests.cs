@@ -19,7 +19,7 @@ public sealed class DormantHooksTests : IDisposable
     }
 
     [Fact]
-    public void TheGamesBridgeDoesNothing()
+    public void The_games_bridge_does_nothing()
     {
         using var log = Log.Capture();
         GameCenter.AuthenticateLocalUser();
@@ -34,7 +34,7 @@ public sealed class DormantHooksTests : IDisposable
     [InlineData("a,b,c,d,e", true, null)]
     [InlineData("a,b,c", false, "not enough parameters! should be 4 is:3")]
     [InlineData("", false, "not enough parameters! should be 4 is:1")]
-    public void SignatureMessagesSplitIntoFourParts(string data, bool raised, string? error)
+    public void Signature_messages_split_into_four_parts(string data, bool raised, string? error)
     {
         string[]? got = null;
         Action<string, string, string, string> handler = (a, b, c, d) => got = [a, b, c, d];
@@ -55,7 +55,7 @@ public sealed class DormantHooksTests : IDisposable
     }
 
     [Fact]
-    public void RecordingStaysOffWithoutAServiceAndTheHandlersOnlyLog()
+    public void Recording_stays_off_without_a_service_and_the_handlers_only_log()
     {
         var listener = new GameObject("Recording").AddComponent<RecordingListener>();
         var scanlines = listener.gameObject.AddComponent<AudioListener>();
@@ -82,7 +82,7 @@ public sealed class DormantHooksTests : IDisposable
     }
 
     [Fact]
-    public void TheShutterButtonOpensTheBarsAndChangesNoRecordingFlag()
+    public void The_shutter_button_opens_the_bars_and_changes_no_recording_flag()
     {
         var listener = new GameObject("Recording").AddComponent<RecordingListener>();
         var shutter = new GameObject("Shutter").AddComponent<RecordingShutter>();
@@ -102,7 +102,7 @@ public sealed class DormantHooksTests : IDisposable
     [InlineData(false, 0f, 0f, 0f, 100f)]
     [InlineData(false, 0.5f, 0f, 25f, 75f)]
     [InlineData(false, 1f, 0f, 50f, 50f)]
-    public void ShutterBarsSlideApartOrCloseIn(bool opening, float t, float topY, float height, float bottomY)
+    public void Shutter_bars_slide_apart_or_close_in(bool opening, float t, float topY, float height, float bottomY)
     {
         var (top, bottom) = RecordingShutter.Bars(opening, t, 160f, 100f);
         Assert.Equal((0f, topY, 160f, height), (top.x, top.y, top.width, top.height));

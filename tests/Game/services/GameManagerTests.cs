@@ -22,7 +22,7 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(null, 2)]
     [InlineData(1, 2)]
     [InlineData(0, 0)]
-    public void InitSetsTheQualityLevelFromTheStoredGraphicsSettingOnce(int? stored, int level)
+    public void Init_sets_the_quality_level_from_the_stored_graphics_setting_once(int? stored, int level)
     {
         if (stored is int value) PlayerPrefs.SetInt("graphicsSettings", value);
         QualitySettings.SetQualityLevel(1);
@@ -36,7 +36,7 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void LookSpeedsDefaultToFiftyAndAreStored()
+    public void Look_speeds_default_to_fifty_and_are_stored()
     {
         Assert.Equal(50f, GameManager.CurrentRotationSpeedX);
         GameManager.CurrentRotationSpeedY = 73f;
@@ -46,7 +46,7 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void PlayedBeforeOnlyWhenTheStoreHoldsTimeInMaze()
+    public void Played_before_only_when_the_store_holds_TimeInMaze()
     {
         Assert.False(GameManager.HasPlayedTheGameBefore());
         PlayerPrefs.SetFloat("TimeInMaze", 0f);

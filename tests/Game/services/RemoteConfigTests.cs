@@ -46,7 +46,7 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public void TheDesktopFetchAnswersLaterWithNothingAndTheDefaultsHold()
+    public void The_desktop_fetch_answers_later_with_nothing_and_the_defaults_hold()
     {
         using var log = Log.Capture();
         var manager = new GameObject("Config").AddComponent<RemoteConfigManager>();
@@ -59,7 +59,7 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public void ARemoteAnswerFromAnotherThreadIsAppliedOnTheMainThreadOnALaterFrame()
+    public void A_remote_answer_from_another_thread_is_applied_on_the_main_thread_on_a_later_frame()
     {
         var answer = new TaskCompletionSource<ConfigResponse>();
         var service = new ScriptedConfig(() => answer.Task);
@@ -93,7 +93,7 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public void AFailedFetchIsLoggedAndKeepsTheDefaults()
+    public void A_failed_fetch_is_logged_and_keeps_the_defaults()
     {
         RemoteConfigManager.Service = new ScriptedConfig(() => Task.FromException<ConfigResponse>(new InvalidOperationException("offline")));
         using var log = Log.Capture();
@@ -106,7 +106,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Theory]
     [InlineData(ConfigOrigin.Default, "No settings loaded this session; using default values.")]
     [InlineData(ConfigOrigin.Cached, "No settings loaded this session; using cached values from a previous session.")]
-    public void DefaultAndCachedAnswersChangeNothing(ConfigOrigin origin, string text)
+    public void Default_and_cached_answers_change_nothing(ConfigOrigin origin, string text)
     {
         using var log = Log.Capture();
         RemoteConfigManager.ApplyRemoteSettings(new ConfigResponse(origin, new Dictionary<string, object?> { ["MaxMinutesForFreeRetry"] = 9 }));
@@ -119,7 +119,7 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData(double.NaN, 2.0, 1.2, 0.75, 2.5, 1.2)]
     [InlineData(-1.0, 2.0, 1.2, 0.75, 2.5, 1.2)]
     [InlineData(1.0, 2.0, 3.0, 1.0, 2.0, 2.0)]    // default pulled into the range
-    public void BadBrightnessValuesAreRefused(double min, double max, double standard, float expectMin, float expectMax, float expectDefault)
+    public void Bad_brightness_values_are_refused(double min, double max, double standard, float expectMin, float expectMax, float expectDefault)
     {
         RemoteConfigManager.ApplyRemoteSettings(new ConfigResponse(ConfigOrigin.Remote, new Dictionary<string, object?>
         {

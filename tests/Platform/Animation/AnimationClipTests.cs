@@ -23,7 +23,7 @@ public class AnimationClipTests
     [InlineData(1f, 2f, 0f)]
     [InlineData(2f, 2f, 2f)]
     [InlineData(5f, 2f, 4f)]   // after the last key: held
-    public void PositionTrackOnAChildPathSamplesBetweenAndOutsideKeys(float time, float x, float y)
+    public void Position_track_on_a_child_path_samples_between_and_outside_keys(float time, float x, float y)
     {
         using var host = new HeadlessHost();
         var (root, hinge) = DoorRig();
@@ -38,7 +38,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void SmoothKeysEaseInAndOut()
+    public void Smooth_keys_ease_in_and_out()
     {
         using var host = new HeadlessHost();
         var (root, hinge) = DoorRig();
@@ -52,7 +52,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void RotationKeysAreSlerped()
+    public void Rotation_keys_are_slerped()
     {
         using var host = new HeadlessHost();
         var (root, hinge) = DoorRig();
@@ -68,7 +68,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void FloatTracksWriteFieldsAndPropertiesOfComponents()
+    public void Float_tracks_write_fields_and_properties_of_components()
     {
         using var host = new HeadlessHost();
         var (root, hinge) = DoorRig();
@@ -85,7 +85,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void TracksOnMissingPathsAreSkipped()
+    public void Tracks_on_missing_paths_are_skipped()
     {
         using var host = new HeadlessHost();
         var (root, hinge) = DoorRig();

@@ -19,7 +19,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void EventsFireOnceWhenPlaybackPassesThemIncludingAtAFrameBoundary()
+    public void Events_fire_once_when_playback_passes_them_including_at_a_frame_boundary()
     {
         using var host = new HeadlessHost(Frame);
         var (_, animation, recorder) = Rig();
@@ -42,7 +42,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void LoopingClipFiresItsEventsOnEveryLoopIncludingAtTheWrap()
+    public void Looping_clip_fires_its_events_on_every_loop_including_at_the_wrap()
     {
         using var host = new HeadlessHost(Frame);
         var (_, animation, recorder) = Rig();
@@ -58,7 +58,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void OnceClipLeavesItsLastPoseAndRewinds()
+    public void Once_clip_leaves_its_last_pose_and_rewinds()
     {
         using var host = new HeadlessHost(Frame);
         var (go, animation, _) = Rig();
@@ -85,7 +85,7 @@ public class AnimationComponentTests
     [InlineData(WrapMode.ClampForever, 4f, true)]
     [InlineData(WrapMode.Loop, 1f, true)]      // 1.25 s into a 1 s clip
     [InlineData(WrapMode.PingPong, 3f, true)]  // 0.25 s back from the end
-    public void WrapModeDecidesWhatHappensAfterTheEnd(WrapMode mode, float x, bool playing)
+    public void WrapMode_decides_what_happens_after_the_end(WrapMode mode, float x, bool playing)
     {
         using var host = new HeadlessHost(Frame);
         var (go, animation, _) = Rig();
@@ -101,7 +101,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void PlayQueuedStartsAfterTheCurrentClipsComplete()
+    public void PlayQueued_starts_after_the_current_clips_complete()
     {
         using var host = new HeadlessHost(Frame);
         var (_, animation, recorder) = Rig();
@@ -123,7 +123,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void CrossFadeBlendsTheWeightsThenStopsTheOldClip()
+    public void CrossFade_blends_the_weights_then_stops_the_old_clip()
     {
         using var host = new HeadlessHost(Frame);
         var (go, animation, _) = Rig();
@@ -152,7 +152,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void CrossFadeThenQueueWaitsForTheFadedClipToo()
+    public void CrossFade_then_queue_waits_for_the_faded_clip_too()
     {
         using var host = new HeadlessHost(Frame);
         var (_, animation, recorder) = Rig();
@@ -176,7 +176,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void DisabledComponentIsFrozenAndResumesWhereItStopped()
+    public void Disabled_component_is_frozen_and_resumes_where_it_stopped()
     {
         using var host = new HeadlessHost(Frame);
         var (go, animation, _) = Rig();
@@ -204,7 +204,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void SampleWritesTheStoppedDefaultClipAtAChosenTime()
+    public void Sample_writes_the_stopped_default_clip_at_a_chosen_time()
     {
         using var host = new HeadlessHost(Frame);
         var (go, animation, recorder) = Rig();
@@ -228,7 +228,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void PlayAutomaticallyStartsTheDefaultClipAndUnknownNamesWarn()
+    public void Play_automatically_starts_the_default_clip_and_unknown_names_warn()
     {
         using var host = new HeadlessHost(Frame);
         using var log = Log.Capture();
@@ -244,7 +244,7 @@ public class AnimationComponentTests
     }
 
     [Fact]
-    public void ClonedObjectKeepsTheClips()
+    public void Cloned_object_keeps_the_clips()
     {
         using var host = new HeadlessHost(Frame);
         var (go, animation, _) = Rig();

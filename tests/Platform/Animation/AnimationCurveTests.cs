@@ -18,7 +18,7 @@ public class AnimationCurveTests
     [InlineData(0f, 1f)]       // before the first key: held
     [InlineData(-3f, 1f)]
     [InlineData(2f, 0f)]       // after the last key: held
-    public void FlatTangentKeysFollowTheHermiteStep(float time, float expected) =>
+    public void Flat_tangent_keys_follow_the_Hermite_step(float time, float expected) =>
         Assert.Equal(expected, Slope().Evaluate(time), 5);
 
     [Theory]
@@ -27,11 +27,11 @@ public class AnimationCurveTests
     [InlineData(0f, 0f)]
     [InlineData(30f, 0f)]
     [InlineData(-120f, 0.2f)]
-    public void NegativeTimeAxisWorksTheSame(float time, float expected) =>
+    public void Negative_time_axis_works_the_same(float time, float expected) =>
         Assert.Equal(expected, Pitch().Evaluate(time), 5);
 
     [Fact]
-    public void FactoryCurvesHaveTheirShapes()
+    public void Factory_curves_have_their_shapes()
     {
         var line = AnimationCurve.Linear(0f, 0f, 2f, 4f);
         Assert.Equal(1f, line.Evaluate(0.5f), 5);
@@ -48,7 +48,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void InfiniteTangentHoldsTheValueUntilTheNextKey()
+    public void Infinite_tangent_holds_the_value_until_the_next_key()
     {
         var step = new AnimationCurve(new Keyframe(0f, 1f, 0f, float.PositiveInfinity), new Keyframe(1f, 5f));
         Assert.Equal(1f, step.Evaluate(0.99f));
@@ -56,7 +56,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void AddKeyKeepsTimeOrderAndRefusesATakenTime()
+    public void AddKey_keeps_time_order_and_refuses_a_taken_time()
     {
         var curve = new AnimationCurve();
         Assert.Equal(0f, curve.Evaluate(1f));
@@ -70,7 +70,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void LoopWrapRepeatsTheCurveAfterItsLastKey()
+    public void Loop_wrap_repeats_the_curve_after_its_last_key()
     {
         var curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
         curve.postWrapMode = WrapMode.Loop;

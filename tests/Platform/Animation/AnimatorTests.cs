@@ -23,7 +23,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerIsConsumedByTheOneTransitionItFires()
+    public void A_trigger_is_consumed_by_the_one_transition_it_fires()
     {
         using var host = new HeadlessHost(Frame);
         var controller = new AnimatorController().AddTrigger("strikeTrigger");
@@ -49,7 +49,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void TriggerSetWhereNoTransitionTestsItWaits()
+    public void Trigger_set_where_no_transition_tests_it_waits()
     {
         using var host = new HeadlessHost(Frame);
         var controller = new AnimatorController().AddTrigger("go").AddBool("ready");
@@ -82,7 +82,7 @@ public class AnimatorTests
     [InlineData(AnimatorConditionMode.Equals, 2f, 1f, false)]
     [InlineData(AnimatorConditionMode.NotEqual, 2f, 1f, true)]
     [InlineData(AnimatorConditionMode.NotEqual, 2f, 2f, false)]
-    public void NumberConditionsCompareWithTheThreshold(AnimatorConditionMode mode, float threshold, float value, bool moves)
+    public void Number_conditions_compare_with_the_threshold(AnimatorConditionMode mode, float threshold, float value, bool moves)
     {
         foreach (var type in new[] { AnimatorControllerParameterType.Int, AnimatorControllerParameterType.Float })
         {
@@ -106,7 +106,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ExitTimeWaitsForTheClipAndEventsCallHandlersWithTheirInt()
+    public void Exit_time_waits_for_the_clip_and_events_call_handlers_with_their_int()
     {
         using var host = new HeadlessHost(Frame);
         var controller = new AnimatorController().AddTrigger("strikeTrigger");
@@ -132,7 +132,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void SpeedScalesTimeAndPlayJumpsToANormalizedTime()
+    public void Speed_scales_time_and_play_jumps_to_a_normalized_time()
     {
         using var host = new HeadlessHost(Frame);
         var controller = new AnimatorController();
@@ -150,7 +150,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void BlendedTransitionMixesThePoses()
+    public void Blended_transition_mixes_the_poses()
     {
         using var host = new HeadlessHost(Frame);
         var controller = new AnimatorController().AddBool("isWalking");
@@ -172,7 +172,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AnyStateTransitionLeavesEveryStateButDoesNotReenterItself()
+    public void Any_state_transition_leaves_every_state_but_does_not_reenter_itself()
     {
         using var host = new HeadlessHost(Frame);
         var controller = new AnimatorController().AddBool("isWalking").AddBool("disable");
@@ -195,7 +195,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void DisabledAnimatorIsFrozenAndUnknownParametersWarnOnce()
+    public void Disabled_animator_is_frozen_and_unknown_parameters_warn_once()
     {
         using var host = new HeadlessHost(Frame);
         using var log = Log.Capture();

@@ -7,7 +7,7 @@ namespace Marrowvale.Tests.Platform.Animation;
 public class SteadyStateTests
 {
     [Fact]
-    public void PlayingClipsAnimatorsAndTweensAllocateNothingPerFrame()
+    public void Playing_clips_animators_and_tweens_allocate_nothing_per_frame()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("Rig");

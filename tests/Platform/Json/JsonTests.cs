@@ -21,7 +21,7 @@ public sealed class JsonTests
     [InlineData("\"a\\u00e9\\n\"", "a\u00e9\n")]
     [InlineData("true", true)]
     [InlineData(" false ", false)]
-    public void ScalarsReadAsTheirType(string text, object expected)
+    public void Scalars_read_as_their_type(string text, object expected)
     {
         var value = Json.Deserialize(text);
 
@@ -30,7 +30,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void NullLiteralIsValidButNull()
+    public void Null_literal_is_valid_but_null()
     {
         Assert.True(Json.TryDeserialize(" null ", out var value));
         Assert.Null(value);
@@ -48,7 +48,7 @@ public sealed class JsonTests
     [InlineData("nul")]
     [InlineData("\"unterminated")]
     [InlineData("01")]
-    public void InvalidTextIsReportedAsInvalid(string text)
+    public void Invalid_text_is_reported_as_invalid(string text)
     {
         Assert.False(Json.TryDeserialize(text, out var value));
         Assert.Null(value);
@@ -61,21 +61,21 @@ public sealed class JsonTests
     [InlineData("[{\"a\":1},{\"a\":2}]", false)]
     [InlineData("[{\"x\":{\"k\":1,\"k\":1}}]", true)]
     [InlineData("{\"a\":{\"a\":1}}", false)]
-    public void RepeatedKeysAreReportedAtAnyDepth(string text, bool repeated)
+    public void Repeated_keys_are_reported_at_any_depth(string text, bool repeated)
     {
         Assert.True(Json.TryDeserialize(text, out _, out var found));
         Assert.Equal(repeated, found);
     }
 
     [Fact]
-    public void AnEscapedHalfSurrogateIsInvalidNotAnException()
+    public void An_escaped_half_surrogate_is_invalid_not_an_exception()
     {
         Assert.False(Json.TryDeserialize("[\"\\ud800\"]", out var value));
         Assert.Null(value);
     }
 
     [Fact]
-    public void KeyOrderSurvivesARoundTrip()
+    public void Key_order_survives_a_round_trip()
     {
         var source = new OrderedDictionary<string, object?> { ["z"] = 1, ["a"] = 2, ["m"] = 3 };
 
@@ -90,13 +90,13 @@ public sealed class JsonTests
     [InlineData("[null,1,null]")]
     [InlineData("{\"name\":\"Maze\",\"size\":[22,22],\"seed\":2024051700,\"big\":9000000000000000001,\"ratio\":0.25,\"whole\":3.0,"
         + "\"flags\":{\"on\":true,\"off\":false,\"none\":null},\"rows\":[[1,2],[],[{\"k\":\"v\"}]],\"empty\":{}}")]
-    public void NestedStructuresRoundTrip(string text)
+    public void Nested_structures_round_trip(string text)
     {
         Assert.Equal(text, Json.Serialize(Json.Deserialize(text)));
     }
 
     [Fact]
-    public void ArraysKeepNullElements()
+    public void Arrays_keep_null_elements()
     {
         var list = Assert.IsType<List<object?>>(Json.Deserialize("[null,\"x\",null]"));
 
@@ -122,7 +122,7 @@ public sealed class JsonTests
     [InlineData(Offset.Back, "-5")]
     [InlineData('q', "\"q\"")]
     [InlineData(null, "null")]
-    public void ScalarsWriteCompactly(object? value, string expected)
+    public void Scalars_write_compactly(object? value, string expected)
     {
         Assert.Equal(expected, Json.Serialize(value));
     }
@@ -133,7 +133,7 @@ public sealed class JsonTests
     [InlineData(float.MaxValue)]
     [InlineData(-123456.79f)]
     [InlineData(7.038531E-26f)]
-    public void FloatsReadBackAsTheSameFloat(float value)
+    public void Floats_read_back_as_the_same_float(float value)
     {
         string text = Json.Serialize(value);
 
@@ -142,7 +142,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void StringsAreEscapedIntoValidJson()
+    public void Strings_are_escaped_into_valid_JSON()
     {
         const string tricky = "say \"hi\"\\ \n\t\r\u0001 \u00e9\u4e2d\U0001F600 \u2028 </script>";
 
@@ -153,7 +153,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void NumbersIgnoreTheCurrentCulture()
+    public void Numbers_ignore_the_CurrentCulture()
     {
         // Test runs have only the invariant culture data, so build a culture with a decimal comma.
         var commaCulture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
@@ -173,7 +173,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void ValuesWithoutAJsonFormAreRefused()
+    public void Values_without_a_JSON_form_are_refused()
     {
         Assert.Throws<ArgumentException>(() => Json.Serialize(new object()));
         Assert.Throws<ArgumentException>(() => Json.Serialize(new Dictionary<int, int> { [1] = 2 }));

@@ -15,7 +15,7 @@ public sealed class EngineRandomTests : IDisposable
     [InlineData(1, new[] { 0.9075777f, 0.11721397f, 0.4910862f, 0.41483602f, 0.22713049f })]
     [InlineData(2024051700, new[] { 0.30332652f, 0.15533347f, 0.026721777f, 0.64794606f, 0.8689044f })]
     [InlineData(-7, new[] { 0.25113472f, 0.9087944f, 0.120824166f, 0.12923099f, 0.20176704f })]
-    public void FirstValuesOfASeedAreFrozen(int seed, float[] expected)
+    public void First_values_of_a_seed_are_frozen(int seed, float[] expected)
     {
         EngineRandom.InitState(seed);
 
@@ -23,7 +23,7 @@ public sealed class EngineRandomTests : IDisposable
     }
 
     [Fact]
-    public void ReseedingRestartsTheSequenceWhateverWasDrawnBefore()
+    public void Reseeding_restarts_the_sequence_whatever_was_drawn_before()
     {
         EngineRandom.InitState(99);
         var first = Draw(50, () => EngineRandom.value);
@@ -36,7 +36,7 @@ public sealed class EngineRandomTests : IDisposable
     }
 
     [Fact]
-    public void AResetOfTheEngineStartsTheSameSequenceWhateverRanBefore()
+    public void A_reset_of_the_engine_starts_the_same_sequence_whatever_ran_before()
     {
         Quorvane.Platform.Hosting.EngineLoop.ResetEngine();
         var first = new[] { EngineRandom.value, EngineRandom.value, EngineRandom.value };
@@ -46,7 +46,7 @@ public sealed class EngineRandomTests : IDisposable
     }
 
     [Fact]
-    public void RestoringASavedStateRepeatsTheSequence()
+    public void Restoring_a_saved_state_repeats_the_sequence()
     {
         EngineRandom.InitState(5);
         _ = Draw(7, () => EngineRandom.value);
@@ -60,7 +60,7 @@ public sealed class EngineRandomTests : IDisposable
     }
 
     [Fact]
-    public void AnAllZeroStateIsRefused()
+    public void An_all_zero_state_is_refused()
     {
         Assert.Throws<ArgumentException>(() => EngineRandom.State = default);
     }
@@ -71,7 +71,7 @@ public sealed class EngineRandomTests : IDisposable
     [InlineData(0xFFFFFFFFu, 1f)]
     [InlineData(0xFFFFFF00u, 1f)]
     [InlineData(0x80000000u, 8388608f / 16777215f)]
-    public void UnitMappingReachesBothEnds(uint raw, float expected)
+    public void Unit_mapping_reaches_both_ends(uint raw, float expected)
     {
         Assert.Equal(expected, EngineRandom.ToUnit(raw));
     }
@@ -80,7 +80,7 @@ public sealed class EngineRandomTests : IDisposable
     [InlineData(-3, 4)]
     [InlineData(0, 2)]
     [InlineData(10, 11)]
-    public void IntRangeCoversEveryValueBelowMaxAndNeverMax(int min, int max)
+    public void Int_range_covers_every_value_below_max_and_never_max(int min, int max)
     {
         EngineRandom.InitState(17);
         var seen = new HashSet<int>(Draw(5000, () => EngineRandom.Range(min, max)));
@@ -92,13 +92,13 @@ public sealed class EngineRandomTests : IDisposable
     [InlineData(5, 5)]
     [InlineData(5, 2)]
     [InlineData(int.MaxValue, int.MinValue)]
-    public void IntRangeWithoutRoomReturnsMin(int min, int max)
+    public void Int_range_without_room_returns_min(int min, int max)
     {
         Assert.Equal(min, EngineRandom.Range(min, max));
     }
 
     [Fact]
-    public void IntRangeOverTheWholeIntSpanDoesNotOverflow()
+    public void Int_range_over_the_whole_int_span_does_not_overflow()
     {
         EngineRandom.InitState(3);
         var values = Draw(2000, () => EngineRandom.Range(int.MinValue, int.MaxValue));
@@ -114,7 +114,7 @@ public sealed class EngineRandomTests : IDisposable
     [InlineData(0.1f, 0.3f)]
     [InlineData(3f, -1f)]
     [InlineData(4f, 4f)]
-    public void FloatRangeStaysWithinInclusiveBounds(float min, float max)
+    public void Float_range_stays_within_inclusive_bounds(float min, float max)
     {
         EngineRandom.InitState(11);
         float low = Math.Min(min, max), high = Math.Max(min, max);
@@ -126,7 +126,7 @@ public sealed class EngineRandomTests : IDisposable
     }
 
     [Fact]
-    public void VectorsStayInTheirShapesAndReachEveryOctant()
+    public void Vectors_stay_in_their_shapes_and_reach_every_octant()
     {
         EngineRandom.InitState(8);
         var circle = Draw(500, () => EngineRandom.insideUnitCircle);

@@ -31,7 +31,7 @@ public sealed class DataPathsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ArgsWinOverTheEnvironmentWhichWinsOverTheDefault(string[] args, string? variable, string expected)
+    public void Args_win_over_the_environment_which_wins_over_the_default(string[] args, string? variable, string expected)
     {
         Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, variable);
 
@@ -43,7 +43,7 @@ public sealed class DataPathsTests : IDisposable
     [InlineData("", "/home/someone", "/home/someone/.local/share")]
     [InlineData(null, "/home/someone", "/home/someone/.local/share")]
     [InlineData("relative/xdg", "/home/someone", "/home/someone/.local/share")]
-    public void TheUserDataFolderFollowsTheDesktopConventionEvenBeforeItExists(string? xdg, string home, string expected)
+    public void The_user_data_folder_follows_the_desktop_convention_even_before_it_exists(string? xdg, string home, string expected)
     {
         if (OperatingSystem.IsWindows()) return;
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
@@ -56,7 +56,7 @@ public sealed class DataPathsTests : IDisposable
     }
 
     [Fact]
-    public void AMissingDataFolderIsCreatedByTheFirstSave()
+    public void A_missing_data_folder_is_created_by_the_first_save()
     {
         var root = Directory.CreateTempSubdirectory("marrowvale-xdg-").FullName;
         try

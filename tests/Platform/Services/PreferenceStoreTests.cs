@@ -13,7 +13,7 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void EveryTypeSurvivesSaveAndReopen()
+    public void Every_type_survives_save_and_reopen()
     {
         const string text = "He said \"run\"\nthen {\"x\":1} \\ \u00e9\u4e2d\U0001F600";
         var store = new PreferenceStore(PrefsPath);
@@ -52,7 +52,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FileIsOneTypedJsonObject()
+    public void File_is_one_typed_JSON_object()
     {
         var store = new PreferenceStore(PrefsPath);
         store.SetString("levels", "[]");
@@ -63,7 +63,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AbsentKeysGiveTheDefaultWithoutBeingCreated()
+    public void Absent_keys_give_the_default_without_being_created()
     {
         var store = new PreferenceStore(PrefsPath);
 
@@ -77,7 +77,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void WritesAreVisibleAtOnceAndReachTheFileOnlyOnSave()
+    public void Writes_are_visible_at_once_and_reach_the_file_only_on_save()
     {
         var store = new PreferenceStore(PrefsPath);
 
@@ -91,7 +91,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AKeyHoldsOneTypeAndOtherTypesReadAsDefault()
+    public void A_key_holds_one_type_and_other_types_read_as_default()
     {
         var store = new PreferenceStore(PrefsPath);
         store.SetInt("k", 5);
@@ -107,7 +107,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletionsPersistAfterSave()
+    public void Deletions_persist_after_save()
     {
         var store = new PreferenceStore(PrefsPath);
         store.SetInt("a", 1);
@@ -150,7 +150,7 @@ public sealed class PreferenceStoreTests : IDisposable
     };
 
     [Fact]
-    public void FloatsWrittenInTheirShortFormAndWholeNumbersStillRead()
+    public void Floats_written_in_their_short_form_and_whole_numbers_still_read()
     {
         File.WriteAllText(PrefsPath, "{\"format\":1,\"values\":{\"a\":{\"float\":0.8},\"b\":{\"float\":5},\"c\":{\"float\":\"NaN\"},\"d\":{\"float\":3.4028235E+38}}}");
 
@@ -165,7 +165,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"int\":5}")]
     [InlineData("{\"string\":\"fast\"}")]
     [InlineData("{\"float\":\"-Infinity\"}")]
-    public void AValueReplacedByAnotherTypeIsKeptAsideFirst(string entry)
+    public void A_value_replaced_by_another_type_is_kept_aside_first(string entry)
     {
         File.WriteAllText(PrefsPath, "{\"format\":1,\"values\":{\"k\":" + entry + "}}");
         var store = new PreferenceStore(PrefsPath);
@@ -181,7 +181,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeepAsideCopiesOnceAndNothingForAnAbsentKey()
+    public void KeepAside_copies_once_and_nothing_for_an_absent_key()
     {
         var store = new PreferenceStore(PrefsPath);
         store.SetFloat("speed", float.NaN);
@@ -194,7 +194,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void EveryFailedSaveIsReportedWithThePathAndTheReason()
+    public void Every_failed_save_is_reported_with_the_path_and_the_reason()
     {
         var store = new PreferenceStore(PrefsPath);
         var failures = new List<(string path, string reason)>();
@@ -215,7 +215,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AStoreThatMayNotWriteReportsItsSavesAsFailed()
+    public void A_store_that_may_not_write_reports_its_saves_as_failed()
     {
         Directory.CreateDirectory(PrefsPath);
         using var log = Log.Capture();
@@ -231,7 +231,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void CorruptFileIsMovedAsideAndAFreshOneWritten(byte[] contents)
+    public void Corrupt_file_is_moved_aside_and_a_fresh_one_written(byte[] contents)
     {
         File.WriteAllBytes(PrefsPath, contents);
         using var log = Log.Capture();
@@ -257,7 +257,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASecondCorruptionDoesNotReplaceTheFirstAsideCopy()
+    public void A_second_corruption_does_not_replace_the_first_aside_copy()
     {
         File.WriteAllText(PrefsPath, "first");
         _ = new PreferenceStore(PrefsPath);
@@ -270,7 +270,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void SaveLeavesNoTemporaryFile()
+    public void Save_leaves_no_temporary_file()
     {
         var store = new PreferenceStore(PrefsPath);
         store.SetInt("k", 1);
@@ -282,7 +282,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteKeepsTheOldFileAndIsRetriedOnTheNextSave()
+    public void A_failed_write_keeps_the_old_file_and_is_retried_on_the_next_save()
     {
         var store = new PreferenceStore(PrefsPath);
         store.SetInt("k", 1);
@@ -304,7 +304,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void UnreadableFileIsLeftAloneAndNeverOverwritten()
+    public void Unreadable_file_is_left_alone_and_never_overwritten()
     {
         // A directory where the file should be cannot be read, like a file without read permission.
         Directory.CreateDirectory(PrefsPath);
@@ -324,7 +324,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FileOfANewerFormatIsLeftAloneAndNeverOverwritten()
+    public void File_of_a_newer_format_is_left_alone_and_never_overwritten()
     {
         const string newer = "{\"format\":2,\"entries\":[]}";
         File.WriteAllText(PrefsPath, newer);
@@ -340,7 +340,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void SaveCreatesAMissingFolder()
+    public void Save_creates_a_missing_folder()
     {
         string nested = Path.Combine(folder, "a", "b", "prefs.json");
         var store = new PreferenceStore(nested);
@@ -352,7 +352,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void InMemoryStoreKeepsValuesAndWritesNothing()
+    public void InMemory_store_keeps_values_and_writes_nothing()
     {
         var store = PreferenceStore.InMemory();
         store.SetString("k", "v");
@@ -364,7 +364,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FacadeForwardsToTheStoreOpenedInTheDataFolder()
+    public void Facade_forwards_to_the_store_opened_in_the_data_folder()
     {
         var previous = PlayerPrefs.Store;
         try

@@ -52,6 +52,6 @@ public class EaseTests
     [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
     [InlineData(Ease.InOutCubic, 0.5f, 0.5f)]
     [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
-    public void EasesHaveTheirShapes(Ease ease, float t, float expected) =>
+    public void Eases_have_their_shapes(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 }

@@ -10,7 +10,7 @@ public class TweenTests
     private const float Frame = 0.25f;
 
     [Fact]
-    public void ATweenMovesFromTheNextFrameAndEndsExactlyOnItsValue()
+    public void A_tween_moves_from_the_next_frame_and_ends_exactly_on_its_value()
     {
         using var host = new HeadlessHost(Frame);
         var value = 2f;
@@ -30,7 +30,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void AKilledTweenCallsNothingMore()
+    public void A_killed_tween_calls_nothing_more()
     {
         using var host = new HeadlessHost(Frame);
         var value = 0f;
@@ -50,7 +50,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillWithCompleteJumpsToTheEndAndCompletesOnce()
+    public void Kill_with_complete_jumps_to_the_end_and_completes_once()
     {
         using var host = new HeadlessHost(Frame);
         var value = 0f;
@@ -66,7 +66,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void AYoyoLoopReturnsToItsStart()
+    public void A_yoyo_loop_returns_to_its_start()
     {
         using var host = new HeadlessHost(Frame);
         var go = new GameObject("Lamp");
@@ -85,7 +85,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void EndlessLoopsKeepGoingRestartJumpsBackYoyoTurns()
+    public void Endless_loops_keep_going_restart_jumps_back_yoyo_turns()
     {
         using var host = new HeadlessHost(Frame);
         var restart = 0f;
@@ -104,7 +104,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DelayWaitsAndTheStartIsReadWhenItEnds()
+    public void Delay_waits_and_the_start_is_read_when_it_ends()
     {
         using var host = new HeadlessHost(Frame);
         var go = new GameObject("Arms");
@@ -122,7 +122,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillByTargetOrIdStopsOnlyThoseTweens()
+    public void Kill_by_target_or_id_stops_only_those_tweens()
     {
         using var host = new HeadlessHost(Frame);
         var a = new GameObject("A");
@@ -145,7 +145,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ATweenOnADestroyedObjectStopsSilently()
+    public void A_tween_on_a_destroyed_object_stops_silently()
     {
         using var host = new HeadlessHost(Frame);
         using var log = Log.Capture();
@@ -166,7 +166,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void PunchScaleSwingsAndSettlesBackToRest()
+    public void PunchScale_swings_and_settles_back_to_rest()
     {
         using var host = new HeadlessHost(1f / 64f);
         var go = new GameObject("Slot");
@@ -186,7 +186,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void PauseAllFreezesPausableTweensAndPlayAllResumesThem()
+    public void PauseAll_freezes_pausable_tweens_and_PlayAll_resumes_them()
     {
         using var host = new HeadlessHost(Frame);
         var maze = 0f;
@@ -210,7 +210,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void UnscaledTweensMoveWhileTimeStands()
+    public void Unscaled_tweens_move_while_time_stands()
     {
         using var host = new HeadlessHost(Frame);
         var scaled = 0f;
@@ -226,7 +226,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void SequenceRunsItsTweensInOrderAndCompletesAfterTheLast()
+    public void Sequence_runs_its_tweens_in_order_and_completes_after_the_last()
     {
         using var host = new HeadlessHost(Frame);
         var go = new GameObject("Plasma");
@@ -247,7 +247,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillingASequenceKillsItsTweens()
+    public void Killing_a_sequence_kills_its_tweens()
     {
         using var host = new HeadlessHost(Frame);
         var steps = 0;
@@ -269,7 +269,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void RotationTweenTurnsToTheEulerTarget()
+    public void Rotation_tween_turns_to_the_euler_target()
     {
         using var host = new HeadlessHost(Frame);
         var go = new GameObject("Camera");
