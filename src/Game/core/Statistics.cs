@@ -1,5 +1,6 @@
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -138,10 +139,9 @@ public class RunningGameStatisticsData
 /// <summary>The result of the last finished run, for the result screen.</summary>
 public class ResultData
 {
+    private static readonly EngineLocal<ResultData?> currentResultData = new();
     /// <summary>The last published result; null until the first run ends.</summary>
-    public static ResultData? CurrentResultData;
-
-    static ResultData() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => CurrentResultData = null;
+    public static ResultData? CurrentResultData { get => currentResultData.Value; set => currentResultData.Value = value; }
 
     /// <summary>Seconds in the maze.</summary>
     public float TimeInMaze;

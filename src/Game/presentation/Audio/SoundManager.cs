@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -22,16 +23,11 @@ public sealed class DelaySound
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    private static SoundManager? _instance;
+    private static readonly EngineLocal<SoundManager?> instance = new();
 
+    private static readonly EngineLocal<float> currentSoundVolume = new(() => 1f);
     /// <summary>Master factor of every volume the manager sets: 1 or 0.</summary>
-    public static float soundVolume = 1f;
-
-    static SoundManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
-    {
-        _instance = null;
-        soundVolume = 1f;
-    };
+    public static float soundVolume { get => currentSoundVolume.Value; set => currentSoundVolume.Value = value; }
 
     /// <summary>Start-screen music.</summary>
     public AudioClip? menuMusic;
@@ -59,11 +55,11 @@ public sealed class SoundManager : Behaviour
     {
         get
         {
-            if (_instance.IsAlive()) return _instance!;
+            if (instance.Value.IsAlive()) return instance.Value!;
             SoundManagerContent.Register();
             var go = Instantiate(Resources.LoadTemplate(SoundManagerContent.TemplateName)!);
-            _instance = go.GetComponent<SoundManager>();
-            return _instance!;
+            instance.Value = go.GetComponent<SoundManager>();
+            return instance.Value!;
         }
     }
 
@@ -71,14 +67,14 @@ public sealed class SoundManager : Behaviour
     protected override void Awake()
     {
         DontDestroyOnLoad(gameObject);
-        if (FindObjectsOfType<SoundManager>().Count(m => m.IsAlive()) >= 2 && _instance.IsAlive() && _instance != this)
+        if (FindObjectsOfType<SoundManager>().Count(m => m.IsAlive()) >= 2 && instance.Value.IsAlive() && instance.Value != this)
         {
             // The older manager stays; this copy came with a scene.
             Destroy(gameObject);
             return;
         }
         SceneManager.sceneLoaded += OnSceneLoaded;
-        _instance = this;
+        instance.Value = this;
         delaySounds = [];
         soundVolume = 1f;
     }
@@ -87,7 +83,7 @@ public sealed class SoundManager : Behaviour
     protected override void OnDestroy()
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
-        if (_instance == this) _instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     /// <inheritdoc />

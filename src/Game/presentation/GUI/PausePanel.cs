@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -36,17 +37,15 @@ public class PausePanel : Behaviour
     /// <summary>The notes list inside the panel; may be absent.</summary>
     public NotesListController? noteListController;
 
-    private static PausePanel? _instance;
-
-    static PausePanel() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<PausePanel?> instance = new();
 
     /// <summary>The pause panel of the scene, when there is one.</summary>
     public static PausePanel? Instance =>
-        _instance.IsAlive() ? _instance : _instance = FindObjectOfType<PausePanel>(true);
+        instance.Value.IsAlive() ? instance.Value : instance.Value = FindObjectOfType<PausePanel>(true);
 
     protected override void Awake()
     {
-        _instance = this;
+        instance.Value = this;
         if (additionalBackground.IsAlive()) additionalBackground!.SetActive(false);
     }
 

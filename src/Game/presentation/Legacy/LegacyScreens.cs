@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.Services;
 
 namespace Quorvane.Marrowvale;
@@ -27,24 +28,22 @@ public class GameOverScreen : Behaviour
     /// <summary>The object holding the screen's background sound.</summary>
     public GameObject? backgroundSound;
 
-    private static GameOverScreen? _instance;
-
-    static GameOverScreen() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<GameOverScreen?> instance = new();
 
     /// <summary>The screen of the scene, or none; a destroyed one is forgotten.</summary>
     public static GameOverScreen? Instance
     {
         get
         {
-            if (!_instance.IsAlive()) _instance = FindObjectOfType<GameOverScreen>();
-            return _instance;
+            if (!instance.Value.IsAlive()) instance.Value = FindObjectOfType<GameOverScreen>();
+            return instance.Value;
         }
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        _instance = this;
+        instance.Value = this;
         if (backgroundSound.IsAlive()) backgroundSound!.SetActive(false);
     }
 
@@ -58,7 +57,7 @@ public class GameOverScreen : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     /// <summary>Back to the start screen through the loading scene.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -10,27 +11,25 @@ public class QuestCollectionPanel : Behaviour
     public GameObject? content;
     public QuestCollectionListController? listController;
 
-    private static QuestCollectionPanel? _instance;
-
-    static QuestCollectionPanel() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<QuestCollectionPanel?> instance = new();
 
     /// <summary>The panel of the scene, or none.</summary>
     public static QuestCollectionPanel? Instance
     {
         get
         {
-            if (!_instance.IsAlive()) _instance = FindObjectOfType<QuestCollectionPanel>(includeInactive: true);
-            return _instance;
+            if (!instance.Value.IsAlive()) instance.Value = FindObjectOfType<QuestCollectionPanel>(includeInactive: true);
+            return instance.Value;
         }
     }
 
     /// <inheritdoc />
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => instance.Value = this;
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     /// <inheritdoc />
@@ -45,13 +44,13 @@ public class QuestCollectionPanel : Behaviour
     /// <summary>Rebuilds the list; the content is not activated.</summary>
     public static void Show()
     {
-        if (_instance.IsAlive()) _instance!.Init();
+        if (instance.Value.IsAlive()) instance.Value!.Init();
     }
 
     /// <summary>Hides the content.</summary>
     public static void Hide()
     {
-        if (_instance.IsAlive() && _instance!.content.IsAlive()) _instance.content!.SetActive(false);
+        if (instance.Value.IsAlive() && instance.Value!.content.IsAlive()) instance.Value.content!.SetActive(false);
     }
 
     /// <summary>Back button.</summary>
