@@ -4,15 +4,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Helpers;
 
-/// <summary>The store variant a build targets.</summary>
-public enum AndroidVersion
-{
-    /// <summary>The main store.</summary>
-    GooglePlay = 0,
-    /// <summary>The second store.</summary>
-    Amazon = 1,
-}
-
 /// <summary>
 /// The project settings record, a resource named "MVLSettings" built by the game's content.
 /// At run time the game reads the debug-log switch and the more-games link.

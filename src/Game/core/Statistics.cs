@@ -120,37 +120,3 @@ public class Statistics
     private static int SumOfSeconds(IEnumerable<LevelData> levels) =>
         (int)Math.Min(int.MaxValue, levels.Sum(l => (long)l.TotalTimeInSeconds));
 }
-
-/// <summary>Counters of the current run in the maze, held by the player script.</summary>
-public class RunningGameStatisticsData
-{
-    /// <summary>Crawlers killed in this run.</summary>
-    public int BugsKilled;
-    /// <summary>Times the monster started screaming in this run.</summary>
-    public int MonsterAlarmed;
-    /// <summary>Doors opened in this run.</summary>
-    public int DoorsOpened;
-    /// <summary>Seconds in the maze while the run is not over.</summary>
-    public float TimeInMaze;
-    /// <summary>Seconds hidden in an alcove with the flashlight off.</summary>
-    public float TimeHidingInAlcove;
-}
-
-/// <summary>The result of the last finished run, for the result screen.</summary>
-public class ResultData
-{
-    private static readonly EngineLocal<ResultData?> currentResultData = new();
-    /// <summary>The last published result; null until the first run ends.</summary>
-    public static ResultData? CurrentResultData { get => currentResultData.Value; set => currentResultData.Value = value; }
-
-    /// <summary>Seconds in the maze.</summary>
-    public float TimeInMaze;
-    /// <summary>Crawlers killed.</summary>
-    public int BugsKilled;
-    /// <summary>The run's quest.</summary>
-    public Quest? Quest;
-    /// <summary>The booking added the hard variant.</summary>
-    public bool UnlockedHardDifficulty;
-    /// <summary>The booking added the final quest.</summary>
-    public bool UnlockedFinalQuest;
-}

@@ -3,15 +3,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>The two graphics presets the player can pick.</summary>
-public enum GraphicsSettings
-{
-    /// <summary>Point-light flashlight, no shadows, no image effects.</summary>
-    Low = 0,
-    /// <summary>Spot flashlight with cookie and soft shadows, brightness effect on.</summary>
-    High = 1,
-}
-
 /// <summary>The stored graphics setting and screen brightness, with change events.</summary>
 public static class Options
 {

@@ -5,22 +5,6 @@ using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>One entry of the run's notes list.</summary>
-public class Note
-{
-    /// <summary>The local time at which the note was made.</summary>
-    public DateTime Date = Clock.Now;
-    /// <summary>The note's text.</summary>
-    public string Text = "";
-    /// <summary>The perk whose picture the note shows, if any.</summary>
-    public Perk Perk = Perk.None;
-    /// <summary>Whether this is the mission note.</summary>
-    public bool IsMission;
-
-    /// <summary>Whether the note shows a perk picture.</summary>
-    public bool IsAdvanced => Perk != Perk.None;
-}
-
 /// <summary>
 /// The notes collected during a run, newest first, and their drawing in the pause panel. The list
 /// is static, so notes made while the panel is closed are drawn the next time it opens; the maze
@@ -122,12 +106,4 @@ public partial class NotesListController : Behaviour
     private Transform? Content => scrollView.IsAlive() && scrollView!.content.IsAlive() ? scrollView.content : null;
 
     private GameObject?[] Templates => [listElementTemplate, advancedListElementTemplate, missionListElementTemplate];
-}
-
-/// <summary>The texts and perk picture of one drawn note.</summary>
-public class NoteListEntry : Behaviour
-{
-    public Text? textDate;
-    public Text? textNote;
-    public PerkItemPicture? perkImage;
 }
