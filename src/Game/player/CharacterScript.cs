@@ -134,9 +134,6 @@ public partial class CharacterScript : PausableBehaviour
     /// <summary>Announces an alcove entry as the zone step does; for scenes built without zones.</summary>
     internal static void RaiseEnteredAlcove() => handlers.Value.OnEnteredAlcove?.Invoke();
 
-    /// <summary>Forgets the record kept while no player exists.</summary>
-    internal static void ResetRunningStats() => orphanStats.Value = null;
-
     /// <summary>The live script's run record, made on first use; kept through a retry.</summary>
     public static RunningGameStatisticsData RunningStats
     {

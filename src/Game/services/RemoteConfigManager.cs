@@ -114,15 +114,4 @@ public partial class RemoteConfigManager : Behaviour
     }
 
     private static bool IsBrightness(float value) => float.IsFinite(value) && value > 0f;
-
-    /// <summary>Back to the built-in values and the desktop service, as a new engine starts.</summary>
-    public static void ResetToDefaults()
-    {
-        MinBrightness = DefaultMinBrightness;
-        MaxBrightness = DefaultMaxBrightness;
-        DefaultBrightness = DefaultDefaultBrightness;
-        ShowInterstitialOnNoRewardedVideo = DefaultShowInterstitial;
-        MaxMinutesForFreeRetry = DefaultMaxMinutesForFreeRetry;
-        service.Value = null;
-    }
 }
