@@ -18,6 +18,7 @@ public class Profile
     private const string ActiveSeedKey = "activeSeed";
     private const string LatestSeedKey = "latestSeed";
 
+    // Each engine reads the profile from the store again on first use: a new engine is a new start of the game.
     private static readonly EngineLocal<Profile?> instance = new();
 
     // The subscribers of a run live in its engine: a new engine starts with none.
@@ -44,10 +45,11 @@ public class Profile
     {
         get
         {
-            if (instance.Value is not null) return instance.Value;
-            instance.Value = new Profile();
-            instance.Value.Load();
-            return instance.Value;
+            if (instance.Value is { } loaded) return loaded;
+            var profile = new Profile();
+            instance.Value = profile;
+            profile.Load();
+            return profile;
         }
     }
 
