@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int Queue;
         public float Distance;
         public bool Unlit;
+        public Bounds Bounds;
     }
 
     private sealed class LitProgram
@@ -55,9 +56,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<PostEffect> effects = new();
     private readonly Plane[] planes = new Plane[6];
-    private readonly Vector4[] pointPosRange = new Vector4[4];
-    private readonly Vector3[] pointColor = new Vector3[4];
-    private readonly Light?[] nearest = new Light?[4];
+    private readonly Plane[] spotPlanes = new Plane[6];
+    private readonly Vector4[] pointPosRange = new Vector4[PointLightCulling.MaxPerDraw];
+    private readonly Vector3[] pointColor = new Vector3[PointLightCulling.MaxPerDraw];
+    private readonly int[] picked = new int[PointLightCulling.MaxPerDraw];
+    private readonly int[] lastPicked = new int[PointLightCulling.MaxPerDraw];
+    private int lastPickedCount;
+    private int lastSpotOn;
+    private PointLightData[] frameLights = new PointLightData[16];
+    private int frameLightCount;
+    private Light? frameSpot;
     private RTarget sceneTarget, pingTarget;
     private uint shadowFramebuffer, shadowDepth;
     private bool shadowReady;
@@ -146,8 +154,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var target = camera.targetTexture;
         effects.Clear();
         if (target is null)
-            foreach (var effect in camera.postEffects)
-                if (effect.isActiveAndEnabled) effects.Add(effect);
+        {
+            var all = camera.postEffects;
+            for (var i = 0; i < all.Count; i++)
+                if (all[i].isActiveAndEnabled && !all[i].ChangesNothing) effects.Add(all[i]);
+        }
 
         var width = target?.width ?? RL.GetScreenWidth();
         var height = target?.height ?? RL.GetScreenHeight();
@@ -243,7 +254,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     Renderer = renderer, Gpu = gpu, SubMesh = s, Material = material, Model = model,
                     Queue = material.renderQueue, Distance = Vector3.DistanceSquared(bounds.center, cameraPosition),
-                    Unlit = IsUnlit(material.shader.name),
+                    Unlit = IsUnlit(material.shader.name), Bounds = bounds,
                 });
             }
         }
@@ -277,6 +288,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
         Matrix4x4.Invert(world, out var view);
         spotMatrix = view * Camera.Perspective(Math.Clamp(spot.spotAngle, 1f, 170f), 1f, 0.05f, MathF.Max(spot.range, 0.1f));
+        // The cone and the cookie lie inside this frustum, its far plane at the range: nothing outside it is lit or shadowed by the spot.
+        GeometryUtility.CalculateFrustumPlanes(spotMatrix, spotPlanes);
         if (spot.shadows == LightShadows.None || QualitySettings.GetQualityLevel() < 2) return false;
         return RenderShadowMap(spotMatrix);
     }
@@ -307,7 +320,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(depthShader.Id);
         foreach (var item in items)
         {
-            if (item.Queue >= 2500 || !item.Renderer.shadowCastingMode) continue;
+            if (item.Queue >= 2500 || !item.Renderer.shadowCastingMode || !GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds)) continue;
             Rlgl.SetUniformMatrix(depthMvp, Matrix4x4.Transpose(item.Model * spotMatrix));
             DrawRange(item.Gpu, item.SubMesh);
         }
@@ -347,6 +360,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var emission = m.IsKeywordEnabled("_EMISSION") ? m.GetColor("_EmissionColor") : Color.black;
             Vec3(lit.Emission, new Vector3(emission.r, emission.g, emission.b));
             Int(lit.Unlit, item.Unlit ? 1 : 0);
+            if (!item.Unlit) SetDrawLights(item.Bounds);
             SetDissolve(m);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(GpuResources.TextureId(m.mainTexture));
@@ -421,40 +435,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(shadowOn ? shadowDepth : Rlgl.GetTextureIdDefault());
 
-        // The nearest point lights to the camera, up to four.
-        Array.Clear(nearest);
-        var cameraPosition = camera.transform.position;
+        // The point lights whose reach touches the view; each draw then takes those that reach it.
+        frameLightCount = 0;
         Light? directional = null;
         foreach (var light in Light.activeLights)
         {
             if (!light.isActiveAndEnabled || light.intensity <= 0f) continue;
             if (light.type == LightType.Directional) { directional ??= light; continue; }
             if (light.type != LightType.Point) continue;
-            var d = Vector3.DistanceSquared(light.transform.position, cameraPosition) - light.range * light.range;
-            for (var i = 0; i < nearest.Length; i++)
-            {
-                if (nearest[i] is { } other && Vector3.DistanceSquared(other.transform.position, cameraPosition) - other.range * other.range <= d) continue;
-                for (var j = nearest.Length - 1; j > i; j--) nearest[j] = nearest[j - 1];
-                nearest[i] = light;
-                break;
-            }
+            var position = light.transform.position;
+            var range = MathF.Max(light.range, 0.01f);
+            if (!PointLightCulling.SphereInFrustum(planes, position, range)) continue;
+            if (frameLightCount == frameLights.Length) Array.Resize(ref frameLights, frameLights.Length * 2);
+            frameLights[frameLightCount++] = new PointLightData(position, range, LightColor(light));
         }
-        var count = 0;
-        foreach (var light in nearest)
-        {
-            if (light is null) break;
-            pointPosRange[count] = new Vector4(light.transform.position, MathF.Max(light.range, 0.01f));
-            pointColor[count] = LightColor(light);
-            count++;
-        }
-        Int(lit.PointCount, count);
-        if (count > 0)
-        {
-            fixed (Vector4* p = pointPosRange) Rlgl.SetUniform(lit.PointPosRange, p, (int)Raylib_cs.ShaderUniformDataType.Vec4, count);
-            fixed (Vector3* c = pointColor) Rlgl.SetUniform(lit.PointColor, c, (int)Raylib_cs.ShaderUniformDataType.Vec3, count);
-        }
+        frameSpot = spot;
+        lastSpotOn = spot is null ? 0 : 1;
+        lastPickedCount = -1;
         Vec3(lit.DirDir, directional is null ? Vector3.UnitY : Vector3.Normalize(directional.transform.forward));
         Vec3(lit.DirColor, directional is null ? Vector3.Zero : LightColor(directional));
+    }
+
+    /// <summary>Only the lights that reach the draw's bounds: a light out of range costs every fragment and adds nothing.</summary>
+    private void SetDrawLights(in Bounds bounds)
+    {
+        var count = PointLightCulling.Pick(frameLights.AsSpan(0, frameLightCount), bounds, picked);
+        if (count != lastPickedCount || !picked.AsSpan(0, count).SequenceEqual(lastPicked.AsSpan(0, count)))
+        {
+            lastPickedCount = count;
+            picked.AsSpan(0, count).CopyTo(lastPicked);
+            for (var i = 0; i < count; i++)
+            {
+                ref readonly var light = ref frameLights[picked[i]];
+                pointPosRange[i] = new Vector4(light.Position, light.Range);
+                pointColor[i] = light.Color;
+            }
+            Int(lit.PointCount, count);
+            if (count > 0)
+            {
+                fixed (Vector4* p = pointPosRange) Rlgl.SetUniform(lit.PointPosRange, p, (int)Raylib_cs.ShaderUniformDataType.Vec4, count);
+                fixed (Vector3* c = pointColor) Rlgl.SetUniform(lit.PointColor, c, (int)Raylib_cs.ShaderUniformDataType.Vec3, count);
+            }
+        }
+        // The spot, too, only where its frustum holds part of the draw.
+        var spotOn = frameSpot is not null && GeometryUtility.TestPlanesAABB(spotPlanes, bounds) ? 1 : 0;
+        if (spotOn != lastSpotOn)
+        {
+            lastSpotOn = spotOn;
+            Int(lit.SpotOn, spotOn);
+        }
     }
 
     private static uint CookieId(Texture cookie)

@@ -228,6 +228,9 @@ public abstract class PostEffect : Behaviour
     /// <summary>Sets the per-frame parameters just before the pass runs.</summary>
     public virtual void Prepare() { }
 
+    /// <summary>Whether the pass would leave the picture as it is, so the renderer may leave it out.</summary>
+    public virtual bool ChangesNothing => false;
+
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
@@ -257,6 +260,9 @@ public sealed class BrightnessEffect : PostEffect
         get => material.GetFloat("_Brightness");
         set => material.SetFloat("_Brightness", value);
     }
+
+    /// <inheritdoc />
+    public override bool ChangesNothing => brightness == 1f;
 }
 
 /// <summary>
