@@ -37,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int Ambient, SpotOn, SpotPos, SpotDir, SpotColor, SpotParams, SpotMatrix, ShadowOn;
         public int PointCount, PointPosRange, PointColor, DirDir, DirColor, ViewPos, FogParams, FogColor;
         public int DissolveOn, DissolveParams, DissolveEdge, DissolveUv, DissolveTex;
+        public int PassSet = -1;
     }
 
     private sealed class PostProgram
@@ -48,7 +49,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
     private const int ShadowSize = 1024;
 
-    private readonly LitProgram lit;
+    // A program that may discard fragments loses the early depth test: only dissolving materials pay for it.
+    private readonly LitProgram solidLit;
+    private LitProgram? dissolveLit;
+    private LitProgram lit;
+    private Camera? frameCamera;
+    private Matrix4x4 frameSpotMatrix;
+    private bool frameShadowOn;
+    private Light? frameDirectional;
+    private int pass;
     private readonly RShader depthShader;
     private readonly int depthMvp;
     private readonly Dictionary<string, PostProgram> postPrograms = new(StringComparer.Ordinal);
@@ -79,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        lit = LoadLit();
+        lit = solidLit = LoadLit(dissolve: false);
         depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMvp = RL.GetShaderLocation(depthShader, "mvp");
         postPrograms["Hidden/Brightness"] = LoadPost(Shaders.Brightness);
@@ -89,9 +98,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         hook = EngineLoop.AddHook(LoopPhase.Render, 0, Render);
     }
 
-    private static LitProgram LoadLit()
+    private static LitProgram LoadLit(bool dissolve)
     {
-        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        // The define goes right after the version line, which must stay first.
+        var source = Shaders.LitFragment;
+        var fragment = dissolve ? string.Concat(source.AsSpan(0, source.IndexOf('\n') + 1), "#define DISSOLVE\n", source.AsSpan(source.IndexOf('\n') + 1)) : source;
+        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, fragment);
         int L(string name) => RL.GetShaderLocation(s, name);
         return new LitProgram
         {
@@ -336,11 +348,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(lit.Shader.Id);
-        SetFrameUniforms(camera, spot, spotMatrix, shadowOn);
+        pass++;
+        frameCamera = camera;
+        frameSpotMatrix = spotMatrix;
+        frameShadowOn = shadowOn;
+        GatherLights(spot);
+        lit = solidLit;
+        UseProgram(solidLit);
         var blending = false;
         foreach (var item in items)
         {
+            var dissolving = IsDissolve(item.Material);
+            if (dissolving != (lit != solidLit)) UseProgram(dissolving ? dissolveLit ??= LoadLit(dissolve: true) : solidLit);
             var transparent = item.Queue >= 2500;
             if (transparent != blending)
             {
@@ -361,7 +380,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Vec3(lit.Emission, new Vector3(emission.r, emission.g, emission.b));
             Int(lit.Unlit, item.Unlit ? 1 : 0);
             if (!item.Unlit) SetDrawLights(item.Bounds);
-            SetDissolve(m);
+            if (dissolving) SetDissolve(m);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(GpuResources.TextureId(m.mainTexture));
             DrawRange(item.Gpu, item.SubMesh);
@@ -373,12 +392,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
     }
 
+    /// <summary>Switches to the program, giving it the camera's uniforms the first time it is used in this camera's pass.</summary>
+    private void UseProgram(LitProgram program)
+    {
+        lit = program;
+        Rlgl.EnableShader(program.Shader.Id);
+        if (program.PassSet != pass)
+        {
+            program.PassSet = pass;
+            SetFrameUniforms(frameCamera!, frameSpot, frameSpotMatrix, frameShadowOn);
+        }
+        // The per-draw light uniforms of the other program say nothing about this one's.
+        lastPickedCount = -1;
+        lastSpotOn = -1;
+    }
+
+    private static bool IsDissolve(Material m) => m.shader.name.StartsWith(DissolvePrefix, StringComparison.Ordinal) && m.HasProperty("_DissolvePower");
+
     /// <summary>Materials of a dissolve shader ("Custom/Dissolve...") cut away where their noise lies above "_DissolvePower", with a glowing edge.</summary>
     private void SetDissolve(Material m)
     {
-        var on = m.shader.name.StartsWith(DissolvePrefix, StringComparison.Ordinal) && m.HasProperty("_DissolvePower");
-        Int(lit.DissolveOn, on ? 1 : 0);
-        if (!on) return;
+        Int(lit.DissolveOn, 1);
         var edge = m.GetColor("_DissolveEmissionColor");
         // The edge thickness in the materials runs from small negative values to a few units; it is read as a band of the noise.
         var band = Math.Clamp(0.04f + MathF.Abs(m.GetFloat("_DissolveEmissionThickness")) * 0.03f, 0.02f, 0.2f);
@@ -435,7 +469,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(shadowOn ? shadowDepth : Rlgl.GetTextureIdDefault());
 
-        // The point lights whose reach touches the view; each draw then takes those that reach it.
+        var directional = frameDirectional;
+        Vec3(lit.DirDir, directional is null ? Vector3.UnitY : Vector3.Normalize(directional.transform.forward));
+        Vec3(lit.DirColor, directional is null ? Vector3.Zero : LightColor(directional));
+    }
+
+    /// <summary>The point lights whose reach touches the view (each draw then takes those that reach it), the directional light and the spot.</summary>
+    private void GatherLights(Light? spot)
+    {
         frameLightCount = 0;
         Light? directional = null;
         foreach (var light in Light.activeLights)
@@ -450,10 +491,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             frameLights[frameLightCount++] = new PointLightData(position, range, LightColor(light));
         }
         frameSpot = spot;
-        lastSpotOn = spot is null ? 0 : 1;
-        lastPickedCount = -1;
-        Vec3(lit.DirDir, directional is null ? Vector3.UnitY : Vector3.Normalize(directional.transform.forward));
-        Vec3(lit.DirColor, directional is null ? Vector3.Zero : LightColor(directional));
+        frameDirectional = directional;
     }
 
     /// <summary>Only the lights that reach the draw's bounds: a light out of range costs every fragment and adds nothing.</summary>
@@ -638,7 +676,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         hook.Dispose();
-        RL.UnloadShader(lit.Shader);
+        RL.UnloadShader(solidLit.Shader);
+        if (dissolveLit is not null) RL.UnloadShader(dissolveLit.Shader);
         RL.UnloadShader(depthShader);
         foreach (var p in postPrograms.Values) RL.UnloadShader(p.Shader);
         if (sceneTarget.Id != 0)

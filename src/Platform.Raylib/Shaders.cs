@@ -28,7 +28,10 @@ public static class Shaders
         }
         """;
 
-    /// <summary>Ambient, one spot light with a projected cookie (and an optional shadow map), up to four point lights, one directional light, fog.</summary>
+    /// <summary>
+    /// Ambient, one spot light with a projected cookie (and an optional shadow map), up to four point lights, one directional light, fog;
+    /// compiled with DISSOLVE defined, the noise cut-away of dissolving materials too.
+    /// </summary>
     internal const string LitFragment = """
         #version 330
         in vec3 fragPos;
@@ -90,6 +93,7 @@ public static class Shaders
         {
             vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
             vec3 edgeGlow = vec3(0.0);
+            #ifdef DISSOLVE
             if (dissolveOn == 1)
             {
                 // Power 1 keeps every fragment, 0 none; the noise scale keeps 1 strictly above the noise.
@@ -98,6 +102,7 @@ public static class Shaders
                 if (n > power) discard;
                 if (power < 0.999 && n > power - dissolveParams.y) edgeGlow = dissolveEdge * 2.0;
             }
+            #endif
             vec3 color;
             if (unlit == 1)
             {
