@@ -100,10 +100,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static LitProgram LoadLit(bool dissolve)
     {
-        // The define goes right after the version line, which must stay first.
-        var source = Shaders.LitFragment;
-        var fragment = dissolve ? string.Concat(source.AsSpan(0, source.IndexOf('\n') + 1), "#define DISSOLVE\n", source.AsSpan(source.IndexOf('\n') + 1)) : source;
-        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, fragment);
+        // Where GLSL 4.0 compiles, the shadow taps are gathered; elsewhere the 3.30 program reads them one by one.
+        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(dissolve, gather: true));
+        if (s.Id == Rlgl.GetShaderIdDefault()) s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(dissolve, gather: false));
         int L(string name) => RL.GetShaderLocation(s, name);
         return new LitProgram
         {
@@ -117,6 +116,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DissolveOn = L("dissolveOn"), DissolveParams = L("dissolveParams"), DissolveEdge = L("dissolveEdge"),
             DissolveUv = L("dissolveUv"), DissolveTex = L("dissolveTex"),
         };
+    }
+
+    /// <summary>The lit fragment program with its defines after the version line, which must stay first.</summary>
+    internal static string LitSource(bool dissolve, bool gather)
+    {
+        var source = Shaders.LitFragment;
+        var body = source.AsSpan(source.IndexOf('\n') + 1);
+        return string.Concat(gather ? "#version 400\n#define SHADOW_GATHER\n" : "#version 330\n", dissolve ? "#define DISSOLVE\n" : "", body);
     }
 
     private static PostProgram LoadPost(string fragment)

@@ -30,7 +30,8 @@ public static class Shaders
 
     /// <summary>
     /// Ambient, one spot light with a projected cookie (and an optional shadow map), up to four point lights, one directional light, fog;
-    /// compiled with DISSOLVE defined, the noise cut-away of dissolving materials too.
+    /// compiled with DISSOLVE defined, the noise cut-away of dissolving materials too; with SHADOW_GATHER defined (GLSL 4.0),
+    /// the shadow's nine texels are read in four gathers.
     /// </summary>
     internal const string LitFragment = """
         #version 330
@@ -72,6 +73,31 @@ public static class Shaders
             float x = clamp(d / range, 0.0, 1.0);
             float f = 1.0 - x * x;
             return f * f / (1.0 + 6.0 * x * x);
+        }
+
+        // The share of the nine shadow-map texels round the fragment's that are no nearer the spot than it.
+        float shadowShare(vec3 p)
+        {
+            float ref = p.z - 0.0015;
+            vec2 size = vec2(textureSize(shadowMap, 0));
+        #ifdef SHADOW_GATHER
+            // The same nine texels in four fetches: a gather at a texel corner returns the two by two round it
+            // (x: left top, y: right top, z: right bottom, w: left bottom); the blocks overlap, so only new texels count.
+            vec2 t = 1.0 / size;
+            vec2 corner = floor(p.xy * size) * t;
+            vec4 a = step(vec4(ref), textureGather(shadowMap, corner));
+            vec4 b = step(vec4(ref), textureGather(shadowMap, corner + vec2(t.x, 0.0)));
+            vec4 c = step(vec4(ref), textureGather(shadowMap, corner + vec2(0.0, t.y)));
+            vec4 d = step(vec4(ref), textureGather(shadowMap, corner + t));
+            return (a.x + a.y + a.z + a.w + b.y + b.z + c.x + c.y + d.y) / 9.0;
+        #else
+            vec2 texel = 1.0 / size;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (ref <= texture(shadowMap, p.xy + vec2(x, y) * texel).r) ? 1.0 : 0.0;
+            return lit / 9.0;
+        #endif
         }
 
         // Light up to the knee passes as it is; above it rolls off smoothly towards 1.2, so a
@@ -133,16 +159,7 @@ public static class Shaders
                             tint = c.rgb * c.a * inside;
                         }
                         float shadow = 1.0;
-                        if (shadowOn == 1 && clip.w > 0.0)
-                        {
-                            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
-                            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
-                            float lit = 0.0;
-                            for (int x = -1; x <= 1; x++)
-                                for (int y = -1; y <= 1; y++)
-                                    lit += (p.z - 0.0015 <= texture(shadowMap, p.xy + vec2(x, y) * texel).r) ? 1.0 : 0.0;
-                            shadow = lit / 9.0;
-                        }
+                        if (shadowOn == 1 && clip.w > 0.0) shadow = shadowShare(clip.xyz / clip.w * 0.5 + 0.5);
                         light += spotColor * tint * (reach * shadow);
                     }
                 }
