@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Quorvane.Platform.Raylib;
 
-/// <summary>A point light as the lit program takes it: position, range and colour times intensity.</summary>
-public readonly record struct PointLightData(Vector3 Position, float Range, Vector3 Color);
-
 /// <summary>
 /// Which point lights a draw pays for: the frame keeps the lights whose reach touches the view,
 /// and each draw takes, of those, the ones whose reach touches its bounds, nearest first.
