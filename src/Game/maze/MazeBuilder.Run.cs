@@ -241,7 +241,7 @@ public partial class MazeBuilder
         }
 
         // Collect now, at a tile change, so collections stay away from ordinary frames.
-        GC.Collect();
+        GarbageCollector.CollectYoung();
     }
 
     private bool IsInWindow(int x, int y) =>
