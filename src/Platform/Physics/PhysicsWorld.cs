@@ -26,11 +26,14 @@ internal sealed class ColliderLink(Collider collider)
     public bool shapeDirty;
     public Matrix4x4 syncedPose;
     public int index;
+    /// <summary>Waiting in the world's list of moved or edited colliders for the next sync.</summary>
+    public bool queued;
 }
 
 /// <summary>
 /// The simulation behind the physics facade: one broad-phase tree holds every collider. Static
-/// colliders get a static body each and are re-synced only when their world matrix changed;
+/// colliders get a static body each and are re-synced only when their transform (or one above it)
+/// was moved or their shape edited: the transform tells the world, so a sync visits those alone;
 /// rigid bodies are simulated; character controllers are kinematic capsules moved by their own
 /// sweeps. Trigger and contact events are raised in the fixed step, after the simulation.
 /// </summary>
@@ -42,6 +45,7 @@ internal static class PhysicsWorld
     private static IDisposable? hook;
     internal static readonly List<ColliderLink> links = new(2048);
     internal static readonly List<Rigidbody> rigidbodies = new(64);
+    private static readonly List<ColliderLink> moved = new(256);
     private static bool bindingsDirty;
     private static int syncedFrame = -1;
     private static bool structureDirty;
@@ -81,7 +85,12 @@ internal static class PhysicsWorld
 
     private static void Reset()
     {
-        foreach (var link in links) link.collider.link = null;
+        foreach (var link in links)
+        {
+            link.collider.link = null;
+            link.collider.transform.colliderLinks = null;
+        }
+        moved.Clear();
         foreach (var body in rigidbodies) body.Detach();
         links.Clear();
         rigidbodies.Clear();
@@ -121,6 +130,7 @@ internal static class PhysicsWorld
         var link = new ColliderLink(collider) { index = links.Count };
         links.Add(link);
         collider.link = link;
+        (collider.transform.colliderLinks ??= new List<ColliderLink>(1)).Add(link);
         Build(link);
         structureDirty = true;
     }
@@ -130,6 +140,7 @@ internal static class PhysicsWorld
         var link = collider.link;
         if (link is null) return;
         collider.link = null;
+        collider.transform.colliderLinks?.Remove(link);
         Unbuild(link);
         var last = links[^1];
         links[link.index] = last;
@@ -224,6 +235,26 @@ internal static class PhysicsWorld
 
     // ---- synchronisation with transforms ----
 
+    /// <summary>The transform of these colliders, or one above it, moved: they are looked at in the next sync.</summary>
+    internal static void Moved(List<ColliderLink> onTransform)
+    {
+        for (var i = 0; i < onTransform.Count; i++) Queue(onTransform[i]);
+    }
+
+    /// <summary>The collider's geometry changed: its shape is rebuilt in the next sync.</summary>
+    internal static void ShapeChanged(ColliderLink link)
+    {
+        link.shapeDirty = true;
+        Queue(link);
+    }
+
+    private static void Queue(ColliderLink link)
+    {
+        if (link.queued) return;
+        link.queued = true;
+        moved.Add(link);
+    }
+
     /// <summary>Brings bodies in line with moved transforms and edited shapes; queries call it once a frame.</summary>
     internal static void SyncForQuery()
     {
@@ -247,9 +278,11 @@ internal static class PhysicsWorld
                 if (wanted != link.rigidbody) Rebuild(link);
             }
         }
-        for (var i = 0; i < links.Count; i++)
+        for (var i = 0; i < moved.Count; i++)
         {
-            var link = links[i];
+            var link = moved[i];
+            link.queued = false;
+            if (link.collider.link != link) continue;
             if (link.shapeDirty)
             {
                 Rebuild(link);
@@ -260,6 +293,7 @@ internal static class PhysicsWorld
             if (pose == link.syncedPose) continue;
             SyncPose(link, pose);
         }
+        moved.Clear();
         for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].SyncFromTransform();
     }
 
