@@ -14,13 +14,17 @@ public static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform mat4 spotMatrix;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
         out vec4 fragColor;
+        out vec4 fragSpotClip;
         void main()
         {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            // Linear in the position, so the interpolated value is the fragment's own: no matrix per fragment.
+            fragSpotClip = spotMatrix * vec4(fragPos, 1.0);
             fragNormal = mat3(matNormal) * vertexNormal;
             fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
@@ -39,6 +43,7 @@ public static class Shaders
         in vec3 fragNormal;
         in vec2 fragUV;
         in vec4 fragColor;
+        in vec4 fragSpotClip;
         uniform sampler2D texture0;
         uniform sampler2D cookieTex;
         uniform sampler2D shadowMap;
@@ -51,7 +56,6 @@ public static class Shaders
         uniform vec3 spotDir;
         uniform vec3 spotColor;
         uniform vec4 spotParams;
-        uniform mat4 spotMatrix;
         uniform int shadowOn;
         uniform int pointCount;
         uniform vec4 pointPosRange[4];
@@ -102,12 +106,27 @@ public static class Shaders
 
         // Light up to the knee passes as it is; above it rolls off smoothly towards 1.2, so a
         // strong lamp right in front of a wall still shows the wall's texture instead of flat white.
+        const float kneeStart = 0.7;
+        const float kneeHeadroom = 0.5;
         vec3 knee(vec3 x)
         {
-            const float k = 0.7;
-            const float headroom = 0.5;
-            return mix(x, k + headroom * (1.0 - exp(-(x - k) / headroom)), step(k, x));
+            // Most of the maze lies below the knee: skip the three exponentials there.
+            if (all(lessThan(x, vec3(kneeStart)))) return x;
+            return mix(x, kneeStart + kneeHeadroom * (1.0 - exp(-(x - kneeStart) / kneeHeadroom)), step(kneeStart, x));
         }
+
+        // How much of the surface's own colour is left through the fog (1 without fog).
+        float fogKeep()
+        {
+            if (fogParams.x < 0.5) return 1.0;
+            float d = length(viewPos - fragPos);
+            if (fogParams.x < 1.5) return clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 1e-4), 0.0, 1.0);
+            if (fogParams.x < 2.5) return exp(-fogParams.y * d);
+            float k = fogParams.y * d;
+            return exp(-k * k);
+        }
+
+        float largest(vec3 c) { return max(c.r, max(c.g, c.b)); }
 
         // A tiny per-pixel offset that breaks 8-bit banding in the dark gradients.
         float dither()
@@ -129,57 +148,63 @@ public static class Shaders
                 if (power < 0.999 && n > power - dissolveParams.y) edgeGlow = dissolveEdge * 2.0;
             }
             #endif
+            float keep = fogKeep();
             vec3 color;
-            if (unlit == 1)
+            // Lit light never leaves the knee's 1.2: where the fog keeps so little that the surface, however lit,
+            // moves the picture less than half an 8-bit step from the fog's colour, the picture is that colour.
+            float brightest = max(1.2 * largest(base.rgb) + largest(emission) + largest(edgeGlow), largest(fogColor));
+            if (keep * brightest < 0.5 / 255.0)
             {
-                color = base.rgb;
+                color = fogColor;
             }
             else
             {
-                vec3 n = normalize(fragNormal);
-                vec3 light = ambient + dirColor * max(dot(n, -dirDir), 0.0);
-                if (spotOn == 1)
+                if (unlit == 1)
                 {
-                    vec3 toLight = spotPos - fragPos;
-                    float d = length(toLight);
-                    vec3 l = toLight / max(d, 1e-4);
-                    float cosAngle = dot(-l, spotDir);
-                    float cone = smoothstep(spotParams.y, spotParams.z, cosAngle);
-                    // Outside the cone, past the range or facing away the spot adds nothing: skip its cookie and shadow there.
-                    float reach = cone * rangeFade(d, spotParams.x) * max(dot(n, l), 0.0);
-                    if (reach > 0.0)
+                    color = base.rgb;
+                }
+                else
+                {
+                    vec3 n = normalize(fragNormal);
+                    vec3 light = ambient + dirColor * max(dot(n, -dirDir), 0.0);
+                    if (spotOn == 1)
                     {
-                        vec3 tint = vec3(1.0);
-                        vec4 clip = spotMatrix * vec4(fragPos, 1.0);
-                        if (spotParams.w > 0.5)
+                        vec3 toLight = spotPos - fragPos;
+                        float d = length(toLight);
+                        vec3 l = toLight / max(d, 1e-4);
+                        float cosAngle = dot(-l, spotDir);
+                        float cone = smoothstep(spotParams.y, spotParams.z, cosAngle);
+                        // Outside the cone, past the range or facing away the spot adds nothing: skip its cookie and shadow there.
+                        float reach = cone * rangeFade(d, spotParams.x) * max(dot(n, l), 0.0);
+                        if (reach > 0.0)
                         {
-                            vec2 uv = clip.xy / max(clip.w, 1e-4) * 0.5 + 0.5;
-                            vec4 c = texture(cookieTex, uv);
-                            float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
-                            tint = c.rgb * c.a * inside;
+                            vec3 tint = vec3(1.0);
+                            vec4 clip = fragSpotClip;
+                            if (spotParams.w > 0.5)
+                            {
+                                vec2 uv = clip.xy / max(clip.w, 1e-4) * 0.5 + 0.5;
+                                vec4 c = texture(cookieTex, uv);
+                                float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
+                                tint = c.rgb * c.a * inside;
+                            }
+                            // Where the cookie is black the shadow cannot show.
+                            float shadow = 1.0;
+                            if (shadowOn == 1 && clip.w > 0.0 && largest(tint) > 0.0) shadow = shadowShare(clip.xyz / clip.w * 0.5 + 0.5);
+                            light += spotColor * tint * (reach * shadow);
                         }
-                        float shadow = 1.0;
-                        if (shadowOn == 1 && clip.w > 0.0) shadow = shadowShare(clip.xyz / clip.w * 0.5 + 0.5);
-                        light += spotColor * tint * (reach * shadow);
                     }
+                    for (int i = 0; i < pointCount; i++)
+                    {
+                        vec3 toLight = pointPosRange[i].xyz - fragPos;
+                        float d = length(toLight);
+                        // At or past its range a point light adds nothing.
+                        if (d < pointPosRange[i].w)
+                            light += pointColor[i] * (rangeFade(d, pointPosRange[i].w) * max(dot(n, toLight / max(d, 1e-4)), 0.0));
+                    }
+                    color = base.rgb * knee(light) + emission;
                 }
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 toLight = pointPosRange[i].xyz - fragPos;
-                    float d = length(toLight);
-                    light += pointColor[i] * (rangeFade(d, pointPosRange[i].w) * max(dot(n, toLight / max(d, 1e-4)), 0.0));
-                }
-                color = base.rgb * knee(light) + emission;
-            }
-            color += edgeGlow;
-            if (fogParams.x > 0.5)
-            {
-                float d = length(viewPos - fragPos);
-                float f;
-                if (fogParams.x < 1.5) f = clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 1e-4), 0.0, 1.0);
-                else if (fogParams.x < 2.5) f = exp(-fogParams.y * d);
-                else { float k = fogParams.y * d; f = exp(-k * k); }
-                color = mix(fogColor, color, f);
+                color += edgeGlow;
+                color = mix(fogColor, color, keep);
             }
             finalColor = vec4(color + dither(), base.a);
         }
