@@ -33,8 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private sealed class LitProgram
     {
         public RShader Shader;
-        public int Mvp, Model, Normal, UvTransform, Diffuse, Emission, Unlit, Texture0, Cookie, ShadowMap;
-        public int Ambient, SpotOn, SpotPos, SpotDir, SpotColor, SpotParams, SpotMatrix, ShadowOn;
+        public int Mvp, Model, Normal, UvTransform, Diffuse, Emission, Texture0, Cookie, ShadowMap;
+        public int Ambient, SpotPos, SpotDir, SpotColor, SpotParams, SpotMatrix;
         public int PointCount, PointPosRange, PointColor, DirDir, DirColor, ViewPos, FogParams, FogColor;
         public int DissolveOn, DissolveParams, DissolveEdge, DissolveUv, DissolveTex;
         public int PassSet = -1;
@@ -49,10 +49,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
     private const int ShadowSize = 1024;
 
-    // A program that may discard fragments loses the early depth test: only dissolving materials pay for it.
-    private readonly LitProgram solidLit;
-    private LitProgram? dissolveLit;
+    // One program per kind of draw (see LitVariant), loaded when first needed: a program that may discard fragments
+    // loses the early depth test, and a software renderer pays for every light compiled in, reached or not.
+    private readonly LitProgram?[] litPrograms = new LitProgram?[LitVariant.Count];
     private LitProgram lit;
+    private int litVariant;
     private Camera? frameCamera;
     private Matrix4x4 frameSpotMatrix;
     private bool frameShadowOn;
@@ -71,7 +72,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int[] picked = new int[PointLightCulling.MaxPerDraw];
     private readonly int[] lastPicked = new int[PointLightCulling.MaxPerDraw];
     private int lastPickedCount;
-    private int lastSpotOn;
     private PointLightData[] frameLights = new PointLightData[16];
     private int frameLightCount;
     private Light? frameSpot;
@@ -88,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        lit = solidLit = LoadLit(dissolve: false);
+        lit = Program(LitVariant.Of(dissolve: false, lighting: true, spot: false, shadow: false));
         depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMvp = RL.GetShaderLocation(depthShader, "mvp");
         postPrograms["Hidden/Brightness"] = LoadPost(Shaders.Brightness);
@@ -98,19 +98,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         hook = EngineLoop.AddHook(LoopPhase.Render, 0, Render);
     }
 
-    private static LitProgram LoadLit(bool dissolve)
+    private LitProgram Program(int variant) => litPrograms[variant] ??= LoadLit(variant);
+
+    private static LitProgram LoadLit(int variant)
     {
         // Where GLSL 4.0 compiles, the shadow taps are gathered; elsewhere the 3.30 program reads them one by one.
-        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(dissolve, gather: true));
-        if (s.Id == Rlgl.GetShaderIdDefault()) s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(dissolve, gather: false));
+        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(variant, gather: true));
+        if (s.Id == Rlgl.GetShaderIdDefault()) s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(variant, gather: false));
         int L(string name) => RL.GetShaderLocation(s, name);
         return new LitProgram
         {
             Shader = s, Mvp = L("mvp"), Model = L("matModel"), Normal = L("matNormal"), UvTransform = L("uvTransform"),
-            Diffuse = L("colDiffuse"), Emission = L("emission"), Unlit = L("unlit"), Texture0 = L("texture0"),
-            Cookie = L("cookieTex"), ShadowMap = L("shadowMap"), Ambient = L("ambient"), SpotOn = L("spotOn"),
+            Diffuse = L("colDiffuse"), Emission = L("emission"), Texture0 = L("texture0"),
+            Cookie = L("cookieTex"), ShadowMap = L("shadowMap"), Ambient = L("ambient"),
             SpotPos = L("spotPos"), SpotDir = L("spotDir"), SpotColor = L("spotColor"), SpotParams = L("spotParams"),
-            SpotMatrix = L("spotMatrix"), ShadowOn = L("shadowOn"), PointCount = L("pointCount"),
+            SpotMatrix = L("spotMatrix"), PointCount = L("pointCount"),
             PointPosRange = L("pointPosRange"), PointColor = L("pointColor"), DirDir = L("dirDir"), DirColor = L("dirColor"),
             ViewPos = L("viewPos"), FogParams = L("fogParams"), FogColor = L("fogColor"),
             DissolveOn = L("dissolveOn"), DissolveParams = L("dissolveParams"), DissolveEdge = L("dissolveEdge"),
@@ -119,11 +121,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The lit fragment program with its defines after the version line, which must stay first.</summary>
-    internal static string LitSource(bool dissolve, bool gather)
+    internal static string LitSource(int variant, bool gather)
     {
         var source = Shaders.LitFragment;
         var body = source.AsSpan(source.IndexOf('\n') + 1);
-        return string.Concat(gather ? "#version 400\n#define SHADOW_GATHER\n" : "#version 330\n", dissolve ? "#define DISSOLVE\n" : "", body);
+        return string.Concat(gather ? "#version 400\n#define SHADOW_GATHER\n" : "#version 330\n", LitVariant.Defines(variant), body);
     }
 
     private static PostProgram LoadPost(string fragment)
@@ -360,13 +362,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frameSpotMatrix = spotMatrix;
         frameShadowOn = shadowOn;
         GatherLights(spot);
-        lit = solidLit;
-        UseProgram(solidLit);
+        litVariant = -1;
         var blending = false;
         foreach (var item in items)
         {
             var dissolving = IsDissolve(item.Material);
-            if (dissolving != (lit != solidLit)) UseProgram(dissolving ? dissolveLit ??= LoadLit(dissolve: true) : solidLit);
+            // The spot, too, only where its frustum holds part of the draw.
+            var spotted = !item.Unlit && spot is not null && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
+            var variant = LitVariant.Of(dissolving, lighting: !item.Unlit, spotted, spotted && shadowOn);
+            if (variant != litVariant) UseProgram(variant);
             var transparent = item.Queue >= 2500;
             if (transparent != blending)
             {
@@ -385,7 +389,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Vec4(lit.Diffuse, m.color.ToVector4());
             var emission = m.IsKeywordEnabled("_EMISSION") ? m.GetColor("_EmissionColor") : Color.black;
             Vec3(lit.Emission, new Vector3(emission.r, emission.g, emission.b));
-            Int(lit.Unlit, item.Unlit ? 1 : 0);
             if (!item.Unlit) SetDrawLights(item.Bounds);
             if (dissolving) SetDissolve(m);
             Rlgl.ActiveTextureSlot(0);
@@ -400,9 +403,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Switches to the program, giving it the camera's uniforms the first time it is used in this camera's pass.</summary>
-    private void UseProgram(LitProgram program)
+    private void UseProgram(int variant)
     {
-        lit = program;
+        var program = lit = Program(variant);
+        litVariant = variant;
         Rlgl.EnableShader(program.Shader.Id);
         if (program.PassSet != pass)
         {
@@ -411,7 +415,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // The per-draw light uniforms of the other program say nothing about this one's.
         lastPickedCount = -1;
-        lastSpotOn = -1;
     }
 
     private static bool IsDissolve(Material m) => m.shader.name.StartsWith(DissolvePrefix, StringComparison.Ordinal) && m.HasProperty("_DissolvePower");
@@ -456,8 +459,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Int(lit.Cookie, 1);
         Int(lit.ShadowMap, 2);
 
-        Int(lit.SpotOn, spot is null ? 0 : 1);
-        Int(lit.ShadowOn, shadowOn ? 1 : 0);
         if (spot is not null)
         {
             var t = spot.transform;
@@ -521,13 +522,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 fixed (Vector4* p = pointPosRange) Rlgl.SetUniform(lit.PointPosRange, p, (int)Raylib_cs.ShaderUniformDataType.Vec4, count);
                 fixed (Vector3* c = pointColor) Rlgl.SetUniform(lit.PointColor, c, (int)Raylib_cs.ShaderUniformDataType.Vec3, count);
             }
-        }
-        // The spot, too, only where its frustum holds part of the draw.
-        var spotOn = frameSpot is not null && GeometryUtility.TestPlanesAABB(spotPlanes, bounds) ? 1 : 0;
-        if (spotOn != lastSpotOn)
-        {
-            lastSpotOn = spotOn;
-            Int(lit.SpotOn, spotOn);
         }
     }
 
@@ -683,8 +677,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         hook.Dispose();
-        RL.UnloadShader(solidLit.Shader);
-        if (dissolveLit is not null) RL.UnloadShader(dissolveLit.Shader);
+        foreach (var program in litPrograms)
+            if (program is not null) RL.UnloadShader(program.Shader);
         RL.UnloadShader(depthShader);
         foreach (var p in postPrograms.Values) RL.UnloadShader(p.Shader);
         if (sceneTarget.Id != 0)

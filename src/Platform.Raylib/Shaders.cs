@@ -33,9 +33,11 @@ public static class Shaders
         """;
 
     /// <summary>
-    /// Ambient, one spot light with a projected cookie (and an optional shadow map), up to four point lights, one directional light, fog;
-    /// compiled with DISSOLVE defined, the noise cut-away of dissolving materials too; with SHADOW_GATHER defined (GLSL 4.0),
-    /// the shadow's nine texels are read in four gathers.
+    /// Fog over the base colour; compiled with LIT defined, ambient, up to four point lights and one directional light too, and with
+    /// SPOT as well, one spot light with a projected cookie, and with SHADOW, its shadow map; with DISSOLVE defined, the noise cut-away
+    /// of dissolving materials; with SHADOW_GATHER defined (GLSL 4.0), the shadow's nine texels are read in four gathers.
+    /// Each is a program of its own because a software renderer runs both sides of a branch: work left out is only saved when
+    /// it is not compiled in.
     /// </summary>
     internal const string LitFragment = """
         #version 330
@@ -49,14 +51,11 @@ public static class Shaders
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform int unlit;
         uniform vec3 ambient;
-        uniform int spotOn;
         uniform vec3 spotPos;
         uniform vec3 spotDir;
         uniform vec3 spotColor;
         uniform vec4 spotParams;
-        uniform int shadowOn;
         uniform int pointCount;
         uniform vec4 pointPosRange[4];
         uniform vec3 pointColor[4];
@@ -106,13 +105,11 @@ public static class Shaders
 
         // Light up to the knee passes as it is; above it rolls off smoothly towards 1.2, so a
         // strong lamp right in front of a wall still shows the wall's texture instead of flat white.
-        const float kneeStart = 0.7;
-        const float kneeHeadroom = 0.5;
         vec3 knee(vec3 x)
         {
-            // Most of the maze lies below the knee: skip the three exponentials there.
-            if (all(lessThan(x, vec3(kneeStart)))) return x;
-            return mix(x, kneeStart + kneeHeadroom * (1.0 - exp(-(x - kneeStart) / kneeHeadroom)), step(kneeStart, x));
+            const float k = 0.7;
+            const float headroom = 0.5;
+            return mix(x, k + headroom * (1.0 - exp(-(x - k) / headroom)), step(k, x));
         }
 
         // How much of the surface's own colour is left through the fog (1 without fog).
@@ -148,64 +145,55 @@ public static class Shaders
                 if (power < 0.999 && n > power - dissolveParams.y) edgeGlow = dissolveEdge * 2.0;
             }
             #endif
-            float keep = fogKeep();
             vec3 color;
-            // Lit light never leaves the knee's 1.2: where the fog keeps so little that the surface, however lit,
-            // moves the picture less than half an 8-bit step from the fog's colour, the picture is that colour.
-            float brightest = max(1.2 * largest(base.rgb) + largest(emission) + largest(edgeGlow), largest(fogColor));
-            if (keep * brightest < 0.5 / 255.0)
+            #ifndef LIT
+            color = base.rgb;
+            #else
             {
-                color = fogColor;
-            }
-            else
-            {
-                if (unlit == 1)
+                vec3 n = normalize(fragNormal);
+                vec3 light = ambient + dirColor * max(dot(n, -dirDir), 0.0);
+                #ifdef SPOT
                 {
-                    color = base.rgb;
-                }
-                else
-                {
-                    vec3 n = normalize(fragNormal);
-                    vec3 light = ambient + dirColor * max(dot(n, -dirDir), 0.0);
-                    if (spotOn == 1)
+                    vec3 toLight = spotPos - fragPos;
+                    float d = length(toLight);
+                    vec3 l = toLight / max(d, 1e-4);
+                    float cosAngle = dot(-l, spotDir);
+                    float cone = smoothstep(spotParams.y, spotParams.z, cosAngle);
+                    // Outside the cone, past the range or facing away the spot adds nothing: skip its cookie and shadow there.
+                    float reach = cone * rangeFade(d, spotParams.x) * max(dot(n, l), 0.0);
+                    if (reach > 0.0)
                     {
-                        vec3 toLight = spotPos - fragPos;
-                        float d = length(toLight);
-                        vec3 l = toLight / max(d, 1e-4);
-                        float cosAngle = dot(-l, spotDir);
-                        float cone = smoothstep(spotParams.y, spotParams.z, cosAngle);
-                        // Outside the cone, past the range or facing away the spot adds nothing: skip its cookie and shadow there.
-                        float reach = cone * rangeFade(d, spotParams.x) * max(dot(n, l), 0.0);
-                        if (reach > 0.0)
+                        vec3 tint = vec3(1.0);
+                        vec4 clip = fragSpotClip;
+                        if (spotParams.w > 0.5)
                         {
-                            vec3 tint = vec3(1.0);
-                            vec4 clip = fragSpotClip;
-                            if (spotParams.w > 0.5)
-                            {
-                                vec2 uv = clip.xy / max(clip.w, 1e-4) * 0.5 + 0.5;
-                                vec4 c = texture(cookieTex, uv);
-                                float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
-                                tint = c.rgb * c.a * inside;
-                            }
-                            // Where the cookie is black the shadow cannot show.
-                            float shadow = 1.0;
-                            if (shadowOn == 1 && clip.w > 0.0 && largest(tint) > 0.0) shadow = shadowShare(clip.xyz / clip.w * 0.5 + 0.5);
-                            light += spotColor * tint * (reach * shadow);
+                            vec2 uv = clip.xy / max(clip.w, 1e-4) * 0.5 + 0.5;
+                            vec4 c = texture(cookieTex, uv);
+                            float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
+                            tint = c.rgb * c.a * inside;
                         }
+                        // Where the cookie is black the shadow cannot show.
+                        float shadow = 1.0;
+                        #ifdef SHADOW
+                        if (clip.w > 0.0 && largest(tint) > 0.0) shadow = shadowShare(clip.xyz / clip.w * 0.5 + 0.5);
+                        #endif
+                        light += spotColor * tint * (reach * shadow);
                     }
-                    for (int i = 0; i < pointCount; i++)
-                    {
-                        vec3 toLight = pointPosRange[i].xyz - fragPos;
-                        float d = length(toLight);
-                        // At or past its range a point light adds nothing.
-                        if (d < pointPosRange[i].w)
-                            light += pointColor[i] * (rangeFade(d, pointPosRange[i].w) * max(dot(n, toLight / max(d, 1e-4)), 0.0));
-                    }
-                    color = base.rgb * knee(light) + emission;
                 }
-                color += edgeGlow;
-                color = mix(fogColor, color, keep);
+                #endif
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 toLight = pointPosRange[i].xyz - fragPos;
+                    float d = length(toLight);
+                    // At or past its range a point light adds nothing.
+                    if (d < pointPosRange[i].w)
+                        light += pointColor[i] * (rangeFade(d, pointPosRange[i].w) * max(dot(n, toLight / max(d, 1e-4)), 0.0));
+                }
+                color = base.rgb * knee(light) + emission;
             }
+            #endif
+            color += edgeGlow;
+            color = mix(fogColor, color, fogKeep());
             finalColor = vec4(color + dither(), base.a);
         }
         """;
@@ -218,11 +206,10 @@ public static class Shaders
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    /// <summary>Writes nothing but depth.</summary>
+    /// <summary>Writes nothing but depth: the shadow map has no colour to write, so the program has no output at all.</summary>
     internal const string DepthFragment = """
         #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
+        void main() { }
         """;
 
     /// <summary>Multiplies the picture by a brightness.</summary>

@@ -1,0 +1,28 @@
+namespace Quorvane.Platform.Raylib;
+
+/// <summary>
+/// The kinds of surface program: with or without the dissolve cut-away, unlit or lit, and a lit one with or
+/// without the spot light, the spot with or without its shadow. A kind is a small number, the index of its program.
+/// </summary>
+internal static class LitVariant
+{
+    private const int Dissolve = 1, Lighting = 2, Spot = 4, Shadow = 8;
+
+    /// <summary>How many numbers a kind can have.</summary>
+    public const int Count = 16;
+
+    /// <summary>The kind of a draw; the spot needs lighting and the shadow the spot, so a lesser kind drops what it cannot use.</summary>
+    public static int Of(bool dissolve, bool lighting, bool spot, bool shadow)
+    {
+        spot &= lighting;
+        shadow &= spot;
+        return (dissolve ? Dissolve : 0) | (lighting ? Lighting : 0) | (spot ? Spot : 0) | (shadow ? Shadow : 0);
+    }
+
+    /// <summary>The program's defines for the kind, one line each.</summary>
+    public static string Defines(int variant) => string.Concat(
+        (variant & Dissolve) != 0 ? "#define DISSOLVE\n" : "",
+        (variant & Lighting) != 0 ? "#define LIT\n" : "",
+        (variant & Spot) != 0 ? "#define SPOT\n" : "",
+        (variant & Shadow) != 0 ? "#define SHADOW\n" : "");
+}
