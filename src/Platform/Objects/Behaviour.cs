@@ -25,7 +25,7 @@ public abstract class Behaviour : Component
     protected Behaviour()
     {
         callbacks = BehaviourCallbacks.For(GetType());
-        creationSerial = ++nextSerial;
+        creationSerial = Interlocked.Increment(ref nextSerial);
     }
 
     /// <summary>Whether the behaviour is switched on; a disabled one gets no frame callbacks.</summary>

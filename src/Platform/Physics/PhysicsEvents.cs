@@ -1,9 +1,11 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -23,10 +25,12 @@ internal enum PhysicsCallback
 /// <summary>Raises physics callbacks on the behaviours of an object.</summary>
 internal static class PhysicsCallbacks
 {
-    private static readonly Dictionary<Type, PhysicsCallback> cache = new();
-    private static Collider? argCollider;
-    private static Collision? argCollision;
-    private static ControllerColliderHit? argHit;
+    // What a type overrides is the same in every engine; engines on several threads share the table.
+    private static readonly ConcurrentDictionary<Type, PhysicsCallback> cache = new();
+    // The argument of the event being raised, read by the cached callbacks during that one call.
+    [ThreadStatic] private static Collider? argCollider;
+    [ThreadStatic] private static Collision? argCollision;
+    [ThreadStatic] private static ControllerColliderHit? argHit;
     private static readonly Action<Behaviour> triggerEnter = static b => b.OnTriggerEnter(argCollider!);
     private static readonly Action<Behaviour> triggerStay = static b => b.OnTriggerStay(argCollider!);
     private static readonly Action<Behaviour> triggerExit = static b => b.OnTriggerExit(argCollider!);
@@ -145,20 +149,22 @@ internal static class Triggers
         public Kind kind;
     }
 
-    private static readonly Dictionary<long, Pair> pairs = new(256);
-    private static readonly List<IDynamicTreeProxy> candidates = new(64);
-    private static readonly List<PendingEvent> events = new(64);
-    private static readonly List<long> stale = new(16);
-    private static int stamp;
-
-    internal static void Reset()
+    private sealed class TriggersState
     {
-        pairs.Clear();
-        candidates.Clear();
-        events.Clear();
-        stale.Clear();
-        stamp = 0;
+        public readonly Dictionary<long, Pair> pairs = new(256);
+        public readonly List<IDynamicTreeProxy> candidates = new(64);
+        public readonly List<PendingEvent> events = new(64);
+        public readonly List<long> stale = new(16);
+        public int stamp;
     }
+
+    private static readonly EngineState<TriggersState> state = new();
+
+    private static Dictionary<long, Pair> pairs => state.Value.pairs;
+    private static List<IDynamicTreeProxy> candidates => state.Value.candidates;
+    private static List<PendingEvent> events => state.Value.events;
+    private static List<long> stale => state.Value.stale;
+    private static ref int stamp => ref state.Value.stamp;
 
     internal static int PairCount => pairs.Count;
 
@@ -264,18 +270,20 @@ internal static class Contacts
         public int stamp;
     }
 
-    private static readonly Dictionary<long, Pair> pairs = new(64);
-    private static readonly List<(Collider a, Collider b, bool enter, Vector3 relative)> events = new(16);
-    private static readonly List<long> stale = new(8);
-    private static int stamp;
-
-    internal static void Reset()
+    private sealed class ContactsState
     {
-        pairs.Clear();
-        events.Clear();
-        stale.Clear();
-        stamp = 0;
+        public readonly Dictionary<long, Pair> pairs = new(64);
+        public readonly List<(Collider a, Collider b, bool enter, Vector3 relative)> events = new(16);
+        public readonly List<long> stale = new(8);
+        public int stamp;
     }
+
+    private static readonly EngineState<ContactsState> state = new();
+
+    private static Dictionary<long, Pair> pairs => state.Value.pairs;
+    private static List<(Collider a, Collider b, bool enter, Vector3 relative)> events => state.Value.events;
+    private static List<long> stale => state.Value.stale;
+    private static ref int stamp => ref state.Value.stamp;
 
     internal static void Update()
     {

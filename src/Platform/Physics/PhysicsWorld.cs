@@ -38,22 +38,39 @@ internal static class PhysicsWorld
 {
     internal const int PhysicsHookOrder = 0;
 
-    private static JWorld? world;
-    private static IDisposable? hook;
-    internal static readonly List<ColliderLink> links = new(2048);
-    internal static readonly List<Rigidbody> rigidbodies = new(64);
-    private static bool bindingsDirty;
-    private static int syncedFrame = -1;
-    private static bool structureDirty;
-    private static Vector3 gravityValue = new(0f, -9.81f, 0f);
+    // Disposed when its engine is replaced, so the simulation's memory goes with the run.
+    private sealed class PhysicsWorldState : IDisposable
+    {
+        public JWorld? world;
+        public IDisposable? hook;
+        public readonly List<ColliderLink> links = new(2048);
+        public readonly List<Rigidbody> rigidbodies = new(64);
+        public bool bindingsDirty;
+        public int syncedFrame = -1;
+        public bool structureDirty;
+        public Vector3 gravityValue = new(0f, -9.81f, 0f);
+        public readonly uint[] ignoreLayers = new uint[32];
+
+        public void Dispose()
+        {
+            world?.Dispose();
+            world = null;
+        }
+    }
+
+    private static readonly EngineState<PhysicsWorldState> state = new();
+
+    private static ref JWorld? world => ref state.Value.world;
+    private static ref IDisposable? hook => ref state.Value.hook;
+    internal static List<ColliderLink> links => state.Value.links;
+    internal static List<Rigidbody> rigidbodies => state.Value.rigidbodies;
+    private static ref bool bindingsDirty => ref state.Value.bindingsDirty;
+    private static ref int syncedFrame => ref state.Value.syncedFrame;
+    private static ref bool structureDirty => ref state.Value.structureDirty;
+    private static ref Vector3 gravityValue => ref state.Value.gravityValue;
 
     /// <summary>Bit b of entry a is set when layers a and b do not collide.</summary>
-    internal static readonly uint[] ignoreLayers = new uint[32];
-
-    static PhysicsWorld()
-    {
-        EngineLoop.EngineReset += Reset;
-    }
+    internal static uint[] ignoreLayers => state.Value.ignoreLayers;
 
     internal static JWorld Simulation => world ??= CreateWorld();
 
@@ -77,25 +94,6 @@ internal static class PhysicsWorld
             BroadPhaseFilter = new PairFilter(),
         };
         return created;
-    }
-
-    private static void Reset()
-    {
-        foreach (var link in links) link.collider.link = null;
-        foreach (var body in rigidbodies) body.Detach();
-        links.Clear();
-        rigidbodies.Clear();
-        world?.Dispose();
-        world = null;
-        hook = null;
-        bindingsDirty = false;
-        structureDirty = false;
-        syncedFrame = -1;
-        gravityValue = new Vector3(0f, -9.81f, 0f);
-        Array.Clear(ignoreLayers);
-        Physics.queriesHitTriggers = true;
-        Triggers.Reset();
-        Contacts.Reset();
     }
 
     private static void EnsureHook()
@@ -233,6 +231,8 @@ internal static class PhysicsWorld
 
     internal static void Sync()
     {
+        var links = PhysicsWorld.links;
+        var rigidbodies = PhysicsWorld.rigidbodies;
         syncedFrame = Time.frameCount;
         structureDirty = false;
         if (bindingsDirty)
@@ -300,6 +300,7 @@ internal static class PhysicsWorld
         var dt = Time.fixedDeltaTime;
         if (dt <= 0f) return;
         Sync();
+        var rigidbodies = PhysicsWorld.rigidbodies;
         for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].PreStep(dt);
         Simulation.Step(dt, false);
         for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].PostStep(dt);

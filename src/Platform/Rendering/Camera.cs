@@ -33,10 +33,15 @@ public enum RenderingPath
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> enabledCameras = new();
-    private readonly List<PostEffect> effects = new();
+    private sealed class CameraState
+    {
+        public readonly List<Camera> enabledCameras = new();
+    }
 
-    static Camera() => EngineLoop.EngineReset += static () => enabledCameras.Clear();
+    private static readonly EngineState<CameraState> state = new();
+
+    private static List<Camera> enabledCameras => state.Value.enabledCameras;
+    private readonly List<PostEffect> effects = new();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;

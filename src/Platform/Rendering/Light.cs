@@ -27,9 +27,14 @@ public enum LightShadows
 /// <summary>A light in the scene; the renderer reads the enabled ones from the registry.</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> active = new();
+    private sealed class LightState
+    {
+        public readonly List<Light> active = new();
+    }
 
-    static Light() => EngineLoop.EngineReset += static () => active.Clear();
+    private static readonly EngineState<LightState> state = new();
+
+    private static List<Light> active => state.Value.active;
 
     /// <summary>Spot, point or directional.</summary>
     public LightType type { get; set; } = LightType.Point;
@@ -91,43 +96,39 @@ public sealed class Light : Behaviour
 /// <summary>The scene-wide lighting: ambient light and fog.</summary>
 public static class RenderSettings
 {
-    static RenderSettings()
+    private sealed class RenderSettingsState
     {
-        Reset();
-        EngineLoop.EngineReset += Reset;
+        public Color ambientLight = new(0.05f, 0.05f, 0.06f);
+        public bool fog = true;
+        public Color fogColor = Color.black;
+        public float fogDensity = 0.12f;
+        public float fogStartDistance;
+        public float fogEndDistance = 25f;
+        public FogMode fogMode = FogMode.ExponentialSquared;
     }
+
+    private static readonly EngineState<RenderSettingsState> state = new();
 
     /// <summary>Light that reaches every surface.</summary>
-    public static Color ambientLight { get; set; }
+    public static Color ambientLight { get => state.Value.ambientLight; set => state.Value.ambientLight = value; }
 
     /// <summary>Whether fog is on.</summary>
-    public static bool fog { get; set; }
+    public static bool fog { get => state.Value.fog; set => state.Value.fog = value; }
 
     /// <summary>The colour surfaces fade to with distance.</summary>
-    public static Color fogColor { get; set; }
+    public static Color fogColor { get => state.Value.fogColor; set => state.Value.fogColor = value; }
 
     /// <summary>How thick the fog is (exponential fog).</summary>
-    public static float fogDensity { get; set; }
+    public static float fogDensity { get => state.Value.fogDensity; set => state.Value.fogDensity = value; }
 
     /// <summary>Where linear fog starts.</summary>
-    public static float fogStartDistance { get; set; }
+    public static float fogStartDistance { get => state.Value.fogStartDistance; set => state.Value.fogStartDistance = value; }
 
     /// <summary>Where linear fog is complete.</summary>
-    public static float fogEndDistance { get; set; }
+    public static float fogEndDistance { get => state.Value.fogEndDistance; set => state.Value.fogEndDistance = value; }
 
     /// <summary>The fog falloff.</summary>
-    public static FogMode fogMode { get; set; }
-
-    private static void Reset()
-    {
-        ambientLight = new Color(0.05f, 0.05f, 0.06f);
-        fog = true;
-        fogColor = Color.black;
-        fogDensity = 0.12f;
-        fogStartDistance = 0f;
-        fogEndDistance = 25f;
-        fogMode = FogMode.ExponentialSquared;
-    }
+    public static FogMode fogMode { get => state.Value.fogMode; set => state.Value.fogMode = value; }
 }
 
 /// <summary>How fog thickens with distance.</summary>
@@ -146,16 +147,18 @@ public static class QualitySettings
 {
     private static readonly string[] levelNames = ["Low", "Medium", "High"];
 
-    static QualitySettings() => EngineLoop.EngineReset += static () =>
+    private sealed class QualitySettingsState
     {
-        level = 2;
-        activeColorSpace = ColorSpace.Gamma;
-    };
+        public ColorSpace activeColorSpace = ColorSpace.Gamma;
+        public int level = 2;
+    }
+
+    private static readonly EngineState<QualitySettingsState> state = new();
 
     /// <summary>The colour space the renderer lights in; ours works on gamma-encoded colours throughout.</summary>
-    public static ColorSpace activeColorSpace { get; internal set; } = ColorSpace.Gamma;
+    public static ColorSpace activeColorSpace { get => state.Value.activeColorSpace; internal set => state.Value.activeColorSpace = value; }
 
-    private static int level = 2;
+    private static ref int level => ref state.Value.level;
 
     /// <summary>The names of the levels, lowest first.</summary>
     public static string[] names => (string[])levelNames.Clone();

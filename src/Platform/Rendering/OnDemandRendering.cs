@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
 
 /// <summary>What a host's renderer does outside the frame's own drawing: one camera drawn now, and pixels read back.</summary>
@@ -18,7 +20,14 @@ internal interface IOnDemandRenderer
 internal static class OnDemandRendering
 {
     private static readonly IOnDemandRenderer headless = new ClearOnlyRenderer();
-    private static IOnDemandRenderer? installed;
+    private sealed class OnDemandRenderingState
+    {
+        public IOnDemandRenderer? installed;
+    }
+
+    private static readonly EngineState<OnDemandRenderingState> state = new();
+
+    private static ref IOnDemandRenderer? installed => ref state.Value.installed;
 
     /// <summary>The host's renderer, or the clear-only one.</summary>
     public static IOnDemandRenderer Current => installed ?? headless;

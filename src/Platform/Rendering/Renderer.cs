@@ -9,9 +9,14 @@ namespace Quorvane.Platform;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private static readonly List<Renderer> active = new();
+    private sealed class RendererState
+    {
+        public readonly List<Renderer> active = new();
+    }
 
-    static Renderer() => EngineLoop.EngineReset += static () => active.Clear();
+    private static readonly EngineState<RendererState> state = new();
+
+    private static List<Renderer> active => state.Value.active;
 
     private Material?[] shared = [];
     private HashSet<Material>? owned;
@@ -239,9 +244,14 @@ public enum RenderTextureFormat
 /// <summary>A texture a camera draws into, with its own depth buffer; the renderer creates its GPU side on first use.</summary>
 public sealed class RenderTexture : Texture
 {
-    private static RenderTexture? activeTarget;
+    private sealed class RenderTextureState
+    {
+        public RenderTexture? activeTarget;
+    }
 
-    static RenderTexture() => EngineLoop.EngineReset += static () => activeTarget = null;
+    private static readonly EngineState<RenderTextureState> state = new();
+
+    private static ref RenderTexture? activeTarget => ref state.Value.activeTarget;
 
     /// <summary>Creates a render texture of a size with a depth buffer of the given bits (0 for none).</summary>
     public RenderTexture(int width, int height, int depth = 24, RenderTextureFormat format = RenderTextureFormat.Default)
@@ -342,7 +352,7 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>The unit quad every sprite is drawn on.</summary>
-    internal static Mesh Quad => quad ??= MeshBuilder.Quad();
+    internal static Mesh Quad => LazyInitializer.EnsureInitialized(ref quad, static () => MeshBuilder.Quad());
 
     /// <summary>Places the unit quad: the sprite's size in units, shifted so its pivot sits on the origin.</summary>
     internal Matrix4x4 QuadMatrix

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -106,11 +107,19 @@ public sealed class ScreenDrawList
 /// <summary>The frame's screen pass and the text metrics the interface lays out with.</summary>
 public static class ScreenDraw
 {
+    private sealed class ScreenDrawState
+    {
+        public readonly ScreenDrawList List = new();
+        public ITextMeasurer Measurer = new ApproximateTextMeasurer();
+    }
+
+    private static readonly EngineState<ScreenDrawState> state = new();
+
     /// <summary>The commands of the current frame.</summary>
-    public static ScreenDrawList List { get; } = new();
+    public static ScreenDrawList List => state.Value.List;
 
     /// <summary>Text metrics; the headless default assumes half the font size per character.</summary>
-    public static ITextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
+    public static ITextMeasurer Measurer { get => state.Value.Measurer; set => state.Value.Measurer = value; }
 
     private sealed class ApproximateTextMeasurer : ITextMeasurer
     {
@@ -121,8 +130,15 @@ public static class ScreenDraw
 /// <summary>Immediate-mode screen drawing for OnGUI: what is drawn here appears over the interface this frame.</summary>
 public static class GUI
 {
+    private sealed class GUIState
+    {
+        public Color color = Color.white;
+    }
+
+    private static readonly EngineState<GUIState> state = new();
+
     /// <summary>Tint applied to everything drawn after it is set; reset to white every frame.</summary>
-    public static Color color { get; set; } = Color.white;
+    public static Color color { get => state.Value.color; set => state.Value.color = value; }
 
     /// <summary>Draws a texture over a rectangle in screen pixels (origin top-left).</summary>
     public static void DrawTexture(Rect position, Texture texture) => ScreenDraw.List.DrawTexture(position, texture, color);

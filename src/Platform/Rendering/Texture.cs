@@ -165,10 +165,10 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>A 1×1 white texture, shared.</summary>
-    public static Texture2D whiteTexture => white ??= MakeSolid(Color.white);
+    public static Texture2D whiteTexture => LazyInitializer.EnsureInitialized(ref white, static () => MakeSolid(Color.white));
 
     /// <summary>A 1×1 black texture, shared.</summary>
-    public static Texture2D blackTexture => black ??= MakeSolid(Color.black);
+    public static Texture2D blackTexture => LazyInitializer.EnsureInitialized(ref black, static () => MakeSolid(Color.black));
 
     private static Texture2D? white, black;
 

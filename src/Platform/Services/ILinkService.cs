@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform.Services;
 
 /// <summary>Opens web links outside the game.</summary>
@@ -83,10 +85,18 @@ public sealed class DesktopShare : IShareService
 /// <summary>The system clipboard; an in-memory one until a window host connects the real one.</summary>
 public static class Clipboard
 {
-    private static string memory = "";
+    private sealed class ClipboardState
+    {
+        public string memory = "";
+        public Action<string>? Backend;
+    }
+
+    private static readonly EngineState<ClipboardState> state = new();
+
+    private static ref string memory => ref state.Value.memory;
 
     /// <summary>Writes to the real clipboard when a host sets it.</summary>
-    public static Action<string>? Backend;
+    public static Action<string>? Backend { get => state.Value.Backend; set => state.Value.Backend = value; }
 
     /// <summary>The text last put on the clipboard by the game.</summary>
     public static string Text

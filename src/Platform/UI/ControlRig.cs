@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
@@ -9,7 +10,15 @@ namespace Quorvane.Platform.UI;
 /// </summary>
 public sealed class RigControl : UIBehaviour
 {
-    private static readonly List<RigControl> all = new();
+    private sealed class RigControlState
+    {
+        public readonly List<RigControl> all = new();
+        public int Version;
+    }
+
+    private static readonly EngineState<RigControlState> state = new();
+
+    private static List<RigControl> all => state.Value.all;
 
     /// <summary>The control's name (the input button or axis it stands for).</summary>
     public string controlName = "";
@@ -84,14 +93,8 @@ public sealed class RigControl : UIBehaviour
         ControlRig.RefreshBlocking();
     }
 
-    internal static void ResetStatic()
-    {
-        all.Clear();
-        Version++;
-    }
-
     /// <summary>Grows whenever a control comes or goes, so a rig knows to look for its controls again.</summary>
-    internal static int Version { get; private set; }
+    internal static int Version { get => state.Value.Version; private set => state.Value.Version = value; }
 }
 
 /// <summary>
@@ -102,11 +105,21 @@ public sealed class RigControl : UIBehaviour
 public sealed class ControlRig : Graphic
 {
     private const float FadeSeconds = 0.2f;
-    private static readonly HashSet<string> blockedByRig = new(StringComparer.Ordinal);
+    private sealed class ControlRigState
+    {
+        public readonly HashSet<string> blockedByRig = new(StringComparer.Ordinal);
+        public readonly HashSet<string> visibleNames = new(StringComparer.Ordinal);
+        public readonly HashSet<string> hiddenNames = new(StringComparer.Ordinal);
+        public readonly List<string> freed = new();
+    }
+
+    private static readonly EngineState<ControlRigState> state = new();
+
+    private static HashSet<string> blockedByRig => state.Value.blockedByRig;
     // Kept between calls: the blocking is worked out again on every show and hide.
-    private static readonly HashSet<string> visibleNames = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> hiddenNames = new(StringComparer.Ordinal);
-    private static readonly List<string> freed = new();
+    private static HashSet<string> visibleNames => state.Value.visibleNames;
+    private static HashSet<string> hiddenNames => state.Value.hiddenNames;
+    private static List<string> freed => state.Value.freed;
     private RigControl[] cachedControls = [];
     private int cachedVersion = -1;
     private float[] widths = [];
@@ -241,12 +254,6 @@ public sealed class ControlRig : Graphic
             Input.SetBlocked(name, true);
             blockedByRig.Add(name);
         }
-    }
-
-    internal static void ResetStatic()
-    {
-        blockedByRig.Clear();
-        RigControl.ResetStatic();
     }
 
     internal override void Draw(in UIDrawContext context)

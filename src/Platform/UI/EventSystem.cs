@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
@@ -75,7 +76,14 @@ public sealed class EventSystem : UIBehaviour
     private const float RepeatDelay = 0.5f;
     private const float RepeatRate = 0.12f;
 
-    private static readonly List<EventSystem> systems = new();
+    private sealed class EventSystemState
+    {
+        public readonly List<EventSystem> systems = new();
+    }
+
+    private static readonly EngineState<EventSystemState> state = new();
+
+    private static List<EventSystem> systems => state.Value.systems;
 
     /// <summary>The element selected first when navigation starts with nothing selected.</summary>
     public GameObject? firstSelectedGameObject;
@@ -119,8 +127,6 @@ public sealed class EventSystem : UIBehaviour
 
     /// <summary>Whether the pointer is over an element that catches it.</summary>
     public bool IsPointerOverGameObject() => UISystem.Raycast(UILayout.FromMouse(Input.mousePosition)) is not null;
-
-    internal static void ResetStatic() => systems.Clear();
 
     /// <inheritdoc />
     protected internal override void Awake() => UISystem.EnsureHooked();

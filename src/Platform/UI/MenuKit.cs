@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
@@ -178,7 +179,14 @@ public sealed class ModalWindow : UIBehaviour
     /// <summary>Raised when the window starts to slide out.</summary>
     public readonly UIEvent onClose = new();
 
-    private static readonly List<ModalWindow> shown = new();
+    private sealed class ModalWindowState
+    {
+        public readonly List<ModalWindow> shown = new();
+    }
+
+    private static readonly EngineState<ModalWindowState> state = new();
+
+    private static List<ModalWindow> shown => state.Value.shown;
 
     private bool isIn;
     [NonSerializedCopy] private float progress;
@@ -201,8 +209,6 @@ public sealed class ModalWindow : UIBehaviour
             return false;
         }
     }
-
-    internal static void ResetStatic() => shown.Clear();
 
     /// <summary>Whether a slide is running.</summary>
     public bool isAnimating => isIn ? progress < 1f : gameObject.activeSelf && progress > 0f;

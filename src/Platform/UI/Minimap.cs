@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
@@ -16,7 +17,14 @@ public enum MarkerVisibility
 /// <summary>A point of interest of the minimap on a world object (a creature, a door, a chalk cross).</summary>
 public sealed class MinimapMarker : UIBehaviour
 {
-    private static readonly List<MinimapMarker> all = new();
+    private sealed class MinimapMarkerState
+    {
+        public readonly List<MinimapMarker> all = new();
+    }
+
+    private static readonly EngineState<MinimapMarkerState> state = new();
+
+    private static List<MinimapMarker> all => state.Value.all;
 
     /// <summary>When the marker shows.</summary>
     public MarkerVisibility visibility = MarkerVisibility.InRange;
@@ -51,8 +59,6 @@ public sealed class MinimapMarker : UIBehaviour
 
     /// <inheritdoc />
     protected internal override void OnDisable() => all.Remove(this);
-
-    internal static void ResetStatic() => all.Clear();
 }
 
 /// <summary>
@@ -222,10 +228,12 @@ public sealed class Minimap : Graphic
         return new Rect(sprite.rect.x / tex.width, sprite.rect.y / tex.height, sprite.rect.width / tex.width, sprite.rect.height / tex.height);
     }
 
+    // Generated once for the process and shared by every engine, like the plain textures.
+    private static Texture2D Arrow() => LazyInitializer.EnsureInitialized(ref arrowTexture, MakeArrow);
+
     // An upward-pointing white arrow; yaw turns it clockwise like the player's heading.
-    private static Texture2D Arrow()
+    private static Texture2D MakeArrow()
     {
-        if (arrowTexture is not null) return arrowTexture;
         const int n = 32;
         var tex = new Texture2D(n, n) { filterMode = FilterMode.Bilinear };
         for (var y = 0; y < n; y++)
@@ -239,6 +247,6 @@ public sealed class Minimap : Graphic
             tex.SetPixel(x, y, MathF.Abs(u) <= halfWidth && !notch ? Color.white : Color.clear);
         }
         tex.Apply();
-        return arrowTexture = tex;
+        return tex;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
@@ -41,7 +42,15 @@ public enum NavigationMode
 /// <summary>Base of the elements the player can use: interactable flag, state tints and navigation.</summary>
 public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private static readonly List<Selectable> all = new();
+    private sealed class SelectableState
+    {
+        public readonly List<Selectable> all = new();
+        public Action<Selectable>? PressSound;
+    }
+
+    private static readonly EngineState<SelectableState> state = new();
+
+    private static List<Selectable> all => state.Value.all;
 
     /// <summary>Whether the element can be used.</summary>
     public bool interactable = true;
@@ -59,7 +68,7 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     public Selectable? selectOnUp, selectOnDown, selectOnLeft, selectOnRight;
 
     /// <summary>Called with every element when it is pressed or clicked, so the game can play its press sound.</summary>
-    public static Action<Selectable>? PressSound;
+    public static Action<Selectable>? PressSound { get => state.Value.PressSound; set => state.Value.PressSound = value; }
 
     [NonSerializedCopy] internal Rect screenRect;
     [NonSerializedCopy] internal bool groupsAllowInteraction = true;
@@ -98,12 +107,6 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     {
         UISystem.EnsureHooked();
         targetGraphic ??= GetComponent<Graphic>();
-    }
-
-    internal static void ResetStatic()
-    {
-        all.Clear();
-        PressSound = null;
     }
 
     /// <inheritdoc />

@@ -59,12 +59,22 @@ internal static class UISystem
         public Canvas Canvas;
     }
 
-    private static readonly List<Canvas> canvases = new();
-    private static readonly List<Target> targets = new();
-    private static readonly List<Canvas> order = new();
-    private static IDisposable? hook;
-    private static bool subscribed;
-    private static int stamp;
+    private sealed class UISystemState
+    {
+        public readonly List<Canvas> canvases = new();
+        public readonly List<Target> targets = new();
+        public readonly List<Canvas> order = new();
+        public IDisposable? hook;
+        public int stamp;
+    }
+
+    private static readonly EngineState<UISystemState> state = new();
+
+    private static List<Canvas> canvases => state.Value.canvases;
+    private static List<Target> targets => state.Value.targets;
+    private static List<Canvas> order => state.Value.order;
+    private static ref IDisposable? hook => ref state.Value.hook;
+    private static ref int stamp => ref state.Value.stamp;
 
     /// <summary>The pointer targets of the last pass, lowest first.</summary>
     public static IReadOnlyList<Target> Targets => targets;
@@ -74,25 +84,7 @@ internal static class UISystem
 
     public static void EnsureHooked()
     {
-        if (!subscribed)
-        {
-            subscribed = true;
-            EngineLoop.EngineReset += OnEngineReset;
-        }
         hook ??= EngineLoop.AddHook(LoopPhase.Render, 100, () => Pass(draw: true));
-    }
-
-    private static void OnEngineReset()
-    {
-        // The reset dropped every hook; the next canvas registers again.
-        hook = null;
-        canvases.Clear();
-        targets.Clear();
-        EventSystem.ResetStatic();
-        ControlRig.ResetStatic();
-        Selectable.ResetStatic();
-        MinimapMarker.ResetStatic();
-        ModalWindow.ResetStatic();
     }
 
     public static void AddCanvas(Canvas canvas)
