@@ -28,13 +28,36 @@ public sealed class Engine
         get => onThisThread ?? shared;
     }
 
-    /// <summary>Starts a fresh engine on the calling thread, which becomes the one other threads read.</summary>
+    /// <summary>
+    /// Starts a fresh engine on the calling thread, which becomes the one other threads read. The
+    /// thread's engine before it is ended: its state objects that hold resources are disposed.
+    /// </summary>
     public static Engine Start()
     {
+        var previous = onThisThread;
         var engine = new Engine();
         onThisThread = engine;
         Volatile.Write(ref shared, engine);
+        previous?.End();
         return engine;
+    }
+
+    private void End()
+    {
+        var c = cells;
+        for (var i = 0; i < c.Length; i++)
+        {
+            if (c[i] is not IDisposable disposable) continue;
+            c[i] = null;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
     }
 
     internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
