@@ -2,27 +2,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel
-{
-    /// <summary>Ordinary progress information.</summary>
-    Info,
-    /// <summary>Something unexpected the game recovered from.</summary>
-    Warning,
-    /// <summary>A failure; the smoke run fails on any of these.</summary>
-    Error,
-}
-
-/// <summary>One line written to the engine log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
-/// <summary>Receives every log line; the console, a file or a test can listen.</summary>
-public interface ILogSink
-{
-    /// <summary>Takes one log line.</summary>
-    void Write(in LogEntry entry);
-}
-
 /// <summary>The engine log: info, warning and error lines fanned out to the registered sinks.</summary>
 public static class Log
 {

@@ -1,14 +1,5 @@
 namespace Quorvane.Platform.Audio.Synthesis;
 
-/// <summary>Flat-spectrum noise in [-1, 1].</summary>
-public sealed class WhiteNoise(int seed)
-{
-    private readonly SynthRandom random = new(seed);
-
-    /// <summary>The next sample.</summary>
-    public float Next() => random.NextSigned();
-}
-
 /// <summary>Noise falling 3 dB per octave: softer and fuller than white (wind, hiss, rain).</summary>
 public sealed class PinkNoise(int seed)
 {
@@ -24,20 +15,5 @@ public sealed class PinkNoise(int seed)
         b1 = 0.96300f * b1 + white * 0.2965f;
         b2 = 0.57000f * b2 + white * 1.0526f;
         return Math.Clamp((b0 + b1 + b2 + white * 0.1848f) * 0.25f, -1f, 1f);
-    }
-}
-
-/// <summary>Noise falling 6 dB per octave: a deep rumble.</summary>
-public sealed class BrownNoise(int seed)
-{
-    private readonly SynthRandom random = new(seed);
-    private float level;
-
-    /// <summary>The next sample, in [-1, 1].</summary>
-    public float Next()
-    {
-        // A leaky random walk, so it never drifts off.
-        level = (level + 0.02f * random.NextSigned()) / 1.02f;
-        return Math.Clamp(level * 3.5f, -1f, 1f);
     }
 }

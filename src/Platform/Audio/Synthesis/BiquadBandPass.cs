@@ -1,54 +1,5 @@
 namespace Quorvane.Platform.Audio.Synthesis;
 
-/// <summary>A gentle low-pass (6 dB per octave) that rounds off highs.</summary>
-public sealed class OnePoleLowPass
-{
-    private readonly int sampleRate;
-    private float coefficient;
-    private float state;
-
-    /// <summary>Creates the filter with its cutoff in Hz.</summary>
-    public OnePoleLowPass(float cutoff, int sampleRate = 44100)
-    {
-        this.sampleRate = sampleRate;
-        Cutoff = cutoff;
-    }
-
-    /// <summary>The cutoff in Hz; may change while running (sweeps).</summary>
-    public float Cutoff
-    {
-        get;
-        set
-        {
-            field = Math.Clamp(value, 1f, sampleRate * 0.49f);
-            coefficient = 1f - MathF.Exp(-2f * MathF.PI * field / sampleRate);
-        }
-    }
-
-    /// <summary>Filters one sample.</summary>
-    public float Process(float input)
-    {
-        state += coefficient * (input - state);
-        return state;
-    }
-}
-
-/// <summary>A gentle high-pass (6 dB per octave) that thins out lows.</summary>
-public sealed class OnePoleHighPass(float cutoff, int sampleRate = 44100)
-{
-    private readonly OnePoleLowPass low = new(cutoff, sampleRate);
-
-    /// <summary>The cutoff in Hz.</summary>
-    public float Cutoff
-    {
-        get => low.Cutoff;
-        set => low.Cutoff = value;
-    }
-
-    /// <summary>Filters one sample.</summary>
-    public float Process(float input) => input - low.Process(input);
-}
-
 /// <summary>A resonant band-pass (two-pole) passing frequencies around the centre at unit gain.</summary>
 public sealed class BiquadBandPass
 {
