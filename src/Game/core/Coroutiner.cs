@@ -8,17 +8,15 @@ namespace Quorvane.Helpers;
 /// <remarks>The host belongs to the current scene: its routines end with that scene, and the next use makes a new host.</remarks>
 public sealed class Coroutiner : Behaviour
 {
-    private static Coroutiner? instance;
-
-    static Coroutiner() => EngineLoop.EngineReset += () => instance = null;
+    private static readonly EngineLocal<Coroutiner?> instance = new();
 
     /// <summary>The host, made on first use (and again after its scene is gone) as an object named "Coroutiner".</summary>
     public static Coroutiner Instance
     {
         get
         {
-            if (!instance.IsAlive()) instance = new GameObject("Coroutiner").AddComponent<Coroutiner>();
-            return instance!;
+            if (!instance.Value.IsAlive()) instance.Value = new GameObject("Coroutiner").AddComponent<Coroutiner>();
+            return instance.Value!;
         }
     }
 

@@ -24,27 +24,27 @@ public static class GameManager
     private const string RotationSpeedYKey = "rotationSpeedY";
     private const string TimeInMazeKey = "TimeInMaze";
 
+    private static readonly EngineLocal<string> currentNextLevelToLoad = new(() => "");
     /// <summary>The scene the loading scene opens next; empty when the maze scene was opened directly.</summary>
-    public static string nextLevelToLoad = "";
+    public static string nextLevelToLoad { get => currentNextLevelToLoad.Value; set => currentNextLevelToLoad.Value = value; }
 
+    private static readonly EngineLocal<bool> currentForcePause = new();
     /// <summary>Read and cleared by the recording listener.</summary>
-    public static bool forcePause;
+    public static bool forcePause { get => currentForcePause.Value; set => currentForcePause.Value = value; }
 
-    private static bool initialised;
-
-    static GameManager() => EngineLoop.EngineReset += ResetState;
+    private static readonly EngineLocal<bool> initialised = new();
 
     /// <summary>Whether <see cref="Init"/> has run.</summary>
-    public static bool IsInitialised => initialised;
+    public static bool IsInitialised => initialised.Value;
 
     /// <summary>The one-time initialisation: the quality level from the stored graphics setting. Later calls do nothing.</summary>
     public static void Init()
     {
-        if (initialised) return;
+        if (initialised.Value) return;
         SaveFailureNotice.Watch();
         DisplaySettingsManager.SetQualityLevel();
         QVDebug.Log("QualityLevel:" + QualitySettings.GetQualityLevel());
-        initialised = true;
+        initialised.Value = true;
     }
 
     /// <summary>Whether the store holds "TimeInMaze".</summary>
@@ -96,28 +96,5 @@ public static class GameManager
     {
         var player = CharacterScript.Instance;
         if (player.IsAlive()) player!.UpdateMouseSensitivity();
-    }
-
-    // A new engine is a new process as far as the game state is concerned.
-    private static void ResetState()
-    {
-        nextLevelToLoad = "";
-        forcePause = false;
-        initialised = false;
-    }
-}
-
-/// <summary>Marks, once per process, that the first loading script has run; nothing reads the flag.</summary>
-public sealed class FirstOfAllLoadingScript : Behaviour
-{
-    /// <summary>Set when the first such component is created.</summary>
-    public static bool dexLoaded;
-
-    static FirstOfAllLoadingScript() => EngineLoop.EngineReset += static () => dexLoaded = false;
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        if (!dexLoaded) dexLoaded = true;
     }
 }

@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -15,10 +16,9 @@ public class MazeSceneManager : Behaviour
     /// <summary>The HUD's canvas: it belongs to the run, so it is shown when the run starts.</summary>
     public Canvas? hudCanvas;
 
+    private static readonly EngineLocal<MazeSceneManager?> instance = new();
     /// <summary>The maze scene's manager.</summary>
-    public static MazeSceneManager? Instance;
-
-    static MazeSceneManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => Instance = null;
+    public static MazeSceneManager? Instance { get => instance.Value; set => instance.Value = value; }
 
     /// <inheritdoc />
     protected override void Awake()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -17,17 +18,19 @@ public class Profile
     private const string ActiveSeedKey = "activeSeed";
     private const string LatestSeedKey = "latestSeed";
 
-    private static Profile? instance;
+    // Each engine reads the profile from the store again on first use: a new engine is a new start of the game.
+    private static readonly EngineLocal<Profile?> instance = new();
+
+    // The subscribers of a run live in its engine: a new engine starts with none.
+    private sealed class Handlers
+    {
+        public ActiveLevelChangedHandler? OnActiveLevelChanged;
+    }
+
+    private static readonly EngineState<Handlers> handlers = new();
 
     /// <summary>Raised when the active record changes.</summary>
-    public static event ActiveLevelChangedHandler? OnActiveLevelChanged;
-
-    // A reset of the engine is a new start of the game: the profile is loaded again from the store.
-    static Profile() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
-    {
-        instance = null;
-        OnActiveLevelChanged = null;
-    };
+    public static event ActiveLevelChangedHandler? OnActiveLevelChanged { add => handlers.Value.OnActiveLevelChanged += value; remove => handlers.Value.OnActiveLevelChanged -= value; }
 
     /// <summary>Lifetime counters.</summary>
     public Statistics Statistics { get; } = new();
@@ -42,10 +45,11 @@ public class Profile
     {
         get
         {
-            if (instance is not null) return instance;
-            instance = new Profile();
-            instance.Load();
-            return instance;
+            if (instance.Value is { } loaded) return loaded;
+            var profile = new Profile();
+            instance.Value = profile;
+            profile.Load();
+            return profile;
         }
     }
 
@@ -71,7 +75,7 @@ public class Profile
     public static void ChangeActiveLevelData(LevelData levelData)
     {
         SetActiveLevelDataAndSeed(levelData.Seed);
-        OnActiveLevelChanged?.Invoke(levelData);
+        handlers.Value.OnActiveLevelChanged?.Invoke(levelData);
     }
 
     /// <summary>Makes a seed the active one, creating its record when needed.</summary>
@@ -83,10 +87,10 @@ public class Profile
     }
 
     /// <summary>Whether a record for the seed is stored; false before the profile exists.</summary>
-    public static bool HasSeed(int seed) => instance?.storedLevels?.ContainsKey(seed) ?? false;
+    public static bool HasSeed(int seed) => instance.Value?.storedLevels?.ContainsKey(seed) ?? false;
 
     /// <summary>The stored record for the seed, created and stored when new; null before the profile exists.</summary>
-    public static LevelData? AddLevelData(int seed) => instance?.GetStoredOrCreatedLevelData(seed);
+    public static LevelData? AddLevelData(int seed) => instance.Value?.GetStoredOrCreatedLevelData(seed);
 
     /// <summary>Sets the latest seed of the day shown.</summary>
     public static void SetLatestSeed(int seed) => Instance.LatestSeed = seed;
@@ -181,7 +185,7 @@ public class Profile
     /// <summary>Writes the profile when it exists, then flushes the store.</summary>
     public static void Save()
     {
-        instance?.SaveToDisc();
+        instance.Value?.SaveToDisc();
         QVPlayerPrefs.Save();
     }
 

@@ -4,15 +4,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Helpers;
 
-/// <summary>The store variant a build targets.</summary>
-public enum AndroidVersion
-{
-    /// <summary>The main store.</summary>
-    GooglePlay = 0,
-    /// <summary>The second store.</summary>
-    Amazon = 1,
-}
-
 /// <summary>
 /// The project settings record, a resource named "MVLSettings" built by the game's content.
 /// At run time the game reads the debug-log switch and the more-games link.
@@ -163,17 +154,11 @@ public sealed class QVProjectSettings
     /// <summary>Offer service token.</summary>
     public string _sponsorPay_amazonSecurityToken = "";
 
-    private static QVProjectSettings? instance;
-    private static QVProjectSettings? fallback;
-
-    static QVProjectSettings() => EngineLoop.EngineReset += () =>
-    {
-        instance = null;
-        fallback = null;
-    };
+    private static readonly EngineLocal<QVProjectSettings?> instance = new();
+    private static readonly EngineLocal<QVProjectSettings?> fallback = new();
 
     /// <summary>The record loaded from the resource "MVLSettings"; null while there is none (each use tries again).</summary>
-    public static QVProjectSettings? Instance => instance ??= Resources.Load<QVProjectSettings>(qvSettingsAssetName);
+    public static QVProjectSettings? Instance => instance.Value ??= Resources.Load<QVProjectSettings>(qvSettingsAssetName);
 
     /// <summary>The record the accessors read: the resource, or built-in defaults while it is missing.</summary>
     private static QVProjectSettings Current
@@ -182,12 +167,12 @@ public sealed class QVProjectSettings
         {
             var loaded = Instance;
             if (loaded is not null) return loaded;
-            if (fallback is null)
+            if (fallback.Value is null)
             {
                 Log.Warning("Project settings \"" + qvSettingsAssetName + "\" not found; using built-in defaults.");
-                fallback = new QVProjectSettings();
+                fallback.Value = new QVProjectSettings();
             }
-            return fallback;
+            return fallback.Value;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -24,21 +25,17 @@ public static class SeedGenerator
     /// <summary>The size of the seeded table.</summary>
     public const int MAX_VALUES = 1000;
 
+    private static readonly EngineLocal<float[]> values = new(() => new float[MAX_VALUES]);
     /// <summary>The seeded table, filled by <see cref="InitValues"/>.</summary>
-    public static readonly float[] Values = new float[MAX_VALUES];
+    public static float[] Values => values.Value;
 
+    private static readonly EngineLocal<int> currentSeed = new();
     /// <summary>The seed the table was last filled for; 0 until the first fill.</summary>
-    public static int CurrentSeed;
+    public static int CurrentSeed { get => currentSeed.Value; set => currentSeed.Value = value; }
 
+    private static readonly EngineLocal<int> currentIndex = new();
     /// <summary>The slot the next sequential draw reads, 0 to 999.</summary>
-    public static int CurrentIndex { get; set; }
-
-    static SeedGenerator() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
-    {
-        Array.Clear(Values);
-        CurrentSeed = 0;
-        CurrentIndex = 0;
-    };
+    public static int CurrentIndex { get => currentIndex.Value; set => currentIndex.Value = value; }
 
     /// <summary>Seeds the engine's generator with the seed, fills the table and remembers the seed.</summary>
     public static void InitWithSeed(int seed)

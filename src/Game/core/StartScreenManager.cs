@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -36,19 +37,14 @@ public class StartScreenManager : Behaviour
     /// <summary>Announces a new maze.</summary>
     public NewMazeWindow? newMazeWindow;
 
+    private static readonly EngineLocal<StartScreenManager?> instance = new();
     /// <summary>The live start screen's manager.</summary>
-    public static StartScreenManager? Instance;
+    public static StartScreenManager? Instance { get => instance.Value; set => instance.Value = value; }
 
-    private static bool firstVisit = true;
+    private static readonly EngineLocal<bool> firstVisit = new(() => true);
     private Color startColor;
     private Texture2D? fadeTexture;
     private bool foregroundCheckEnabled;
-
-    static StartScreenManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
-    {
-        Instance = null;
-        firstVisit = true;
-    };
 
     /// <inheritdoc />
     protected override void Awake()
@@ -74,9 +70,9 @@ public class StartScreenManager : Behaviour
         var sound = SoundManager.Instance;
         if (sound.ambientSource.IsAlive()) sound.ambientSource!.loop = true;
         SoundManager.PlayAmbientSound(sound.menuMusic, 1f);
-        if (!SeedOfTodayChecker.Check() && GameManager.HasPlayedTheGameBefore() && !firstVisit) QVWrapper.ShowInterstitial();
+        if (!SeedOfTodayChecker.Check() && GameManager.HasPlayedTheGameBefore() && !firstVisit.Value) QVWrapper.ShowInterstitial();
         foregroundCheckEnabled = true;
-        firstVisit = false;
+        firstVisit.Value = false;
     }
 
     /// <inheritdoc />
@@ -180,24 +176,5 @@ public class StartScreenManager : Behaviour
     {
         SoundManager.StopAmbientSound();
         SceneManager.LoadScene("OutroScene");
-    }
-}
-
-/// <summary>The daily reveal of a new maze of the day.</summary>
-public static class SeedOfTodayChecker
-{
-    /// <summary>Adds and announces today's maze when it is newer than the latest shown; true when it did.</summary>
-    public static bool Check()
-    {
-        var today = SeedGenerator.GetTodaysSeed();
-        var latest = Profile.Instance.LatestSeed;
-        if (latest >= today) return false;
-        NotificationsManager.SetLocalNotificationForNextLevelReveal();
-        Profile.AddLevelData(today);
-        Profile.SetLatestSeed(today);
-        Profile.Save();
-        var window = StartScreenManager.Instance?.newMazeWindow;
-        if (window.IsAlive()) window!.Show(today);
-        return true;
     }
 }

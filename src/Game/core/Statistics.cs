@@ -1,5 +1,6 @@
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -118,39 +119,4 @@ public class Statistics
     // Summed wide and held at the int's end: a checked sum of large stored totals would throw on the start screen.
     private static int SumOfSeconds(IEnumerable<LevelData> levels) =>
         (int)Math.Min(int.MaxValue, levels.Sum(l => (long)l.TotalTimeInSeconds));
-}
-
-/// <summary>Counters of the current run in the maze, held by the player script.</summary>
-public class RunningGameStatisticsData
-{
-    /// <summary>Crawlers killed in this run.</summary>
-    public int BugsKilled;
-    /// <summary>Times the monster started screaming in this run.</summary>
-    public int MonsterAlarmed;
-    /// <summary>Doors opened in this run.</summary>
-    public int DoorsOpened;
-    /// <summary>Seconds in the maze while the run is not over.</summary>
-    public float TimeInMaze;
-    /// <summary>Seconds hidden in an alcove with the flashlight off.</summary>
-    public float TimeHidingInAlcove;
-}
-
-/// <summary>The result of the last finished run, for the result screen.</summary>
-public class ResultData
-{
-    /// <summary>The last published result; null until the first run ends.</summary>
-    public static ResultData? CurrentResultData;
-
-    static ResultData() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => CurrentResultData = null;
-
-    /// <summary>Seconds in the maze.</summary>
-    public float TimeInMaze;
-    /// <summary>Crawlers killed.</summary>
-    public int BugsKilled;
-    /// <summary>The run's quest.</summary>
-    public Quest? Quest;
-    /// <summary>The booking added the hard variant.</summary>
-    public bool UnlockedHardDifficulty;
-    /// <summary>The booking added the final quest.</summary>
-    public bool UnlockedFinalQuest;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -18,9 +19,7 @@ public class AcidShoot : Behaviour
     /// <summary>Damage of a hit.</summary>
     public const float Damage = 5f;
 
-    private static readonly Dictionary<Template, Stack<AcidShoot>> spare = new();
-
-    static AcidShoot() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => spare.Clear();
+    private static readonly EngineState<Dictionary<Template, Stack<AcidShoot>>> spare = new();
 
     /// <summary>Flight speed, units per second.</summary>
     public float speed = 3f;
@@ -57,7 +56,7 @@ public class AcidShoot : Behaviour
     public static AcidShoot? Launch(Template template, Vector3 position, Vector3 target, Vector3 forwardVector)
     {
         AcidShoot? shot = null;
-        if (spare.TryGetValue(template, out var kept))
+        if (spare.Value.TryGetValue(template, out var kept))
             while (shot is null && kept.Count > 0)
             {
                 var candidate = kept.Pop();
@@ -167,7 +166,7 @@ public class AcidShoot : Behaviour
             return;
         }
         gameObject.SetActive(false);
-        if (!spare.TryGetValue(_template, out var kept)) spare[_template] = kept = new Stack<AcidShoot>();
+        if (!spare.Value.TryGetValue(_template, out var kept)) spare.Value[_template] = kept = new Stack<AcidShoot>();
         kept.Push(this);
     }
 }

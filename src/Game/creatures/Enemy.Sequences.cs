@@ -146,7 +146,7 @@ public partial class Enemy
         if (controller.IsAlive()) controller!.enabled = false;
         Profile.Instance.Statistics.MonstersKilled++;
         AchievementManager.Instance.OnEnemyKilled();
-        OnDied?.Invoke(this);
+        handlers.Value.OnDied?.Invoke(this);
     }
 
     /// <summary>The blood splat on the floor under the monster.</summary>

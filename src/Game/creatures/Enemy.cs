@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quorvane.Platform;
 using Animation = Quorvane.Platform.Animation;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -33,22 +34,25 @@ public partial class Enemy : PausableBehaviour
     public delegate void UsingPathfinderHandler();
     public delegate void EnemyDiedHandler(Enemy enemy);
 
-    /// <summary>Raised at every assignment of the state, also an unchanged one.</summary>
-    public static event EnemyChangedStateHandler? OnChangedState;
-    /// <summary>Raised at every sight test: true when the sight ray is cast.</summary>
-    public static event CheckingSightHandler? OnCheckingSight;
-    /// <summary>Raised at every request of a random path.</summary>
-    public static event UsingPathfinderHandler? OnCreatingPath;
-    /// <summary>Raised once, when the monster dies.</summary>
-    public static event EnemyDiedHandler? OnDied;
-
-    static Enemy() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
+    // The subscribers of a run live in its engine: a new engine starts with none.
+    private sealed class Handlers
     {
-        OnChangedState = null;
-        OnCheckingSight = null;
-        OnCreatingPath = null;
-        OnDied = null;
-    };
+        public EnemyChangedStateHandler? OnChangedState;
+        public CheckingSightHandler? OnCheckingSight;
+        public UsingPathfinderHandler? OnCreatingPath;
+        public EnemyDiedHandler? OnDied;
+    }
+
+    private static readonly EngineState<Handlers> handlers = new();
+
+    /// <summary>Raised at every assignment of the state, also an unchanged one.</summary>
+    public static event EnemyChangedStateHandler? OnChangedState { add => handlers.Value.OnChangedState += value; remove => handlers.Value.OnChangedState -= value; }
+    /// <summary>Raised at every sight test: true when the sight ray is cast.</summary>
+    public static event CheckingSightHandler? OnCheckingSight { add => handlers.Value.OnCheckingSight += value; remove => handlers.Value.OnCheckingSight -= value; }
+    /// <summary>Raised at every request of a random path.</summary>
+    public static event UsingPathfinderHandler? OnCreatingPath { add => handlers.Value.OnCreatingPath += value; remove => handlers.Value.OnCreatingPath -= value; }
+    /// <summary>Raised once, when the monster dies.</summary>
+    public static event EnemyDiedHandler? OnDied { add => handlers.Value.OnDied += value; remove => handlers.Value.OnDied -= value; }
 
     private const float HearingRange = 20f;
     private const float PunchRange = 2f;
@@ -113,7 +117,7 @@ public partial class Enemy : PausableBehaviour
         {
             _lastState = _state;
             _state = value;
-            OnChangedState?.Invoke(value);
+            handlers.Value.OnChangedState?.Invoke(value);
         }
     }
 
@@ -434,7 +438,7 @@ public partial class Enemy : PausableBehaviour
         var player = Player;
         if (player is null)
         {
-            OnCheckingSight?.Invoke(false);
+            handlers.Value.OnCheckingSight?.Invoke(false);
             return false;
         }
         var range = player.flashlightOn ? visualRange : visualRangeWithoutLight;
@@ -446,10 +450,10 @@ public partial class Enemy : PausableBehaviour
         var unhidden = !player.inAlcove || characterSeenEnterAlcove || ignoreAlcove || player.flashlightOn;
         if (!unhidden || d > range)
         {
-            OnCheckingSight?.Invoke(false);
+            handlers.Value.OnCheckingSight?.Invoke(false);
             return false;
         }
-        OnCheckingSight?.Invoke(true);
+        handlers.Value.OnCheckingSight?.Invoke(true);
         var toPlayer = playerPosition + Vector3.UnitY - position;
         var sight = toPlayer.Length() > 0.00001f ? Vector3.Normalize(toPlayer) : Vector3.Zero;
         // Trigger volumes (door and trap triggers) do not block the view.
@@ -479,7 +483,7 @@ public partial class Enemy : PausableBehaviour
     /// <summary>A path to a random other tile.</summary>
     public void GetPath()
     {
-        OnCreatingPath?.Invoke();
+        handlers.Value.OnCreatingPath?.Invoke();
         var builder = Builder;
         var start = GetCurrentWaypoint();
         if (builder is null || start is null) return;

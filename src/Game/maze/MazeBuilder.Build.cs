@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -21,7 +22,7 @@ public partial class MazeBuilder
             seed = DirectOpenSeed;
         }
         _ = SoundManager.Instance;
-        _instance = this;
+        instance.Value = this;
         tiles = new Dictionary<string, Template>();
         foreach (var template in tileObjects)
             if (template is not null) tiles.Add(template.name, template);
@@ -314,16 +315,16 @@ public partial class MazeBuilder
 
     /// <summary>Switches every renderer of the object and its descendants.</summary>
     // Filled and walked before the children are visited, so one list serves the whole tree.
-    private static readonly List<Renderer> renderersOfObject = new();
+    private static readonly EngineState<List<Renderer>> renderersOfObject = new();
 
     internal static void SetRenderers(GameObject go, bool enabled)
     {
         var renderer = go.GetComponent<Renderer>();
         if (renderer is not null)
         {
-            go.GetComponents(renderersOfObject);
-            foreach (var r in renderersOfObject) r.enabled = enabled;
-            renderersOfObject.Clear();
+            go.GetComponents(renderersOfObject.Value);
+            foreach (var r in renderersOfObject.Value) r.enabled = enabled;
+            renderersOfObject.Value.Clear();
         }
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) SetRenderers(t.GetChild(i).gameObject, enabled);

@@ -15,31 +15,22 @@ public partial class MazeBuilder : Behaviour
     /// <summary>The seed used when the maze scene is opened directly.</summary>
     public const int DirectOpenSeed = 20220222;
 
-    private static MazeBuilder? _instance;
-
-    static MazeBuilder()
-    {
-        // A new engine is a new game: no builder survives it and the next maze waits for its start.
-        EngineLoop.EngineReset += () =>
-        {
-            _instance = null;
-            WaitForStart = true;
-        };
-    }
+    private static readonly EngineLocal<MazeBuilder?> instance = new();
 
     /// <summary>The live builder; looked up in the scene when the one kept is gone; null outside the maze scene.</summary>
     public static MazeBuilder? Instance
     {
         get
         {
-            if (!_instance.IsAlive()) _instance = FindObjectOfType<MazeBuilder>();
-            return _instance;
+            if (!instance.Value.IsAlive()) instance.Value = FindObjectOfType<MazeBuilder>();
+            return instance.Value;
         }
-        set => _instance = value;
+        set => instance.Value = value;
     }
 
+    private static readonly EngineLocal<bool> waitForStart = new(() => true);
     /// <summary>Holds the run until the player starts it; while set, the builder, the player and the creatures do nothing per frame.</summary>
-    public static bool WaitForStart = true;
+    public static bool WaitForStart { get => waitForStart.Value; set => waitForStart.Value = value; }
 
     // ---- build-time fields ----
 
@@ -205,6 +196,6 @@ public partial class MazeBuilder : Behaviour
     /// <summary>Forgets the builder.</summary>
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 }

@@ -3,15 +3,6 @@ using Quorvane.Platform;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>What the first-person arms are doing.</summary>
-public enum CharacterArmsState
-{
-    Idle = 0,
-    Walking = 1,
-    Running = 2,
-    Hit = 3,
-}
-
 /// <summary>
 /// The first-person arms: feeds the arms' animator, alternates the bat strikes and asks the
 /// player script for the bat's hit test shortly after each strike starts.

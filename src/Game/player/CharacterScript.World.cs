@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -12,11 +13,20 @@ public partial class CharacterScript
     /// <summary>Handler of <see cref="OnSneakAfterEnemy"/>.</summary>
     public delegate void SneakAfterEnemyHandler(float totalTime);
 
+    // The subscribers of a run live in its engine: a new engine starts with none.
+    private sealed class Handlers
+    {
+        public EnteredAlcoveHandler? OnEnteredAlcove;
+        public SneakAfterEnemyHandler? OnSneakAfterEnemy;
+    }
+
+    private static readonly EngineState<Handlers> handlers = new();
+
     /// <summary>Raised when the player enters an alcove.</summary>
-    public static event EnteredAlcoveHandler? OnEnteredAlcove;
+    public static event EnteredAlcoveHandler? OnEnteredAlcove { add => handlers.Value.OnEnteredAlcove += value; remove => handlers.Value.OnEnteredAlcove -= value; }
 
     /// <summary>Raised every frame the stalker ray sees the roaming monster, with the seconds so far.</summary>
-    public static event SneakAfterEnemyHandler? OnSneakAfterEnemy;
+    public static event SneakAfterEnemyHandler? OnSneakAfterEnemy { add => handlers.Value.OnSneakAfterEnemy += value; remove => handlers.Value.OnSneakAfterEnemy -= value; }
 
     private const float TimeNeededForStalker = 5f;
 
@@ -171,7 +181,7 @@ public partial class CharacterScript
             return;
         }
         _timeSneakingOnEnemy += Time.deltaTime;
-        OnSneakAfterEnemy?.Invoke(_timeSneakingOnEnemy);
+        handlers.Value.OnSneakAfterEnemy?.Invoke(_timeSneakingOnEnemy);
         if (_timeSneakingOnEnemy >= TimeNeededForStalker)
         {
             AchievementManager.Instance.SetAchievement(Achievement.SneakAfterMonster, 1);
@@ -337,7 +347,7 @@ public partial class CharacterScript
         {
             if (!alcoveZones.Contains(other)) alcoveZones.Add(other);
             inAlcove = true;
-            OnEnteredAlcove?.Invoke();
+            handlers.Value.OnEnteredAlcove?.Invoke();
         }
         else if (other.CompareTag("Door_Trigger") || other.CompareTag("Door_Room_Trigger"))
         {

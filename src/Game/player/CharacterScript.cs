@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -13,8 +14,9 @@ namespace Quorvane.Marrowvale;
 /// </summary>
 public partial class CharacterScript : PausableBehaviour
 {
+    private static readonly EngineLocal<CharacterScript?> instance = new();
     /// <summary>The live player script, set at creation.</summary>
-    public static CharacterScript? Instance;
+    public static CharacterScript? Instance { get => instance.Value; set => instance.Value = value; }
 
     /// <summary>Flashlight click, chalk, bat wall and crawler hits.</summary>
     public AudioSource? audioWeaponsTools;
@@ -113,8 +115,9 @@ public partial class CharacterScript : PausableBehaviour
     private Vector3 bladeTargetPosition;
     public bool hasBaseballBat;
     public bool hasChainsaw;
+    private static readonly EngineLocal<bool> hasMadeNoise = new();
     /// <summary>Set when a stroke made noise this frame; cleared at the end of every player frame.</summary>
-    public static bool HasMadeNoise;
+    public static bool HasMadeNoise { get => hasMadeNoise.Value; set => hasMadeNoise.Value = value; }
     private RunningGameStatisticsData? _runningGameStatisticsData;
     private Enemy? _enemy;
     private float _countDownAchievementCheck;
@@ -128,20 +131,8 @@ public partial class CharacterScript : PausableBehaviour
 
     private Coroutine? enableControlsRoutine;
 
-    static CharacterScript() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += () =>
-    {
-        Instance = null;
-        HasMadeNoise = false;
-        orphanStats = null;
-        OnEnteredAlcove = null;
-        OnSneakAfterEnemy = null;
-    };
-
     /// <summary>Announces an alcove entry as the zone step does; for scenes built without zones.</summary>
-    internal static void RaiseEnteredAlcove() => OnEnteredAlcove?.Invoke();
-
-    /// <summary>Forgets the record kept while no player exists.</summary>
-    internal static void ResetRunningStats() => orphanStats = null;
+    internal static void RaiseEnteredAlcove() => handlers.Value.OnEnteredAlcove?.Invoke();
 
     /// <summary>The live script's run record, made on first use; kept through a retry.</summary>
     public static RunningGameStatisticsData RunningStats
@@ -149,13 +140,13 @@ public partial class CharacterScript : PausableBehaviour
         get
         {
             var script = Instance;
-            if (!script.IsAlive()) return orphanStats ??= new RunningGameStatisticsData();
+            if (!script.IsAlive()) return orphanStats.Value ??= new RunningGameStatisticsData();
             return script!._runningGameStatisticsData ??= new RunningGameStatisticsData();
         }
     }
 
     // Counters written while no player exists go nowhere that matters, but must not crash.
-    private static RunningGameStatisticsData? orphanStats;
+    private static readonly EngineLocal<RunningGameStatisticsData?> orphanStats = new();
 
     /// <summary>Whether low graphics are in force.</summary>
     public bool UseLowGraphicsSettings => _useLowGraphicsSettings;

@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -15,9 +16,8 @@ public class CharacterScriptEndExtension : Behaviour
     public const float FadeOutSeconds = 3f;
     public const string ResultScene = "ResultScene";
 
-    public static CharacterScriptEndExtension? instance;
-
-    static CharacterScriptEndExtension() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => instance = null;
+    private static readonly EngineLocal<CharacterScriptEndExtension?> currentInstance = new();
+    public static CharacterScriptEndExtension? instance { get => currentInstance.Value; set => currentInstance.Value = value; }
 
     public AudioSource? audio01;
     public AudioSource? audio02;

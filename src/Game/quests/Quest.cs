@@ -1,5 +1,6 @@
 using Quorvane.Managers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -21,26 +22,29 @@ public abstract class Quest
     /// <summary>Main-quest completions needed for the final quest: 9 quest types × 2 difficulties.</summary>
     public const int CompletedQuestsRequired = 18;
 
+    private static readonly EngineLocal<Quest?> activeQuest = new();
     /// <summary>The quest of the maze being played; set at every maze build, cleared by a reset of the engine.</summary>
-    public static Quest? ActiveQuest;
+    public static Quest? ActiveQuest { get => activeQuest.Value; set => activeQuest.Value = value; }
+
+    // The subscribers of a run live in its engine: a new engine starts with none.
+    private sealed class Handlers
+    {
+        public QuestItemCollectedHandler? OnQuestItemCollected;
+        public QuestFinishedHandler? OnQuestFinished;
+        public QuestItemDestroyedHandler? OnQuestItemDestroyed;
+        public QuestItemUsedHandler? OnQuestItemUsed;
+    }
+
+    private static readonly EngineState<Handlers> handlers = new();
 
     /// <summary>Raised when a collectable quest object is reported.</summary>
-    public static event QuestItemCollectedHandler? OnQuestItemCollected;
+    public static event QuestItemCollectedHandler? OnQuestItemCollected { add => handlers.Value.OnQuestItemCollected += value; remove => handlers.Value.OnQuestItemCollected -= value; }
     /// <summary>Raised when a quest reaches its goal.</summary>
-    public static event QuestFinishedHandler? OnQuestFinished;
+    public static event QuestFinishedHandler? OnQuestFinished { add => handlers.Value.OnQuestFinished += value; remove => handlers.Value.OnQuestFinished -= value; }
     /// <summary>Raised when a destroyable quest object is reported.</summary>
-    public static event QuestItemDestroyedHandler? OnQuestItemDestroyed;
+    public static event QuestItemDestroyedHandler? OnQuestItemDestroyed { add => handlers.Value.OnQuestItemDestroyed += value; remove => handlers.Value.OnQuestItemDestroyed -= value; }
     /// <summary>Raised when a usable quest object is reported.</summary>
-    public static event QuestItemUsedHandler? OnQuestItemUsed;
-
-    static Quest() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
-    {
-        ActiveQuest = null;
-        OnQuestItemCollected = null;
-        OnQuestFinished = null;
-        OnQuestItemDestroyed = null;
-        OnQuestItemUsed = null;
-    };
+    public static event QuestItemUsedHandler? OnQuestItemUsed { add => handlers.Value.OnQuestItemUsed += value; remove => handlers.Value.OnQuestItemUsed -= value; }
 
     /// <summary>The quest's own type, set by each concrete class.</summary>
     public QuestType QuestType { get; protected set; }
@@ -136,13 +140,13 @@ public abstract class Quest
     }
 
     /// <summary>A collectable quest object was reported.</summary>
-    public virtual void QuestItemCollected(QuestType questType, int id) => OnQuestItemCollected?.Invoke(questType, id);
+    public virtual void QuestItemCollected(QuestType questType, int id) => handlers.Value.OnQuestItemCollected?.Invoke(questType, id);
 
     /// <summary>A destroyable quest object was reported.</summary>
-    public virtual void QuestItemDestroyed(QuestType questType, int id) => OnQuestItemDestroyed?.Invoke(questType, id);
+    public virtual void QuestItemDestroyed(QuestType questType, int id) => handlers.Value.OnQuestItemDestroyed?.Invoke(questType, id);
 
     /// <summary>A usable quest object was reported.</summary>
-    public virtual void QuestItemUsed(QuestType questType, int id) => OnQuestItemUsed?.Invoke(questType, id);
+    public virtual void QuestItemUsed(QuestType questType, int id) => handlers.Value.OnQuestItemUsed?.Invoke(questType, id);
 
     /// <summary>The player entered a quest object's trigger.</summary>
     public virtual void OnTriggerEnteredShowInfo() { }
@@ -165,7 +169,7 @@ public abstract class Quest
     /// <summary>Announces the reached goal.</summary>
     public void RaiseQuestFinished()
     {
-        OnQuestFinished?.Invoke(this);
+        handlers.Value.OnQuestFinished?.Invoke(this);
         AnalyticsManager.QuestCompleted(this);
     }
 

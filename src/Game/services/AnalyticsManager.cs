@@ -1,15 +1,15 @@
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Managers;
 
 /// <summary>Analytics hooks at the game's meaningful moments; no service stands behind them, so they send nothing.</summary>
 public class AnalyticsManager : Behaviour
 {
+    private static readonly EngineLocal<AnalyticsManager?> instance = new();
     /// <summary>Declared for callers; never set.</summary>
-    public static AnalyticsManager? Instance;
-
-    static AnalyticsManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => Instance = null;
+    public static AnalyticsManager? Instance { get => instance.Value; set => instance.Value = value; }
 
     /// <summary>The social-page link was opened.</summary>
     public static void OpenedFacebookLink() { }

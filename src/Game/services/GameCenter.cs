@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -29,50 +30,4 @@ public static class GameCenter
     public static bool IsLogin() => false;
     /// <summary>The signed-in player's name: none here.</summary>
     public static string? GetDisplayName() => null;
-}
-
-/// <summary>Receives the games service's native messages by method name and raises them as events.</summary>
-public class GameCenterEvents : Behaviour
-{
-    /// <summary>A player signed in (player id).</summary>
-    public static event Action<string>? authenticationChangedPlayerDidAthenticateWithPlayerID;
-    /// <summary>Sign-in failed or the player signed out.</summary>
-    public static event Action? authenticationChangedPlayerDidNotAthenticate;
-    /// <summary>A signature was made (its four parts).</summary>
-    public static event Action<string, string, string, string>? identityVerificationSignatureCreated;
-    /// <summary>Making a signature failed (the error).</summary>
-    public static event Action<string>? identityVerificationSignatureCreationFailed;
-
-    static GameCenterEvents() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
-    {
-        authenticationChangedPlayerDidAthenticateWithPlayerID = null;
-        authenticationChangedPlayerDidNotAthenticate = null;
-        identityVerificationSignatureCreated = null;
-        identityVerificationSignatureCreationFailed = null;
-    };
-
-    /// <summary>Native message: a player signed in.</summary>
-    public void AuthenticationChanged_player_authenticated(string playerId)
-    {
-        Log.Info("AuthenticationChanged_player_authenticated: " + playerId);
-        authenticationChangedPlayerDidAthenticateWithPlayerID?.Invoke(playerId);
-    }
-
-    /// <summary>Native message: no player signed in.</summary>
-    public void AuthenticationChanged_player_not_authenticated()
-    {
-        Log.Info("AuthenticationChanged_player_not_authenticated");
-        authenticationChangedPlayerDidNotAthenticate?.Invoke();
-    }
-
-    /// <summary>Native message: a signature as "a,b,c,d".</summary>
-    public void IdentityVerificationSignature_Created(string data)
-    {
-        var parts = data.Split(',');
-        if (parts.Length >= 4) identityVerificationSignatureCreated?.Invoke(parts[0], parts[1], parts[2], parts[3]);
-        else Log.Error("not enough parameters! should be 4 is:" + parts.Length);
-    }
-
-    /// <summary>Native message: making a signature failed.</summary>
-    public void IdentityVerificationSignature_CreationFailed(string error) => identityVerificationSignatureCreationFailed?.Invoke(error);
 }

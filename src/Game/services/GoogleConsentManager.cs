@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.Services;
 
 namespace Quorvane.Helpers;
@@ -6,9 +7,8 @@ namespace Quorvane.Helpers;
 /// <summary>The consent flow at launch: update the consent information, show the form when required, then always call back.</summary>
 public sealed class GoogleConsentManager : Behaviour
 {
-    private static Action? _onComplete;
+    private static readonly EngineLocal<Action?> pendingCompletion = new();
 
-    static GoogleConsentManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _onComplete = null;
     private bool flowRunning;
     private bool flowEnded;
 
@@ -21,7 +21,7 @@ public sealed class GoogleConsentManager : Behaviour
     /// <summary>Runs the consent flow (once per object) and calls <paramref name="onComplete"/> when it ends, on every path.</summary>
     public static void CheckAndShowConsentIfRequired(Action? onComplete)
     {
-        _onComplete = onComplete;
+        pendingCompletion.Value = onComplete;
         var existing = FindObjectOfType<GoogleConsentManager>();
         if (!existing.IsAlive())
         {
@@ -71,8 +71,8 @@ public sealed class GoogleConsentManager : Behaviour
     {
         flowRunning = false;
         flowEnded = true;
-        var callback = _onComplete;
-        _onComplete = null;
+        var callback = pendingCompletion.Value;
+        pendingCompletion.Value = null;
         callback?.Invoke();
     }
 }

@@ -16,11 +16,12 @@ public sealed class QVIronSourceManager : Behaviour
     /// <summary>How long a request may wait for the service before it ends in the error callback, in real seconds.</summary>
     public const float RequestTimeoutSeconds = 10f;
 
-    private static QVIronSourceManager? _instance;
-    private static string? _advertiserId;
+    private static readonly EngineLocal<QVIronSourceManager?> instance = new();
+    private static readonly EngineLocal<string?> advertiserId = new();
 
+    private static readonly EngineLocal<bool> bannerIsShowing = new();
     /// <summary>Whether a banner should be on screen.</summary>
-    public static bool BannerIsShowing;
+    public static bool BannerIsShowing { get => bannerIsShowing.Value; set => bannerIsShowing.Value = value; }
 
     /// <summary>The service's app key on this platform; a setting of the build, empty by default.</summary>
     public string appIdGoogle = "";
@@ -47,13 +48,6 @@ public sealed class QVIronSourceManager : Behaviour
     private readonly List<Action> dueCallbacks = [];
     private IAdsService? service;
 
-    static QVIronSourceManager() => EngineLoop.EngineReset += static () =>
-    {
-        _instance = null;
-        _advertiserId = null;
-        BannerIsShowing = false;
-    };
-
     /// <summary>Whether the service has been initialised.</summary>
     public bool IsInitialized { get; private set; }
 
@@ -62,14 +56,14 @@ public sealed class QVIronSourceManager : Behaviour
     {
         get
         {
-            if (_instance.IsAlive()) return _instance;
-            _instance = FindObjectOfType<QVIronSourceManager>();
-            return _instance;
+            if (instance.Value.IsAlive()) return instance.Value;
+            instance.Value = FindObjectOfType<QVIronSourceManager>();
+            return instance.Value;
         }
     }
 
     /// <summary>The advertiser id of the device, asked once and cached; empty when the service has none.</summary>
-    public static string AdvertiserId => _advertiserId ??= PlatformServices.Ads.GetAdvertiserId() ?? "";
+    public static string AdvertiserId => advertiserId.Value ??= PlatformServices.Ads.GetAdvertiserId() ?? "";
 
     /// <summary>Whether a rewarded video may be replaced by an interstitial.</summary>
     public static bool ShowInterstitialOnNoRewardedVideoAvailable => RemoteConfigManager.ShowInterstitialOnNoRewardedVideo;
@@ -84,7 +78,7 @@ public sealed class QVIronSourceManager : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (_instance.IsAlive() && _instance != this)
+        if (instance.Value.IsAlive() && instance.Value != this)
         {
             Destroy(gameObject);
             return;
@@ -104,13 +98,13 @@ public sealed class QVIronSourceManager : Behaviour
         if (IsInitialized) return;
 
         DebugLog("Initialize");
-        _instance = this;
+        instance.Value = this;
         IsInitialized = true;
         service = PlatformServices.Ads;
 
         service.SetClientSideCallbacks(true);
         var id = service.GetAdvertiserId() ?? "";
-        _advertiserId = id;
+        advertiserId.Value = id;
         DebugLog("Advertiser ID: " + id);
 
         if (userId is not null) service.SetUserId(userId);
@@ -294,7 +288,7 @@ public sealed class QVIronSourceManager : Behaviour
             service.RewardedVideoShowFailed -= RewardedVideoAdShowFailedEvent;
             service.RewardedVideoReady -= RewardedVideoAdReadyEvent;
         }
-        if (_instance == this) _instance = null;
+        if (instance.Value == this) instance.Value = null;
         DebugLog("OnDestroy");
     }
 

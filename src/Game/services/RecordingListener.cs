@@ -1,5 +1,6 @@
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -9,10 +10,9 @@ namespace Quorvane.Marrowvale;
 /// </summary>
 public class RecordingListener : Behaviour
 {
+    private static readonly EngineLocal<RecordingListener?> currentInstance = new();
     /// <summary>The registered listener.</summary>
-    public static RecordingListener? instance;
-
-    static RecordingListener() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => instance = null;
+    public static RecordingListener? instance { get => currentInstance.Value; set => currentInstance.Value = value; }
 
     /// <summary>A recording runs.</summary>
     public bool recording;

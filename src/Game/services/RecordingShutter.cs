@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvane.Helpers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -9,10 +10,9 @@ public class RecordingShutter : PausableBehaviour
 {
     private const float Duration = 0.3f;
 
+    private static readonly EngineLocal<RecordingShutter?> currentInstance = new();
     /// <summary>The registered shutter.</summary>
-    public static RecordingShutter? instance;
-
-    static RecordingShutter() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => instance = null;
+    public static RecordingShutter? instance { get => currentInstance.Value; set => currentInstance.Value = value; }
 
     /// <summary>Played when the shutter opens (set in the scene).</summary>
     public AudioClip? camOnSound;

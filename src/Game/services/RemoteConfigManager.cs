@@ -16,23 +16,26 @@ public partial class RemoteConfigManager : Behaviour
     private const bool DefaultShowInterstitial = true;
     private const int DefaultMaxMinutesForFreeRetry = 3;
 
+    private static readonly EngineLocal<float> minBrightness = new(() => DefaultMinBrightness);
     /// <summary>Lower bound of the brightness slider.</summary>
-    public static float MinBrightness = DefaultMinBrightness;
+    public static float MinBrightness { get => minBrightness.Value; set => minBrightness.Value = value; }
+    private static readonly EngineLocal<float> maxBrightness = new(() => DefaultMaxBrightness);
     /// <summary>Upper bound of the brightness slider.</summary>
-    public static float MaxBrightness = DefaultMaxBrightness;
+    public static float MaxBrightness { get => maxBrightness.Value; set => maxBrightness.Value = value; }
+    private static readonly EngineLocal<float> defaultBrightness = new(() => DefaultDefaultBrightness);
     /// <summary>Brightness when the player has stored none.</summary>
-    public static float DefaultBrightness = DefaultDefaultBrightness;
+    public static float DefaultBrightness { get => defaultBrightness.Value; set => defaultBrightness.Value = value; }
+    private static readonly EngineLocal<bool> showInterstitialOnNoRewardedVideo = new(() => DefaultShowInterstitial);
     /// <summary>Whether a missing rewarded video may be replaced by an interstitial.</summary>
-    public static bool ShowInterstitialOnNoRewardedVideo = DefaultShowInterstitial;
+    public static bool ShowInterstitialOnNoRewardedVideo { get => showInterstitialOnNoRewardedVideo.Value; set => showInterstitialOnNoRewardedVideo.Value = value; }
+    private static readonly EngineLocal<int> maxMinutesForFreeRetry = new(() => DefaultMaxMinutesForFreeRetry);
     /// <summary>Minutes after a watched retry video in which a retry is free.</summary>
-    public static int MaxMinutesForFreeRetry = DefaultMaxMinutesForFreeRetry;
+    public static int MaxMinutesForFreeRetry { get => maxMinutesForFreeRetry.Value; set => maxMinutesForFreeRetry.Value = value; }
 
-    private static IRemoteConfigService? service;
-
-    static RemoteConfigManager() => EngineLoop.EngineReset += ResetToDefaults;
+    private static readonly EngineLocal<IRemoteConfigService?> service = new();
 
     /// <summary>The configuration service; the desktop stand-in unless a host or a test sets another.</summary>
-    public static IRemoteConfigService Service { get => service ??= new DesktopRemoteConfig(); set => service = value; }
+    public static IRemoteConfigService Service { get => service.Value ??= new DesktopRemoteConfig(); set => service.Value = value; }
 
     /// <summary>Attributes of the user sent with the fetch (none).</summary>
     public struct UserAttributes { }
@@ -111,15 +114,4 @@ public partial class RemoteConfigManager : Behaviour
     }
 
     private static bool IsBrightness(float value) => float.IsFinite(value) && value > 0f;
-
-    /// <summary>Back to the built-in values and the desktop service (a new engine starts afresh).</summary>
-    public static void ResetToDefaults()
-    {
-        MinBrightness = DefaultMinBrightness;
-        MaxBrightness = DefaultMaxBrightness;
-        DefaultBrightness = DefaultDefaultBrightness;
-        ShowInterstitialOnNoRewardedVideo = DefaultShowInterstitial;
-        MaxMinutesForFreeRetry = DefaultMaxMinutesForFreeRetry;
-        service = null;
-    }
 }

@@ -14,7 +14,8 @@ public sealed class EngineResetTests : GameStateFixture
     /// <summary>
     /// Generated content (meshes, materials, textures, sounds, sprites) is made from code once per process and is the
     /// same in every run, so a static holding it, alone or as the items of a collection, may outlive a reset. Every other
-    /// static the game keeps must read after a reset as it reads in a process that never ran.
+    /// static the game keeps must read after a reset as it reads in a process that never ran; a per-engine holder is read
+    /// for what it holds in the new engine, which must hold nothing of the game before the game first uses it.
     /// </summary>
     private static readonly string[] GeneratedContent =
         [typeof(Mesh).FullName!, typeof(Material).FullName!, typeof(Texture).FullName!, typeof(AudioClip).FullName!, typeof(Sprite).FullName!];
@@ -28,6 +29,8 @@ public sealed class EngineResetTests : GameStateFixture
 
         using var next = new HeadlessHost(0.02f);
         var game = typeof(Quest).Assembly;
+        var heldBeforeFirstUse = HoldersOf(game).Where(h => Engine.Current.Peek(SlotOf(h.Holder)) is not null).Select(h => h.Name).ToList();
+        Assert.True(heldBeforeFirstUse.Count == 0, "the new engine already holds:\n" + string.Join("\n", heldBeforeFirstUse));
         var fresh = StaticsOfAFreshProcess(game.Location);
         var afterReset = ReadStatics(game);
 
@@ -37,6 +40,21 @@ public sealed class EngineResetTests : GameStateFixture
             .ToList();
         Assert.True(survivors.Count == 0, "still set after the reset:\n" + string.Join("\n", survivors));
     }
+
+    /// <summary>The game's per-engine holders (<see cref="EngineLocal{T}"/>, <see cref="EngineState{T}"/>), by class and field.</summary>
+    private static IEnumerable<(string Name, object Holder)> HoldersOf(Assembly game) =>
+        from type in game.GetTypes()
+        where !type.ContainsGenericParameters
+        from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+        where IsHolder(field.FieldType)
+        select ($"{OuterName(type)}.{field.Name}", field.GetValue(null)!);
+
+    private static int SlotOf(object holder) =>
+        (int)holder.GetType().GetField("slot", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(holder)!;
+
+    // Read by name, so that it holds for the fresh context's own engine types too.
+    private static bool IsHolder(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition().FullName is "Quorvane.Platform.Hosting.EngineLocal`1" or "Quorvane.Platform.Hosting.EngineState`1";
 
     /// <summary>The game's statics as a process that only loaded the game has them, read in a context of its own.</summary>
     private static Dictionary<string, string> StaticsOfAFreshProcess(string gameAssemblyPath)
@@ -91,6 +109,21 @@ public sealed class EngineResetTests : GameStateFixture
         {
             return $"unreadable ({e.InnerException?.GetType().Name})";
         }
+        return value is not null && IsHolder(value.GetType()) ? DescribeHeld(value) : Describe(value);
+    }
+
+    /// <summary>What a holder holds in the current engine: its value, or every field of its state object.</summary>
+    private static string DescribeHeld(object holder)
+    {
+        var held = holder.GetType().GetProperty("Value")!.GetValue(holder);
+        if (holder.GetType().GetGenericTypeDefinition().Name.StartsWith("EngineLocal", StringComparison.Ordinal))
+            return "in the engine: " + Describe(held);
+        var fields = held!.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        return "in the engine: " + string.Join("; ", fields.Select(f => $"{f.Name} {Describe(f.GetValue(held))}"));
+    }
+
+    private static string Describe(object? value)
+    {
         return value switch
         {
             null => "null",

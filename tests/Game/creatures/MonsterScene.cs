@@ -20,7 +20,6 @@ public class MonsterScene : GameStateFixture
     {
         MazeBuilder.WaitForStart = false;
         CharacterScript.HasMadeNoise = false;
-        CharacterScript.ResetRunningStats();
         EngineRandom.InitState(12345);
         GameContent.Register();
     }

@@ -1,5 +1,6 @@
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.Services;
 using Quorvane.Platform.UI;
 
@@ -15,17 +16,27 @@ public sealed class SaveFailureNoticeTests : GameStateFixture
         Directory.Delete(folder, recursive: true);
     }
 
+    /// <summary>A store whose data folder cannot be made: a file holds its parent's name.</summary>
+    private string UnwritableTarget()
+    {
+        var blocker = Path.Combine(folder, "not-a-folder");
+        if (!File.Exists(blocker)) File.WriteAllText(blocker, "");
+        return Path.Combine(blocker, "Marrowvale", "prefs.json");
+    }
+
+    private static void BootWithStore(HeadlessHost engine, string target)
+    {
+        PlayerPrefs.Store = new PreferenceStore(target);
+        GameContent.Register();
+        engine.Boot();
+        engine.Step();
+    }
+
     [Fact]
     public void A_failed_save_tells_the_player_once_where_it_tried_to_write()
     {
-        // The data folder cannot be made: a file holds its parent's name.
-        var blocker = Path.Combine(folder, "not-a-folder");
-        File.WriteAllText(blocker, "");
-        var target = Path.Combine(blocker, "Marrowvale", "prefs.json");
-        PlayerPrefs.Store = new PreferenceStore(target);
-        GameContent.Register();
-        host.Boot();
-        host.Step();
+        var target = UnwritableTarget();
+        BootWithStore(host, target);
         var overlay = ErrorMessageOverlay.Instance!;
         Log.WriteToConsole = false;
         using var log = Log.Capture();
@@ -47,6 +58,42 @@ public sealed class SaveFailureNoticeTests : GameStateFixture
 
             Assert.False(overlay.content.activeSelf);
             Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(target)));
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+
+    [Fact]
+    public void After_a_reset_the_new_game_tells_the_player_again_and_only_once()
+    {
+        var target = UnwritableTarget();
+        BootWithStore(host, target);
+        Log.WriteToConsole = false;
+        try
+        {
+            Profile.Instance.Statistics.Deaths = 1;
+            Profile.Save();
+            Assert.True(SaveFailureNotice.Shown);
+
+            using var next = new HeadlessHost(0.02f);
+            Assert.False(SaveFailureNotice.Shown);
+            BootWithStore(next, target);
+            var overlay = ErrorMessageOverlay.Instance!;
+            var shows = 0;
+            overlay.content!.SetActive(false);
+            Profile.Instance.Statistics.Deaths = 3;
+            Profile.Save();
+            if (overlay.content.activeSelf) shows++;
+            next.RunSeconds(5.5f);
+            Profile.Instance.Statistics.Deaths = 4;
+            Profile.Save();
+            if (overlay.content.activeSelf) shows++;
+
+            Assert.True(SaveFailureNotice.Shown);
+            Assert.Equal(1, shows);
+            Assert.Contains(target, overlay.locTitle!.GetComponent<Text>()!.text);
         }
         finally
         {

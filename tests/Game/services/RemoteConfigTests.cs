@@ -11,7 +11,6 @@ public sealed class RemoteConfigTests : IDisposable
 
     public void Dispose()
     {
-        RemoteConfigManager.ResetToDefaults();
         host.Dispose();
     }
 

@@ -16,7 +16,16 @@ public static class BloodOverlayArt
     /// <summary>The light (false) or heavy (true) overlay.</summary>
     public static Sprite Get(bool heavy)
     {
-        if (cache.TryGetValue(heavy, out var sprite) && sprite.IsAlive() && sprite.texture.IsAlive()) return sprite;
+        // Engines on several threads share the pictures.
+        lock (cache)
+        {
+            if (cache.TryGetValue(heavy, out var sprite) && sprite.IsAlive() && sprite.texture.IsAlive()) return sprite;
+            return cache[heavy] = Paint(heavy);
+        }
+    }
+
+    private static Sprite Paint(bool heavy)
+    {
         var texture = new Texture2D(Width, Height) { name = heavy ? "BloodHeavy" : "BloodLight", wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };
         var reach = heavy ? 0.42f : 0.22f;
         var drips = Drips(heavy ? 26 : 12, heavy ? 0.75f : 0.4f, heavy ? 11 : 7);
@@ -45,9 +54,8 @@ public static class BloodOverlayArt
                 texture.SetPixel(px, py, new Color(shade, 0.015f, 0.02f, alpha * 0.92f));
             }
         texture.Apply();
-        sprite = Sprite.Create(texture);
+        var sprite = Sprite.Create(texture);
         sprite.name = texture.name;
-        cache[heavy] = sprite;
         return sprite;
     }
 

@@ -36,7 +36,16 @@ public static class HudIcons
 
     internal static Sprite Get(string name, Func<float, float, bool> inside)
     {
-        if (cache.TryGetValue(name, out var sprite) && sprite.IsAlive() && sprite.texture.IsAlive()) return sprite;
+        // Engines on several threads share the icons.
+        lock (cache)
+        {
+            if (cache.TryGetValue(name, out var sprite) && sprite.IsAlive() && sprite.texture.IsAlive()) return sprite;
+            return cache[name] = Paint(name, inside);
+        }
+    }
+
+    private static Sprite Paint(string name, Func<float, float, bool> inside)
+    {
         var texture = new Texture2D(Size, Size) { name = "Hud" + name, wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };
         const float step = 1f / (Size * Samples);
         for (var py = 0; py < Size; py++)
@@ -49,9 +58,8 @@ public static class HudIcons
                 texture.SetPixel(px, py, new Color(1f, 1f, 1f, hits / (float)(Samples * Samples)));
             }
         texture.Apply();
-        sprite = Sprite.Create(texture);
+        var sprite = Sprite.Create(texture);
         sprite.name = "Hud" + name;
-        cache[name] = sprite;
         return sprite;
     }
 

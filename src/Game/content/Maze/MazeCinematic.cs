@@ -13,7 +13,7 @@ public static class MazeCinematic
 {
     public const string ClipCameraMove = "DoorEnd_CameraMove";
 
-    private static Mesh? set;
+    private static readonly Lazy<Mesh> set = new(SetMesh);
 
     public static GameObject Build()
     {
@@ -28,7 +28,7 @@ public static class MazeCinematic
         var doorAnimation = door.GetComponent<Animation>()!;
 
         var scenery = MazeTiles.Child(root, "Set");
-        scenery.AddComponent<MeshFilter>().sharedMesh = set ??= SetMesh();
+        scenery.AddComponent<MeshFilter>().sharedMesh = set.Value;
         scenery.AddComponent<MeshRenderer>().sharedMaterials = [MazeMaterials.StoneWall, MazeMaterials.Floor];
 
         var camHolder = MazeTiles.Child(root, "Camera");

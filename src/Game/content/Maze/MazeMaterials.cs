@@ -20,46 +20,57 @@ public static class MazeMaterials
 
     private const int Size = 128;
 
-    private static Material? stoneWall, floor, ceiling, wood, iron, darkFlesh, ratFur, web, bone, blood, brass, lampGlow, cloth;
-
+    private static readonly Lazy<Material> stoneWall = new(() => Lit("StoneWall", StoneTexture(), new Color(0.78f, 0.76f, 0.72f)));
     /// <summary>Stone blocks in courses with mortar lines and grime.</summary>
-    public static Material StoneWall => stoneWall ??= Lit("StoneWall", StoneTexture(), new Color(0.78f, 0.76f, 0.72f));
+    public static Material StoneWall => stoneWall.Value;
 
+    private static readonly Lazy<Material> floor = new(() => Lit("Floor", FloorTexture(), new Color(0.7f, 0.68f, 0.64f)));
     /// <summary>Large worn flagstones.</summary>
-    public static Material Floor => floor ??= Lit("Floor", FloorTexture(), new Color(0.7f, 0.68f, 0.64f));
+    public static Material Floor => floor.Value;
 
+    private static readonly Lazy<Material> ceiling = new(() => Lit("Ceiling", CeilingTexture(), new Color(0.5f, 0.5f, 0.5f)));
     /// <summary>Rough dark vault stone.</summary>
-    public static Material Ceiling => ceiling ??= Lit("Ceiling", CeilingTexture(), new Color(0.5f, 0.5f, 0.5f));
+    public static Material Ceiling => ceiling.Value;
 
+    private static readonly Lazy<Material> wood = new(() => Lit("Wood", WoodTexture(), Color.white));
     /// <summary>Dark vertical planks for door leaves and frames.</summary>
-    public static Material Wood => wood ??= Lit("Wood", WoodTexture(), Color.white);
+    public static Material Wood => wood.Value;
 
+    private static readonly Lazy<Material> iron = new(() => Lit("Iron", IronTexture(), Color.white));
     /// <summary>Rusty iron for bands, chains, grids and blades.</summary>
-    public static Material Iron => iron ??= Lit("Iron", IronTexture(), Color.white);
+    public static Material Iron => iron.Value;
 
+    private static readonly Lazy<Material> darkFlesh = new(() => Flat("DarkFlesh", new Color(0.09f, 0.06f, 0.06f)));
     /// <summary>The monster's and the crawlers' skin: almost black, faintly red.</summary>
-    public static Material DarkFlesh => darkFlesh ??= Flat("DarkFlesh", new Color(0.09f, 0.06f, 0.06f));
+    public static Material DarkFlesh => darkFlesh.Value;
 
+    private static readonly Lazy<Material> ratFur = new(() => Flat("RatFur", new Color(0.16f, 0.13f, 0.11f)));
     /// <summary>Grey-brown rat fur.</summary>
-    public static Material RatFur => ratFur ??= Flat("RatFur", new Color(0.16f, 0.13f, 0.11f));
+    public static Material RatFur => ratFur.Value;
 
+    private static readonly Lazy<Material> bone = new(() => Flat("Bone", new Color(0.62f, 0.58f, 0.5f)));
     /// <summary>Pale bone for skulls and arms.</summary>
-    public static Material Bone => bone ??= Flat("Bone", new Color(0.62f, 0.58f, 0.5f));
+    public static Material Bone => bone.Value;
 
+    private static readonly Lazy<Material> blood = new(() => Flat("Blood", new Color(0.28f, 0.02f, 0.02f)));
     /// <summary>Dried blood.</summary>
-    public static Material Blood => blood ??= Flat("Blood", new Color(0.28f, 0.02f, 0.02f));
+    public static Material Blood => blood.Value;
 
+    private static readonly Lazy<Material> brass = new(() => Flat("Brass", new Color(0.55f, 0.42f, 0.18f)));
     /// <summary>Tarnished brass of handles and pick-up fittings.</summary>
-    public static Material Brass => brass ??= Flat("Brass", new Color(0.55f, 0.42f, 0.18f));
+    public static Material Brass => brass.Value;
 
+    private static readonly Lazy<Material> cloth = new(() => Flat("Cloth", new Color(0.3f, 0.28f, 0.24f)));
     /// <summary>Faded cloth of the death marker's rag.</summary>
-    public static Material Cloth => cloth ??= Flat("Cloth", new Color(0.3f, 0.28f, 0.24f));
+    public static Material Cloth => cloth.Value;
 
+    private static readonly Lazy<Material> web = new(() => Transparent("Web", WebTexture()));
     /// <summary>Thin threads on a clear ground, for cobwebs.</summary>
-    public static Material Web => web ??= Transparent("Web", WebTexture());
+    public static Material Web => web.Value;
 
+    private static readonly Lazy<Material> lampGlow = new(() => Unlit("LampGlow", new Color(1f, 0.62f, 0.22f)));
     /// <summary>The dim amber of the exit-door lamps, seen through the dark.</summary>
-    public static Material LampGlow => lampGlow ??= Unlit("LampGlow", new Color(1f, 0.62f, 0.22f));
+    public static Material LampGlow => lampGlow.Value;
 
     /// <summary>A material of the minimap quad showing a texture as it is.</summary>
     public static Material MiniMap() => new(UnlitShader) { name = "MiniMap" };

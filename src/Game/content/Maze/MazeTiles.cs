@@ -3,15 +3,6 @@ using Quorvane.Platform;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>A side of a tile: W is −x, N is +z, E is +x, S is −z.</summary>
-public enum TileSide
-{
-    W,
-    N,
-    E,
-    S,
-}
-
 /// <summary>
 /// The tile templates: a 6 × 6 stone cell with its origin at the centre of the floor, a floor, a
 /// vault at <see cref="CeilingHeight"/>, and a wall on each closed side. Each tile builds only its

@@ -341,11 +341,17 @@ public static class PlayerContent
         return t < 1.2f ? lub + dub : 0f;
     }
 
+    // One stream for all the player's sounds; engines on several threads may render them at once.
     private static readonly WhiteNoise noise = new(7);
 
-    private static float Click(float t) => Envelope.AttackDecay(t, 0.001f, 0.006f) * (0.6f * Oscillator.Square(Oscillator.Phase(2400f, t)) + 0.4f * noise.Next());
+    private static float Noise()
+    {
+        lock (noise) return noise.Next();
+    }
 
-    private static float Scratch(float t) => Envelope.Fade(t, 0.5f, 0.02f, 0.1f) * noise.Next() * (0.5f + 0.5f * Oscillator.Sine(Oscillator.Phase(23f, t)));
+    private static float Click(float t) => Envelope.AttackDecay(t, 0.001f, 0.006f) * (0.6f * Oscillator.Square(Oscillator.Phase(2400f, t)) + 0.4f * Noise());
+
+    private static float Scratch(float t) => Envelope.Fade(t, 0.5f, 0.02f, 0.1f) * Noise() * (0.5f + 0.5f * Oscillator.Sine(Oscillator.Phase(23f, t)));
 
     private static float Drone(float t) =>
         0.5f * Oscillator.Sine(Oscillator.Phase(41f, t)) + 0.3f * Oscillator.Sine(Oscillator.Phase(61.5f, t)) * (0.6f + 0.4f * Oscillator.Sine(Oscillator.Phase(0.25f, t)))
@@ -354,16 +360,16 @@ public static class PlayerContent
     private static float Scream(float t, float length, float pitch)
     {
         var f = pitch * (1f + 0.08f * Oscillator.Sine(Oscillator.Phase(6f, t))) * (1f - 0.25f * t / length);
-        return Envelope.Fade(t, length, 0.05f, 0.4f) * (0.6f * Oscillator.Saw(Oscillator.Phase(f, t)) + 0.25f * noise.Next());
+        return Envelope.Fade(t, length, 0.05f, 0.4f) * (0.6f * Oscillator.Saw(Oscillator.Phase(f, t)) + 0.25f * Noise());
     }
 
-    private static float Grunt(float t, float pitch) => Envelope.AttackDecay(t, 0.01f, 0.1f) * (Oscillator.Saw(Oscillator.Phase(pitch, t)) + 0.3f * noise.Next());
+    private static float Grunt(float t, float pitch) => Envelope.AttackDecay(t, 0.01f, 0.1f) * (Oscillator.Saw(Oscillator.Phase(pitch, t)) + 0.3f * Noise());
 
-    private static float Swing(float t) => Envelope.Fade(t, 0.35f, 0.12f, 0.15f) * noise.Next() * Oscillator.Sine(Oscillator.Phase(1.4f, t));
+    private static float Swing(float t) => Envelope.Fade(t, 0.35f, 0.12f, 0.15f) * Noise() * Oscillator.Sine(Oscillator.Phase(1.4f, t));
 
-    private static float Thud(float t, float pitch) => Envelope.AttackDecay(t, 0.002f, 0.05f) * (Oscillator.Sine(Oscillator.Phase(pitch, t)) + 0.5f * noise.Next());
+    private static float Thud(float t, float pitch) => Envelope.AttackDecay(t, 0.002f, 0.05f) * (Oscillator.Sine(Oscillator.Phase(pitch, t)) + 0.5f * Noise());
 
-    private static float Splat(float t, int variant) => Envelope.AttackDecay(t, 0.003f, 0.04f * variant) * noise.Next();
+    private static float Splat(float t, int variant) => Envelope.AttackDecay(t, 0.003f, 0.04f * variant) * Noise();
 
     private static float Creak(float t)
     {

@@ -28,40 +28,38 @@ public static class ScareContent
         (Folder + "Sound/Knocks", () => ScareSounds.Knocks),
     ];
 
-    private static Material? shadowFlesh, silhouetteFlesh, eyes, bloodWall;
-
+    private static readonly Lazy<Material> shadowFlesh = new(() => new Material(MazeMaterials.LitShader) { name = "ShadowFlesh", color = new Color(0.012f, 0.01f, 0.012f) });
     /// <summary>The shadow's body: black that drinks the flashlight.</summary>
-    public static Material ShadowFlesh => shadowFlesh ??= new Material(MazeMaterials.LitShader) { name = "ShadowFlesh", color = new Color(0.012f, 0.01f, 0.012f) };
+    public static Material ShadowFlesh => shadowFlesh.Value;
 
+    private static readonly Lazy<Material> silhouetteFlesh = new(MakeSilhouetteFlesh);
     /// <summary>The silhouettes' bodies: dark, faintly grey where light touches them.</summary>
-    public static Material SilhouetteFlesh
+    public static Material SilhouetteFlesh => silhouetteFlesh.Value;
+
+    private static Material MakeSilhouetteFlesh()
     {
-        get
-        {
-            if (silhouetteFlesh is not null) return silhouetteFlesh;
-            // A faint glow of their own: a shape a shade lighter than the dark, never lit enough to see clearly.
-            silhouetteFlesh = new Material(MazeMaterials.LitShader) { name = "SilhouetteFlesh", color = new Color(0.05f, 0.05f, 0.06f) };
-            silhouetteFlesh.EnableKeyword("_EMISSION");
-            silhouetteFlesh.SetColor("_EmissionColor", new Color(0.045f, 0.045f, 0.055f));
-            return silhouetteFlesh;
-        }
+        // A faint glow of their own: a shape a shade lighter than the dark, never lit enough to see clearly.
+        var material = new Material(MazeMaterials.LitShader) { name = "SilhouetteFlesh", color = new Color(0.05f, 0.05f, 0.06f) };
+        material.EnableKeyword("_EMISSION");
+        material.SetColor("_EmissionColor", new Color(0.045f, 0.045f, 0.055f));
+        return material;
     }
 
+    private static readonly Lazy<Material> eyes = new(() => new Material(MazeMaterials.UnlitShader) { name = "Eyes", color = new Color(0.85f, 0.85f, 0.78f), mainTexture = Texture2D.whiteTexture });
     /// <summary>Pale eyes that show in the dark, untouched by light or fog.</summary>
-    public static Material Eyes => eyes ??= new Material(MazeMaterials.UnlitShader) { name = "Eyes", color = new Color(0.85f, 0.85f, 0.78f), mainTexture = Texture2D.whiteTexture };
+    public static Material Eyes => eyes.Value;
 
+    private static readonly Lazy<Material> bloodWall = new(MakeBloodWall);
     /// <summary>The walls' stone running with blood, faintly glowing so it shows past the flashlight.</summary>
-    public static Material BloodWall
+    public static Material BloodWall => bloodWall.Value;
+
+    private static Material MakeBloodWall()
     {
-        get
-        {
-            if (bloodWall is not null) return bloodWall;
-            bloodWall = new Material(MazeMaterials.LitShader) { name = "BloodWall", mainTexture = ScareTextures.BloodyStone, color = Color.white };
-            bloodWall.SetFloat("_Glossiness", 0.55f);
-            bloodWall.EnableKeyword("_EMISSION");
-            bloodWall.SetColor("_EmissionColor", new Color(0.09f, 0.004f, 0.004f));
-            return bloodWall;
-        }
+        var material = new Material(MazeMaterials.LitShader) { name = "BloodWall", mainTexture = ScareTextures.BloodyStone, color = Color.white };
+        material.SetFloat("_Glossiness", 0.55f);
+        material.EnableKeyword("_EMISSION");
+        material.SetColor("_EmissionColor", new Color(0.09f, 0.004f, 0.004f));
+        return material;
     }
 
     /// <summary>Registers what is not yet registered; safe to call again.</summary>

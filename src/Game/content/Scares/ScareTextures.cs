@@ -8,16 +8,17 @@ namespace Quorvane.Marrowvale;
 /// </summary>
 public static class ScareTextures
 {
-    private static Texture2D? grain, scratches, bloodyStone;
-
+    private static readonly Lazy<Texture2D> grain = new(() => PaintGrain(128));
     /// <summary>Tiled film grain around grey 0.5, each colour channel its own noise, in clumps of one and two pixels.</summary>
-    public static Texture2D Grain => grain ??= PaintGrain(128);
+    public static Texture2D Grain => grain.Value;
 
+    private static readonly Lazy<Texture2D> scratches = new(() => PaintScratches(256));
     /// <summary>Vertical scratches, bright and dark, and dust specks on grey 0.5; wraps both ways.</summary>
-    public static Texture2D Scratches => scratches ??= PaintScratches(256);
+    public static Texture2D Scratches => scratches.Value;
 
+    private static readonly Lazy<Texture2D> bloodyStone = new(() => PaintBloodyStone());
     /// <summary>The wall stone with blood running down it in streaks.</summary>
-    public static Texture2D BloodyStone => bloodyStone ??= PaintBloodyStone();
+    public static Texture2D BloodyStone => bloodyStone.Value;
 
     private static Texture2D PaintGrain(int size)
     {

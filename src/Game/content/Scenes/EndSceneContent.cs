@@ -16,8 +16,8 @@ public static class EndSceneContent
     private const float Length = 22f, Width = 3f, Height = 3.6f;
     private const int Rate = 22050;
 
-    private static AudioClip? wind;
-    private static AudioClip? calm;
+    private static readonly Lazy<AudioClip> wind = new(() => SynthClip.Render("EndWind", 6f, Wind, Rate, normalize: true));
+    private static readonly Lazy<AudioClip> calm = new(() => SynthClip.Render("EndCalm", 8f, Calm, Rate, normalize: true));
 
     public static void Build(Scene scene)
     {
@@ -60,8 +60,8 @@ public static class EndSceneContent
         controller.Footstep.footstepAsset = FootstepContent.Build();
 
         var end = root.AddComponent<CharacterScriptEndExtension>();
-        end.audio01 = Source(root, "Wind", wind ??= SynthClip.Render("EndWind", 6f, Wind, Rate, normalize: true), 0.7f, true);
-        end.audio02 = Source(root, "Calm", calm ??= SynthClip.Render("EndCalm", 8f, Calm, Rate, normalize: true), 0.5f, true);
+        end.audio01 = Source(root, "Wind", wind.Value, 0.7f, true);
+        end.audio02 = Source(root, "Calm", calm.Value, 0.5f, true);
         root.SetActive(true);
     }
 

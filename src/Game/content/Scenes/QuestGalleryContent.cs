@@ -15,8 +15,8 @@ public static class QuestGalleryContent
     public const string SceneName = "QuestGallery";
     private const float Spacing = 5f, HallWidth = 6f, HallHeight = 3.6f;
 
-    private static Sprite[]? pictures;
-    private static AudioClip? chime;
+    private static readonly Lazy<Sprite[]> pictures = new(MakePictures);
+    private static readonly Lazy<AudioClip> chime = new(() => SynthClip.Render("GalleryReveal", 1.5f, t => (MathF.Sin(2f * MathF.PI * 660f * t) + 0.6f * MathF.Sin(2f * MathF.PI * 990f * t)) * Envelope.AttackDecay(t, 0.005f, 0.4f), 22050, normalize: true));
 
     public static void Build(Scene scene)
     {
@@ -37,7 +37,6 @@ public static class QuestGalleryContent
 
         var canvas = SceneKit.Canvas("GalleryCanvas");
         SceneKit.EventSystem();
-        pictures ??= MakePictures();
         var types = Enum.GetValues<QuestType>().Where(t => t != QuestType.None).ToArray();
         for (var i = 0; i < types.Length; i++)
         {
@@ -89,7 +88,7 @@ public static class QuestGalleryContent
         zone.size = new Vector3(2f, 2f, 1.6f);
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
-        source.clip = chime ??= SynthClip.Render("GalleryReveal", 1.5f, t => (MathF.Sin(2f * MathF.PI * 660f * t) + 0.6f * MathF.Sin(2f * MathF.PI * 990f * t)) * Envelope.AttackDecay(t, 0.005f, 0.4f), 22050, normalize: true);
+        source.clip = chime.Value;
 
         var title = SceneKit.Label("Title " + type, canvas, "", Vector2.Zero, new Vector2(520, 60), 34, SceneKit.Bone);
         var follower = title.gameObject.AddComponent<PanelTitleFollower>();
@@ -101,7 +100,7 @@ public static class QuestGalleryContent
         panel.hardSignal = Lamp("LampHard", 0.3f);
         panel.title = title;
         panel.picture = picture;
-        panel.questImageReferences = pictures!;
+        panel.questImageReferences = pictures.Value;
         root.SetActive(true);
     }
 

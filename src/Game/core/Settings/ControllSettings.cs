@@ -22,21 +22,19 @@ public class ControllSettings : Behaviour
 
     private const string ControllSettingKey = "ControllSetting";
 
-    private static int setting;
-
-    static ControllSettings() => EngineLoop.EngineReset += static () => setting = 0;
+    private static readonly EngineLocal<int> setting = new();
 
     /// <summary>The stored layout, 0 to 3 (default 0).</summary>
     public static int Setting
     {
         get
         {
-            setting = QVPlayerPrefs.GetInt(ControllSettingKey, 0);
-            return setting;
+            setting.Value = QVPlayerPrefs.GetInt(ControllSettingKey, 0);
+            return setting.Value;
         }
         set
         {
-            setting = value;
+            setting.Value = value;
             QVPlayerPrefs.SetInt(ControllSettingKey, value);
         }
     }

@@ -3,15 +3,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>The two graphics presets the player can pick.</summary>
-public enum GraphicsSettings
-{
-    /// <summary>Point-light flashlight, no shadows, no image effects.</summary>
-    Low = 0,
-    /// <summary>Spot flashlight with cookie and soft shadows, brightness effect on.</summary>
-    High = 1,
-}
-
 /// <summary>The stored graphics setting and screen brightness, with change events.</summary>
 public static class Options
 {
@@ -27,35 +18,42 @@ public static class Options
     private const string GraphicsSettingsKey = "graphicsSettings";
     private const string BrightnessKey = "brightness";
 
-    private static GraphicsSettings cachedGraphicsSettings = GraphicsSettings.Low;
-    private static bool cacheFilled;
+    private static readonly EngineLocal<GraphicsSettings> cachedGraphicsSettings = new(() => GraphicsSettings.Low);
+    private static readonly EngineLocal<bool> cacheFilled = new();
+
+    // The subscribers of a run live in its engine: a new engine starts with none.
+    private sealed class Handlers
+    {
+        public GraphicsSettingsChangedHandler? OnGraphicsSettingsChanged;
+        public BrightnessChangedHandler? OnBrightnessChanged;
+    }
+
+    private static readonly EngineState<Handlers> handlers = new();
 
     /// <summary>Subscribers follow graphics changes made while they exist.</summary>
-    public static event GraphicsSettingsChangedHandler? OnGraphicsSettingsChanged;
+    public static event GraphicsSettingsChangedHandler? OnGraphicsSettingsChanged { add => handlers.Value.OnGraphicsSettingsChanged += value; remove => handlers.Value.OnGraphicsSettingsChanged -= value; }
 
     /// <summary>Subscribers follow brightness changes made while they exist.</summary>
-    public static event BrightnessChangedHandler? OnBrightnessChanged;
-
-    static Options() => EngineLoop.EngineReset += ResetState;
+    public static event BrightnessChangedHandler? OnBrightnessChanged { add => handlers.Value.OnBrightnessChanged += value; remove => handlers.Value.OnBrightnessChanged -= value; }
 
     /// <summary>The stored graphics setting (High on a fresh install or when the stored one is neither); setting the current value does nothing.</summary>
     public static GraphicsSettings GraphicsSettings
     {
         get
         {
-            cachedGraphicsSettings = (GraphicsSettings)StoredSetting.Int(GraphicsSettingsKey, (int)GraphicsSettings.High,
+            cachedGraphicsSettings.Value = (GraphicsSettings)StoredSetting.Int(GraphicsSettingsKey, (int)GraphicsSettings.High,
                 (int)GraphicsSettings.Low, (int)GraphicsSettings.High);
-            cacheFilled = true;
-            return cachedGraphicsSettings;
+            cacheFilled.Value = true;
+            return cachedGraphicsSettings.Value;
         }
         set
         {
             // Compare with the store, not an empty cache, or a change made before the first read would be lost.
-            if (!cacheFilled) _ = GraphicsSettings;
-            if (value == cachedGraphicsSettings) return;
+            if (!cacheFilled.Value) _ = GraphicsSettings;
+            if (value == cachedGraphicsSettings.Value) return;
             QVPlayerPrefs.SetInt(GraphicsSettingsKey, (int)value);
-            cachedGraphicsSettings = value;
-            OnGraphicsSettingsChanged?.Invoke(value);
+            cachedGraphicsSettings.Value = value;
+            handlers.Value.OnGraphicsSettingsChanged?.Invoke(value);
         }
     }
 
@@ -70,16 +68,7 @@ public static class Options
             value = StoredSetting.Held(value, RemoteConfigManager.DefaultBrightness,
                 RemoteConfigManager.MinBrightness, RemoteConfigManager.MaxBrightness);
             QVPlayerPrefs.SetFloat(BrightnessKey, value);
-            OnBrightnessChanged?.Invoke(value);
+            handlers.Value.OnBrightnessChanged?.Invoke(value);
         }
-    }
-
-    // A new engine is a new process: forget the cache and the subscribers of the old scenes.
-    private static void ResetState()
-    {
-        cachedGraphicsSettings = GraphicsSettings.Low;
-        cacheFilled = false;
-        OnGraphicsSettingsChanged = null;
-        OnBrightnessChanged = null;
     }
 }

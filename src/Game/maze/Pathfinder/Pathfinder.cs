@@ -24,37 +24,35 @@ public class Pathfinder : Behaviour
         public PathNode(Waypoint waypoint) => this.waypoint = waypoint;
     }
 
-    // The search's lists and nodes are kept from one search to the next (searches run on the main
+    // The search's lists and nodes are kept from one search to the next (searches run on the engine's
     // thread, one at a time): the creatures ask for paths all through a run, and only the route is new.
-    private static readonly List<PathNode> open = new(), closed = new(), nodes = new();
-    private static int nodesUsed;
-
-    static Pathfinder() => EngineLoop.EngineReset += static () =>
+    private sealed class Search
     {
-        open.Clear();
-        closed.Clear();
-        nodes.Clear();
-        nodesUsed = 0;
-    };
+        public readonly List<PathNode> open = [], closed = [], nodes = [];
+        public int nodesUsed;
 
-    private static PathNode NewNode(Waypoint waypoint)
-    {
-        if (nodesUsed == nodes.Count) nodes.Add(new PathNode(waypoint));
-        var node = nodes[nodesUsed++];
-        node.waypoint = waypoint;
-        node.fValue = node.gValue = node.hValue = 0f;
-        node.parentPathNode = null;
-        return node;
+        public PathNode NewNode(Waypoint waypoint)
+        {
+            if (nodesUsed == nodes.Count) nodes.Add(new PathNode(waypoint));
+            var node = nodes[nodesUsed++];
+            node.waypoint = waypoint;
+            node.fValue = node.gValue = node.hValue = 0f;
+            node.parentPathNode = null;
+            return node;
+        }
     }
 
+    private static readonly EngineState<Search> searches = new();
     /// <summary>The nodes to walk from the first step after the start to the target, or null when there is no way (or start is the target).</summary>
     public static List<Waypoint>? GetPath(Waypoint startWaypoint, Waypoint targetWaypoint)
     {
         if (startWaypoint == targetWaypoint) return null;
+        var search = searches.Value;
+        var (open, closed) = (search.open, search.closed);
         open.Clear();
         closed.Clear();
-        nodesUsed = 0;
-        var start = NewNode(startWaypoint);
+        search.nodesUsed = 0;
+        var start = search.NewNode(startWaypoint);
         open.Add(start);
         while (open.Count > 0)
         {
@@ -70,7 +68,7 @@ public class Pathfinder : Behaviour
                 if (openIndex < 0)
                 {
                     var h = Distance(neighbour, targetWaypoint);
-                    var node = NewNode(neighbour);
+                    var node = search.NewNode(neighbour);
                     (node.gValue, node.hValue, node.fValue, node.parentPathNode) = (g, h, g + h, current);
                     open.Add(node);
                     // The search ends as soon as the target is reached, not when it is taken out.

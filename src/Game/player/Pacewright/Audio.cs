@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Pacewright;
 
@@ -13,8 +14,9 @@ public static class Audio
     // the lifetime is reckoned with at least this pitch.
     private const float LowestLifetimePitch = 0.01f;
 
+    private static readonly EngineLocal<AudioMixerGroup?> outputAudioMixerGroup = new();
     /// <summary>The mixer group every one-shot is routed to; none unless set.</summary>
-    public static AudioMixerGroup? OutputAudioMixerGroup { get; set; }
+    public static AudioMixerGroup? OutputAudioMixerGroup { get => outputAudioMixerGroup.Value; set => outputAudioMixerGroup.Value = value; }
 
     /// <summary>Length of the audio output's buffer, in seconds: the tail a one-shot object is kept for.</summary>
     public static float DSPBufferDuration

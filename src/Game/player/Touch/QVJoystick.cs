@@ -22,10 +22,12 @@ public class QVJoystick : Behaviour
         BOTTOM_RIGHT = 2,
     }
 
+    private static readonly EngineLocal<List<QVJoystick>> currentJoysticks = new(() => []);
     /// <summary>Every joystick of the scene, once the first one has looked.</summary>
-    public static List<QVJoystick> joysticks = [];
+    public static List<QVJoystick> joysticks { get => currentJoysticks.Value; set => currentJoysticks.Value = value; }
+    private static readonly EngineLocal<bool> currentEnumeratedJoysticks = new();
     /// <summary>Whether <see cref="joysticks"/> has been filled for this scene.</summary>
-    public static bool enumeratedJoysticks;
+    public static bool enumeratedJoysticks { get => currentEnumeratedJoysticks.Value; set => currentEnumeratedJoysticks.Value = value; }
 
     /// <summary>The stick's rest centre, pixels.</summary>
     public Vector2 center;
@@ -45,12 +47,6 @@ public class QVJoystick : Behaviour
 
     private int fingerId = -1;
     private Vector2 currentCenter;
-
-    static QVJoystick() => EngineLoop.EngineReset += static () =>
-    {
-        joysticks = [];
-        enumeratedJoysticks = false;
-    };
 
     /// <summary>The stick's centre now: where the finger came down, or the rest centre.</summary>
     public Vector2 CurrentCenter => currentCenter;

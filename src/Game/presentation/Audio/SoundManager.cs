@@ -1,20 +1,8 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
-
-/// <summary>A one-shot waiting for its delay before it plays.</summary>
-public sealed class DelaySound
-{
-    /// <summary>How long to wait before playing, in seconds.</summary>
-    public float delay;
-    /// <summary>Time waited so far.</summary>
-    public float elapsed;
-    /// <summary>Volume modifier.</summary>
-    public float volume = 1f;
-    /// <summary>The clip to play.</summary>
-    public AudioClip? clip;
-}
 
 /// <summary>
 /// The process-wide owner of music and interface sounds, made on first use from the template "SoundManager"
@@ -22,16 +10,11 @@ public sealed class DelaySound
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    private static SoundManager? _instance;
+    private static readonly EngineLocal<SoundManager?> instance = new();
 
+    private static readonly EngineLocal<float> currentSoundVolume = new(() => 1f);
     /// <summary>Master factor of every volume the manager sets: 1 or 0.</summary>
-    public static float soundVolume = 1f;
-
-    static SoundManager() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
-    {
-        _instance = null;
-        soundVolume = 1f;
-    };
+    public static float soundVolume { get => currentSoundVolume.Value; set => currentSoundVolume.Value = value; }
 
     /// <summary>Start-screen music.</summary>
     public AudioClip? menuMusic;
@@ -59,11 +42,11 @@ public sealed class SoundManager : Behaviour
     {
         get
         {
-            if (_instance.IsAlive()) return _instance!;
+            if (instance.Value.IsAlive()) return instance.Value!;
             SoundManagerContent.Register();
             var go = Instantiate(Resources.LoadTemplate(SoundManagerContent.TemplateName)!);
-            _instance = go.GetComponent<SoundManager>();
-            return _instance!;
+            instance.Value = go.GetComponent<SoundManager>();
+            return instance.Value!;
         }
     }
 
@@ -71,14 +54,14 @@ public sealed class SoundManager : Behaviour
     protected override void Awake()
     {
         DontDestroyOnLoad(gameObject);
-        if (FindObjectsOfType<SoundManager>().Count(m => m.IsAlive()) >= 2 && _instance.IsAlive() && _instance != this)
+        if (FindObjectsOfType<SoundManager>().Count(m => m.IsAlive()) >= 2 && instance.Value.IsAlive() && instance.Value != this)
         {
             // The older manager stays; this copy came with a scene.
             Destroy(gameObject);
             return;
         }
         SceneManager.sceneLoaded += OnSceneLoaded;
-        _instance = this;
+        instance.Value = this;
         delaySounds = [];
         soundVolume = 1f;
     }
@@ -87,7 +70,7 @@ public sealed class SoundManager : Behaviour
     protected override void OnDestroy()
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
-        if (_instance == this) _instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     /// <inheritdoc />

@@ -1,12 +1,14 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
 /// <summary>Lifts the black level of a camera's picture, so the darkest parts keep a little grey.</summary>
 public sealed class BoostColors : PostEffect
 {
+    private static readonly EngineLocal<Material?> currentS_BoostMaterial = new();
     /// <summary>One material for every instance: each sets its own level just before its pass.</summary>
-    public static Material? s_BoostMaterial;
+    public static Material? s_BoostMaterial { get => currentS_BoostMaterial.Value; set => currentS_BoostMaterial.Value = value; }
 
     /// <summary>The grey that black becomes, 0 to 1.</summary>
     public float blackLevel = 0.15f;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -14,13 +15,12 @@ public class ErrorMessageOverlay : Behaviour
     public LocalizedText? locTitle;
 
     private CanvasGroup? _canvasGroup;
-    private static ErrorMessageOverlay? _instance;
+    private static readonly EngineLocal<ErrorMessageOverlay?> instance = new();
 
-    static ErrorMessageOverlay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
     private Tween? _fader;
 
     /// <summary>The overlay, made and kept across scene loads on first use; none (with an error) when the template is missing.</summary>
-    public static ErrorMessageOverlay? Instance => _instance = OverlayTemplate.Make(_instance, "ErrorMessageOverlay");
+    public static ErrorMessageOverlay? Instance => instance.Value = OverlayTemplate.Make(instance.Value, "ErrorMessageOverlay");
 
     /// <summary>The canvas group on the overlay's own object; its alpha fades the whole overlay.</summary>
     public CanvasGroup? CanvasGroup => _canvasGroup.IsAlive() ? _canvasGroup : _canvasGroup = GetComponent<CanvasGroup>();

@@ -1,24 +1,9 @@
 using System.Globalization;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
-
-/// <summary>One entry of the run's notes list.</summary>
-public class Note
-{
-    /// <summary>The local time at which the note was made.</summary>
-    public DateTime Date = Clock.Now;
-    /// <summary>The note's text.</summary>
-    public string Text = "";
-    /// <summary>The perk whose picture the note shows, if any.</summary>
-    public Perk Perk = Perk.None;
-    /// <summary>Whether this is the mission note.</summary>
-    public bool IsMission;
-
-    /// <summary>Whether the note shows a perk picture.</summary>
-    public bool IsAdvanced => Perk != Perk.None;
-}
 
 /// <summary>
 /// The notes collected during a run, newest first, and their drawing in the pause panel. The list
@@ -30,14 +15,8 @@ public partial class NotesListController : Behaviour
     /// <summary>The prefix every entry template's name starts with; copies keep it.</summary>
     public const string EntryNamePrefix = "Note Entry";
 
-    private static readonly List<Note> _notes = new();
-    private static bool _needsUpdate;
-
-    static NotesListController() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () =>
-    {
-        _notes.Clear();
-        _needsUpdate = false;
-    };
+    private static readonly EngineState<List<Note>> notes = new();
+    private static readonly EngineLocal<bool> needsUpdate = new();
 
     /// <summary>Template of a plain note entry.</summary>
     public GameObject? listElementTemplate;
@@ -49,10 +28,10 @@ public partial class NotesListController : Behaviour
     public ScrollRect? scrollView;
 
     /// <summary>The notes, newest first.</summary>
-    public static IReadOnlyList<Note> Notes => _notes;
+    public static IReadOnlyList<Note> Notes => notes.Value;
 
     /// <summary>Whether the drawn list is out of date.</summary>
-    public static bool NeedsUpdate => _needsUpdate;
+    public static bool NeedsUpdate => needsUpdate.Value;
 
     /// <summary>Adds a plain note at the front.</summary>
     public static void AddNote(string note) => Insert(new Note { Text = note });
@@ -64,12 +43,12 @@ public partial class NotesListController : Behaviour
     public static void AddMissionNote(string note) => Insert(new Note { Text = note, IsMission = true });
 
     /// <summary>Empties the list; the drawn entries stay until the next redraw.</summary>
-    public static void ResetNotes() => _notes.Clear();
+    public static void ResetNotes() => notes.Value.Clear();
 
     private static void Insert(Note note)
     {
-        _notes.Insert(0, note);
-        _needsUpdate = true;
+        notes.Value.Insert(0, note);
+        needsUpdate.Value = true;
     }
 
     protected override void Start()
@@ -81,10 +60,10 @@ public partial class NotesListController : Behaviour
     /// <summary>Redraws the entries when the list changed since the last drawing.</summary>
     public void Init()
     {
-        if (!_needsUpdate) return;
+        if (!needsUpdate.Value) return;
         ClearContent();
         DrawContent();
-        _needsUpdate = false;
+        needsUpdate.Value = false;
     }
 
     /// <summary>Destroys the drawn entries: every active object under the content named like an entry that is not a template.</summary>
@@ -106,7 +85,7 @@ public partial class NotesListController : Behaviour
     {
         var content = Content;
         if (content is null) return;
-        foreach (var note in _notes)
+        foreach (var note in notes.Value)
         {
             var template = note.IsMission ? missionListElementTemplate : note.IsAdvanced ? advancedListElementTemplate : listElementTemplate;
             if (!template.IsAlive()) continue;
@@ -127,12 +106,4 @@ public partial class NotesListController : Behaviour
     private Transform? Content => scrollView.IsAlive() && scrollView!.content.IsAlive() ? scrollView.content : null;
 
     private GameObject?[] Templates => [listElementTemplate, advancedListElementTemplate, missionListElementTemplate];
-}
-
-/// <summary>The texts and perk picture of one drawn note.</summary>
-public class NoteListEntry : Behaviour
-{
-    public Text? textDate;
-    public Text? textNote;
-    public PerkItemPicture? perkImage;
 }

@@ -1,29 +1,9 @@
 using System.Collections;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
-
-/// <summary>The panels of the maze's main panel manager, opened by name.</summary>
-public static class MazePanels
-{
-    public const string Hud = "Hud";
-    public const string Pause = "Pause";
-    public const string GameOver = "GameOver";
-
-    /// <summary>The scene's main panel manager: the one that has the panel; none while no scene has it.</summary>
-    public static PanelManager? Find(string panelName) =>
-        Array.Find(EngineObject.FindObjectsOfType<PanelManager>(), m => m.isActiveAndEnabled && m.IndexOf(panelName) >= 0);
-
-    /// <summary>Opens the panel on the manager that has it; false when there is none.</summary>
-    public static bool Open(string panelName)
-    {
-        var manager = Find(panelName);
-        if (manager is null) return false;
-        manager.OpenPanel(panelName);
-        return true;
-    }
-}
 
 /// <summary>The maze's pause panel: the notes, continue, surrender and settings.</summary>
 public class PausePanel : Behaviour
@@ -36,17 +16,15 @@ public class PausePanel : Behaviour
     /// <summary>The notes list inside the panel; may be absent.</summary>
     public NotesListController? noteListController;
 
-    private static PausePanel? _instance;
-
-    static PausePanel() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<PausePanel?> instance = new();
 
     /// <summary>The pause panel of the scene, when there is one.</summary>
     public static PausePanel? Instance =>
-        _instance.IsAlive() ? _instance : _instance = FindObjectOfType<PausePanel>(true);
+        instance.Value.IsAlive() ? instance.Value : instance.Value = FindObjectOfType<PausePanel>(true);
 
     protected override void Awake()
     {
-        _instance = this;
+        instance.Value = this;
         if (additionalBackground.IsAlive()) additionalBackground!.SetActive(false);
     }
 

@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -12,15 +13,13 @@ public class ProgressOverlay : Behaviour
     /// <summary>The title, bound to a term.</summary>
     public LocalizedText? locTitle;
 
-    private static ProgressOverlay? _instance;
-
-    static ProgressOverlay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<ProgressOverlay?> instance = new();
 
     /// <summary>The overlay, made and kept across scene loads on first use; none (with an error) when the template is missing.</summary>
-    public static ProgressOverlay? Instance => _instance = OverlayTemplate.Make(_instance, "ProgressOverlay");
+    public static ProgressOverlay? Instance => instance.Value = OverlayTemplate.Make(instance.Value, "ProgressOverlay");
 
     /// <summary>Whether an overlay exists and its content is shown; never makes one.</summary>
-    public static bool IsVisible => _instance.IsAlive() && _instance!.content.IsAlive() && _instance.content!.activeSelf;
+    public static bool IsVisible => instance.Value.IsAlive() && instance.Value!.content.IsAlive() && instance.Value.content!.activeSelf;
 
     /// <summary>Shows the overlay with the text of a full term ("Table/key").</summary>
     public void Show(string term)
@@ -34,24 +33,4 @@ public class ProgressOverlay : Behaviour
 
     /// <summary>Hides the overlay.</summary>
     public void Hide() => content?.SetActive(false);
-}
-
-/// <summary>Making a process-wide overlay from its template.</summary>
-internal static class OverlayTemplate
-{
-    public static T? Make<T>(T? current, string templateName) where T : Component
-    {
-        if (current.IsAlive()) return current;
-        var template = Resources.LoadTemplate(templateName);
-        if (template is null)
-        {
-            Log.Error($"The overlay template \"{templateName}\" is missing.");
-            return null;
-        }
-        var go = EngineObject.Instantiate(template);
-        EngineObject.DontDestroyOnLoad(go);
-        var overlay = go.GetComponent<T>();
-        if (overlay is null) Log.Error($"The template \"{templateName}\" has no {typeof(T).Name}.");
-        return overlay;
-    }
 }

@@ -11,33 +11,40 @@ public static class SaveFailureNotice
     /// <summary>The term of the notice; its text holds "{path}".</summary>
     public const string Term = "Interface/error_saveFailed";
 
-    private static bool watching;
-    private static bool shown;
-
-    static SaveFailureNotice() => EngineLoop.EngineReset += static () =>
+    // Each engine listens for itself, from its first Watch, and shows its own notice.
+    private sealed class Watcher
     {
-        if (watching) QVPlayerPrefs.SaveFailed -= OnSaveFailed;
-        watching = false;
-        shown = false;
-    };
+        private readonly Engine owner = Engine.Current;
+        public bool watching;
+        public bool shown;
 
-    /// <summary>Whether the notice has been shown in this process.</summary>
-    public static bool Shown => shown;
+        public void OnSaveFailed(string path, string reason)
+        {
+            if (!ReferenceEquals(Engine.Current, owner))
+            {
+                // A failure raised under a later engine is not this engine's to show.
+                QVPlayerPrefs.SaveFailed -= OnSaveFailed;
+                return;
+            }
+            if (shown) return;
+            var overlay = ErrorMessageOverlay.Instance;
+            if (overlay is null) return;
+            shown = true;
+            overlay.ShowWithPath(Term, path);
+        }
+    }
+
+    private static readonly EngineState<Watcher> watcher = new();
+
+    /// <summary>Whether the notice has been shown in this run of the engine.</summary>
+    public static bool Shown => watcher.Value.shown;
 
     /// <summary>Starts listening for failed saves; later calls do nothing.</summary>
     public static void Watch()
     {
-        if (watching) return;
-        watching = true;
-        QVPlayerPrefs.SaveFailed += OnSaveFailed;
-    }
-
-    private static void OnSaveFailed(string path, string reason)
-    {
-        if (shown) return;
-        var overlay = ErrorMessageOverlay.Instance;
-        if (overlay is null) return;
-        shown = true;
-        overlay.ShowWithPath(Term, path);
+        var current = watcher.Value;
+        if (current.watching) return;
+        current.watching = true;
+        QVPlayerPrefs.SaveFailed += current.OnSaveFailed;
     }
 }

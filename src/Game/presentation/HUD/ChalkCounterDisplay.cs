@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -7,27 +8,25 @@ namespace Quorvane.Marrowvale;
 /// <summary>The HUD's count of chalk marks left: "x N".</summary>
 public partial class ChalkCounterDisplay : Behaviour
 {
-    private static ChalkCounterDisplay? _instance;
-
-    static ChalkCounterDisplay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<ChalkCounterDisplay?> instance = new();
 
     public Text? textInfo;
 
     protected override void Awake()
     {
-        _instance = this;
+        instance.Value = this;
         if (textInfo.IsAlive()) textInfo!.text = "";
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
     }
 
     /// <summary>Shows the count on the HUD's counter; nothing without one.</summary>
     public static void SetCounter(int count)
     {
-        if (_instance.IsAlive()) _instance!.Init(count);
+        if (instance.Value.IsAlive()) instance.Value!.Init(count);
     }
 
     public void Init(int count)

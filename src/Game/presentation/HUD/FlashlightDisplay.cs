@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -6,9 +7,7 @@ namespace Quorvane.Marrowvale;
 /// <summary>The HUD's flashlight: an on and an off icon and the battery bar, tinted when the battery runs low.</summary>
 public partial class FlashlightDisplay : Behaviour
 {
-    private static FlashlightDisplay? _instance;
-
-    static FlashlightDisplay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<FlashlightDisplay?> instance = new();
 
     public Image? flashlightOn;
     public Image? flashlightOff;
@@ -16,27 +15,27 @@ public partial class FlashlightDisplay : Behaviour
     public Image? flashlightBar;
     public Color colorLowOnEnergy = new(0.5f, 0f, 0f, 1f);
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => instance.Value = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
     }
 
     public static void TurnOn()
     {
-        if (_instance.IsAlive()) _instance!.SetIsOn(true);
+        if (instance.Value.IsAlive()) instance.Value!.SetIsOn(true);
     }
 
     public static void TurnOff()
     {
-        if (_instance.IsAlive()) _instance!.SetIsOn(false);
+        if (instance.Value.IsAlive()) instance.Value!.SetIsOn(false);
     }
 
     /// <summary>The battery in percent; at or below <paramref name="lowOnEnergy"/> it shows as low.</summary>
     public static void SetProgress(float value, float lowOnEnergy)
     {
-        if (_instance.IsAlive()) _instance!.Set(value <= lowOnEnergy, value * 0.01f);
+        if (instance.Value.IsAlive()) instance.Value!.Set(value <= lowOnEnergy, value * 0.01f);
     }
 
     public void SetIsOn(bool isOn)

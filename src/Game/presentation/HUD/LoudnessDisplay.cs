@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -7,9 +8,7 @@ namespace Quorvane.Marrowvale;
 /// <summary>The loudness indicator of its perk: a bar whose colour and height follow the player's noise.</summary>
 public partial class LoudnessDisplay : Behaviour
 {
-    private static LoudnessDisplay? _instance;
-
-    static LoudnessDisplay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<LoudnessDisplay?> instance = new();
 
     public Image? imageLoudness;
     public Color colorLoud;
@@ -18,31 +17,31 @@ public partial class LoudnessDisplay : Behaviour
 
     private bool _isEnabled;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => instance.Value = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
     }
 
     /// <summary>Shows or hides the indicator; while hidden the loudness is not followed.</summary>
     public static void SetEnabled(bool enable)
     {
-        if (!_instance.IsAlive()) return;
-        _instance!._isEnabled = enable;
-        if (_instance.imageLoudness.IsAlive()) _instance.imageLoudness!.gameObject.SetActive(enable);
+        if (!instance.Value.IsAlive()) return;
+        instance.Value!._isEnabled = enable;
+        if (instance.Value.imageLoudness.IsAlive()) instance.Value.imageLoudness!.gameObject.SetActive(enable);
     }
 
     public static void SetLoudness(LoudnessType loudness)
     {
-        if (!_instance.IsAlive() || !_instance!._isEnabled || !_instance.imageLoudness.IsAlive()) return;
+        if (!instance.Value.IsAlive() || !instance.Value!._isEnabled || !instance.Value.imageLoudness.IsAlive()) return;
         var (color, height) = loudness switch
         {
-            LoudnessType.Medium => (_instance.colorMedium, 0.5f),
-            LoudnessType.High => (_instance.colorLoud, 1f),
-            _ => (_instance.colorSilent, 0.25f),
+            LoudnessType.Medium => (instance.Value.colorMedium, 0.5f),
+            LoudnessType.High => (instance.Value.colorLoud, 1f),
+            _ => (instance.Value.colorSilent, 0.25f),
         };
-        var image = _instance.imageLoudness!;
+        var image = instance.Value.imageLoudness!;
         image.color = color;
         image.transform.localScale = new Vector3(1f, height, 1f);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -11,9 +12,7 @@ namespace Quorvane.Marrowvale;
 /// </summary>
 public partial class MessageBox : Behaviour
 {
-    private static MessageBox? _instance;
-
-    static MessageBox() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<MessageBox?> instance = new();
 
     /// <summary>The visible box, shown and hidden as a whole.</summary>
     public GameObject? content;
@@ -30,7 +29,7 @@ public partial class MessageBox : Behaviour
     private Coroutine? _routine;
 
     /// <summary>The box of the live maze scene.</summary>
-    public static MessageBox? Current => _instance.IsAlive() ? _instance : null;
+    public static MessageBox? Current => instance.Value.IsAlive() ? instance.Value : null;
 
     /// <summary>The queue; its head is the message on screen (or the next one during the gap).</summary>
     public IReadOnlyList<string> Messages => _messages;
@@ -38,12 +37,12 @@ public partial class MessageBox : Behaviour
     /// <summary>Hands a message to the current box; nothing while none exists.</summary>
     public static void Show(string message, bool playDefaultSound, bool showMissionLabel)
     {
-        if (_instance.IsAlive()) _instance!.ShowMessage(message, playDefaultSound, showMissionLabel);
+        if (instance.Value.IsAlive()) instance.Value!.ShowMessage(message, playDefaultSound, showMissionLabel);
     }
 
     protected override void Awake()
     {
-        _instance = this;
+        instance.Value = this;
         _audioSource = GetComponent<AudioSource>();
     }
 
@@ -69,7 +68,7 @@ public partial class MessageBox : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
     }
 
     /// <summary>Shows the message now when the queue is empty, drops it when it repeats the head, queues it otherwise.</summary>

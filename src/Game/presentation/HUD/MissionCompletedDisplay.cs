@@ -1,14 +1,13 @@
 using System.Collections;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
 /// <summary>The banner shown for a few seconds when the maze's quest is finished.</summary>
 public class MissionCompletedDisplay : Behaviour
 {
-    private static MissionCompletedDisplay? _instance;
-
-    static MissionCompletedDisplay() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<MissionCompletedDisplay?> instance = new();
 
     /// <summary>The banner.</summary>
     public GameObject? content;
@@ -18,17 +17,17 @@ public class MissionCompletedDisplay : Behaviour
     private AudioSource? _audioSource;
 
     /// <summary>The banner of the live maze scene.</summary>
-    public static MissionCompletedDisplay? Current => _instance.IsAlive() ? _instance : null;
+    public static MissionCompletedDisplay? Current => instance.Value.IsAlive() ? instance.Value : null;
 
     /// <summary>Shows the current banner; nothing while none exists.</summary>
     public static void Show()
     {
-        if (_instance.IsAlive()) _instance!.ShowOneShot();
+        if (instance.Value.IsAlive()) instance.Value!.ShowOneShot();
     }
 
     protected override void Awake()
     {
-        _instance = this;
+        instance.Value = this;
         SetContent(false);
         _audioSource = GetComponent<AudioSource>();
         Quest.OnQuestFinished += OnQuestFinished;
@@ -40,7 +39,7 @@ public class MissionCompletedDisplay : Behaviour
     protected override void OnDestroy()
     {
         Quest.OnQuestFinished -= OnQuestFinished;
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
     }
 
     /// <summary>Handler of the quest's finish.</summary>

@@ -9,10 +9,9 @@ namespace Quorvane.Marrowvale;
 /// </summary>
 public class ScareDice
 {
+    private static readonly EngineLocal<ScareDice> current = new(() => new());
     /// <summary>The dice every scare draws with.</summary>
-    public static ScareDice Current { get; set; } = new();
-
-    static ScareDice() => EngineLoop.EngineReset += static () => Current = new ScareDice();
+    public static ScareDice Current { get => current.Value; set => current.Value = value; }
 
     /// <summary>A uniform float in [min, max].</summary>
     public virtual float Range(float minInclusive, float maxInclusive) => EngineRandom.Range(minInclusive, maxInclusive);

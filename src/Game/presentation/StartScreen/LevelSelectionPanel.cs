@@ -1,6 +1,7 @@
 using Quorvane.Helpers;
 using Quorvane.Managers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
@@ -16,22 +17,20 @@ public class LevelSelectionPanel : Behaviour
     /// <summary>The level list.</summary>
     public LevelSelectionListController? listController;
 
-    private static LevelSelectionPanel? _instance;
-
-    static LevelSelectionPanel() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
+    private static readonly EngineLocal<LevelSelectionPanel?> instance = new();
 
     /// <summary>The panel of the scene, or none.</summary>
     public static LevelSelectionPanel? Instance
     {
         get
         {
-            if (!_instance.IsAlive()) _instance = FindObjectOfType<LevelSelectionPanel>(includeInactive: true);
-            return _instance;
+            if (!instance.Value.IsAlive()) instance.Value = FindObjectOfType<LevelSelectionPanel>(includeInactive: true);
+            return instance.Value;
         }
     }
 
     /// <inheritdoc />
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => instance.Value = this;
 
     /// <inheritdoc />
     protected override void OnEnable() => Init();
@@ -39,7 +38,7 @@ public class LevelSelectionPanel : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     /// <summary>Sorts the stored mazes, replaces an expired active one by the newest, and rebuilds the list.</summary>
@@ -65,13 +64,13 @@ public class LevelSelectionPanel : Behaviour
     /// <summary>Builds the list again; the panel's content is not activated.</summary>
     public static void Show()
     {
-        if (_instance.IsAlive()) _instance!.Init();
+        if (instance.Value.IsAlive()) instance.Value!.Init();
     }
 
     /// <summary>Hides the panel's content; nothing while no panel exists.</summary>
     public static void Hide()
     {
-        if (_instance.IsAlive() && _instance!.content.IsAlive()) _instance.content!.SetActive(false);
+        if (instance.Value.IsAlive() && instance.Value!.content.IsAlive()) instance.Value.content!.SetActive(false);
     }
 
     /// <summary>Back button.</summary>

@@ -1,6 +1,7 @@
 using Quorvane.Helpers;
 using Quorvane.Managers;
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.Services;
 using Quorvane.Platform.UI;
 
@@ -17,9 +18,8 @@ public class OptionsPanel : Behaviour
     /// <summary>The panel's content, shown and hidden by <see cref="Show"/> and <see cref="Hide"/>.</summary>
     public GameObject? content;
 
-    private static OptionsPanel? _instance;
+    private static readonly EngineLocal<OptionsPanel?> instance = new();
 
-    static OptionsPanel() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += static () => _instance = null;
     private bool listening;
 
     /// <summary>The panel of the scene, or none.</summary>
@@ -27,13 +27,13 @@ public class OptionsPanel : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive()) _instance = FindObjectOfType<OptionsPanel>(includeInactive: true);
-            return _instance;
+            if (!instance.Value.IsAlive()) instance.Value = FindObjectOfType<OptionsPanel>(includeInactive: true);
+            return instance.Value;
         }
     }
 
     /// <inheritdoc />
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => instance.Value = this;
 
     /// <inheritdoc />
     protected override void Start()
@@ -63,7 +63,7 @@ public class OptionsPanel : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (instance.Value == this) instance.Value = null;
         if (!listening) return;
         sliderRotationX?.onValueChanged.RemoveListener(OnSliderRotationXChanged);
         sliderRotationY?.onValueChanged.RemoveListener(OnSliderRotationYChanged);

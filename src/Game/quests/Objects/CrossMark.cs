@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
@@ -13,14 +14,12 @@ public class CrossMark : Behaviour
     public Color color = Color.white;
 
     // Shared by all crosses, so the next cross takes the next icon.
-    private static int iconIndex;
-
-    static CrossMark() => Quorvane.Platform.Hosting.EngineLoop.EngineReset += () => iconIndex = 0;
+    private static readonly EngineLocal<int> iconIndex = new();
 
     private MinimapMarker? _poi;
 
     /// <summary>The icon the next cross takes.</summary>
-    public static int NextIconIndex => iconIndex;
+    public static int NextIconIndex => iconIndex.Value;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -30,9 +29,9 @@ public class CrossMark : Behaviour
         if (icons.Length > 0)
         {
             // Kept inside the array even if it shrank since the last cross.
-            if (iconIndex >= icons.Length) iconIndex = 0;
-            _poi.icon = icons[iconIndex];
-            iconIndex = (iconIndex + 1) % icons.Length;
+            if (iconIndex.Value >= icons.Length) iconIndex.Value = 0;
+            _poi.icon = icons[iconIndex.Value];
+            iconIndex.Value = (iconIndex.Value + 1) % icons.Length;
         }
         _poi.iconColor = color;
     }

@@ -45,10 +45,3 @@ public class UsableQuestItem : Behaviour
     /// <summary>The player entered the item's info zone.</summary>
     public void OnInfoTriggerEntered() => Quest.ActiveQuest?.OnTriggerEnteredShowInfo();
 }
-
-/// <summary>The use zone of a usable item; its object carries the tag "UsableItem".</summary>
-public class UsableItemTrigger : Behaviour
-{
-    /// <summary>The item this zone belongs to.</summary>
-    public UsableQuestItem? usableQuestItem;
-}

@@ -13,7 +13,7 @@ public delegate void PerkChangedHandler(Perk perk, bool enabled);
 /// </summary>
 public class PerksManager : Behaviour
 {
-    private static PerksManager? instance;
+    private static readonly EngineLocal<PerksManager?> instance = new();
 
     private CharacterScript? characterScript;
     private Minimap? minimap;
@@ -36,17 +36,19 @@ public class PerksManager : Behaviour
     private bool appliedExitDoorsOnMap;
     private bool appliedMeleeWeapon;
 
-    /// <summary>Raised for each applied change of a perk.</summary>
-    public static event PerkChangedHandler? OnPerkChanged;
-
-    static PerksManager() => EngineLoop.EngineReset += static () =>
+    // The subscribers of a run live in its engine: a new engine starts with none.
+    private sealed class Handlers
     {
-        instance = null;
-        OnPerkChanged = null;
-    };
+        public PerkChangedHandler? OnPerkChanged;
+    }
+
+    private static readonly EngineState<Handlers> handlers = new();
+
+    /// <summary>Raised for each applied change of a perk.</summary>
+    public static event PerkChangedHandler? OnPerkChanged { add => handlers.Value.OnPerkChanged += value; remove => handlers.Value.OnPerkChanged -= value; }
 
     /// <summary>The live manager, or null outside a maze.</summary>
-    public static PerksManager? Instance => instance.IsAlive() ? instance : null;
+    public static PerksManager? Instance => instance.Value.IsAlive() ? instance.Value : null;
 
     /// <summary>Grants a perk in the current maze.</summary>
     public static void SetPerk(Perk perk)
@@ -111,7 +113,7 @@ public class PerksManager : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        instance = this;
+        instance.Value = this;
         characterScript = GetComponent<CharacterScript>();
         if (characterScript is null) Log.Error("There's no character script attached");
     }
@@ -147,12 +149,12 @@ public class PerksManager : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
     }
 
     private static int Poi(bool on) => on ? (int)MarkerVisibility.AlwaysVisible : (int)MarkerVisibility.AlwaysHidden;
 
-    private static void Raise(Perk perk, bool enabled) => OnPerkChanged?.Invoke(perk, enabled);
+    private static void Raise(Perk perk, bool enabled) => handlers.Value.OnPerkChanged?.Invoke(perk, enabled);
 
     private void EnableNoiseIndicator(bool value)
     {

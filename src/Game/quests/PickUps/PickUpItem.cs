@@ -21,10 +21,16 @@ public class PickUpItem : Behaviour
     /// <summary>Whether this copy was taken.</summary>
     public bool pickedUp { get; private set; }
 
-    /// <summary>Raised after a unique item removed its copies.</summary>
-    public static event ItemPickedUpHandler? OnItemPickedUp;
+    // The subscribers of a run live in its engine: a new engine starts with none.
+    private sealed class Handlers
+    {
+        public ItemPickedUpHandler? OnItemPickedUp;
+    }
 
-    static PickUpItem() => EngineLoop.EngineReset += static () => OnItemPickedUp = null;
+    private static readonly EngineState<Handlers> handlers = new();
+
+    /// <summary>Raised after a unique item removed its copies.</summary>
+    public static event ItemPickedUpHandler? OnItemPickedUp { add => handlers.Value.OnItemPickedUp += value; remove => handlers.Value.OnItemPickedUp -= value; }
 
     /// <summary>Called by the item's trigger volume when the player walks into it.</summary>
     public virtual void OnItemPickUp() => Take();
@@ -49,7 +55,7 @@ public class PickUpItem : Behaviour
             builder?.RemoveFromMazeObjects(other.gameObject);
             Destroy(other.gameObject);
         }
-        OnItemPickedUp?.Invoke(this);
+        handlers.Value.OnItemPickedUp?.Invoke(this);
         return true;
     }
 

@@ -10,7 +10,7 @@ public class CatchBooksQuest : Quest
     /// <summary>Books in a maze.</summary>
     public const int MAXBooks = 5;
     /// <summary>The flying book's template.</summary>
-    public static string AssetPath = "QuestAssets/FlyingBook";
+    public const string AssetPath = "QuestAssets/FlyingBook";
 
     /// <summary>The books made in this maze.</summary>
     public GameObject?[] books = new GameObject?[MAXBooks];

@@ -19,7 +19,7 @@ public class AchievementManager : Behaviour
     /// <summary>Seconds the player must follow the monster unseen.</summary>
     public const float TIME_NEEDED_FOR_STALKER = 5.0f;
 
-    private static AchievementManager? _instance;
+    private static readonly EngineLocal<AchievementManager?> instance = new();
 
     public bool showCustomAchievementMessage = true;
     public AchievementMessage? message;
@@ -30,14 +30,12 @@ public class AchievementManager : Behaviour
     private readonly List<Perk> _collectedPerks = new();
     private bool displaying;
 
-    static AchievementManager() => EngineLoop.EngineReset += () => _instance = null;
-
     /// <summary>The manager; found or made from the template "AchievementManager" on first use, with its records loaded.</summary>
     public static AchievementManager Instance
     {
         get
         {
-            if (_instance.IsAlive()) return _instance!;
+            if (instance.Value.IsAlive()) return instance.Value!;
             var manager = FindObjectOfType<AchievementManager>();
             if (!manager.IsAlive())
             {
@@ -46,7 +44,7 @@ public class AchievementManager : Behaviour
                     ? Instantiate(template).GetComponent<AchievementManager>()
                     : new GameObject("AchievementManager").AddComponent<AchievementManager>();
             }
-            _instance = manager!;
+            instance.Value = manager!;
             manager!.LoadAchievements();
             return manager;
         }
@@ -96,13 +94,13 @@ public class AchievementManager : Behaviour
 
     protected override void Awake()
     {
-        if (_instance.IsAlive() && _instance != this)
+        if (instance.Value.IsAlive() && instance.Value != this)
         {
             Log.Warning("AchievementManager already present. Destroying this one!");
             Destroy(gameObject);
             return;
         }
-        _instance = this;
+        instance.Value = this;
         DontDestroyOnLoad(gameObject);
         // A manager that registers itself must not save over the stored record with an empty map.
         LoadAchievements();
@@ -115,7 +113,7 @@ public class AchievementManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     public void Init() => LoadAchievements();

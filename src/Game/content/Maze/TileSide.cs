@@ -1,0 +1,13 @@
+using System.Numerics;
+using Quorvane.Platform;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>A side of a tile: W is −x, N is +z, E is +x, S is −z.</summary>
+public enum TileSide
+{
+    W,
+    N,
+    E,
+    S,
+}

@@ -1,0 +1,13 @@
+using Quorvane.Helpers;
+using Quorvane.Platform.Hosting;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>The two graphics presets the player can pick.</summary>
+public enum GraphicsSettings
+{
+    /// <summary>Point-light flashlight, no shadows, no image effects.</summary>
+    Low = 0,
+    /// <summary>Spot flashlight with cookie and soft shadows, brightness effect on.</summary>
+    High = 1,
+}

@@ -1,0 +1,10 @@
+using Quorvane.Platform;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>A trigger volume at the maze's end; compares the entering tag and does nothing more.</summary>
+public class EndTrigger : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other) => other.CompareTag("Character");
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Quorvane.Platform;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>A chain that falls from the ceiling.</summary>
+public class FallingChain : TrapBase
+{
+    /// <summary>The chain's animation component.</summary>
+    public Animation? ani;
+
+    /// <inheritdoc />
+    protected override void Fire() => ani?.Play("idle0");
+}

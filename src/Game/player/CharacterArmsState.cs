@@ -1,0 +1,13 @@
+using System.Collections;
+using Quorvane.Platform;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>What the first-person arms are doing.</summary>
+public enum CharacterArmsState
+{
+    Idle = 0,
+    Walking = 1,
+    Running = 2,
+    Hit = 3,
+}

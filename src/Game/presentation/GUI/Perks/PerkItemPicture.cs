@@ -1,0 +1,9 @@
+using Quorvane.Platform;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Marrowvale;
+
+/// <summary>The large picture of a perk; shows the same sprites as the icon.</summary>
+public class PerkItemPicture : PerkItemIcon
+{
+}
