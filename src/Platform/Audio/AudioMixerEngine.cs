@@ -87,7 +87,7 @@ internal sealed class AudioMixerEngine
     /// <summary>Every voice object made so far (active and pooled): reuse keeps this small.</summary>
     public int AllocatedVoiceCount => active.Count + pool.Count;
 
-    /// <summary>Voices started since the engine's reset, one-shots and plays alike.</summary>
+    /// <summary>Voices started since the engine started, one-shots and plays alike.</summary>
     public long StartedVoiceCount { get; private set; }
 
     /// <summary>Hooks the mixer into the frame loop once per engine run.</summary>

@@ -172,7 +172,11 @@ internal static class Triggers
 
     internal static void Update()
     {
-        stamp++;
+        var now = ++stamp;
+        var pairs = Triggers.pairs;
+        var candidates = Triggers.candidates;
+        var events = Triggers.events;
+        var stale = Triggers.stale;
         var links = PhysicsWorld.links;
         var tree = PhysicsWorld.Tree;
         for (var i = 0; i < links.Count; i++)
@@ -197,21 +201,21 @@ internal static class Triggers
                 if (!Overlap(link, otherLink)) continue;
                 var key = Key(me, other);
                 ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
-                if (existed && pair.stamp == stamp) continue;
+                if (existed && pair.stamp == now) continue;
                 var kind = existed ? Kind.Stay : Kind.Enter;
                 if (!existed)
                 {
                     pair.a = me;
                     pair.b = other;
                 }
-                pair.stamp = stamp;
+                pair.stamp = now;
                 if (kind == Kind.Enter || Listens(pair.a, pair.b, PhysicsCallback.TriggerStay))
                     events.Add(new PendingEvent { a = pair.a, b = pair.b, kind = kind });
             }
         }
         foreach (var entry in pairs)
         {
-            if (entry.Value.stamp == stamp) continue;
+            if (entry.Value.stamp == now) continue;
             stale.Add(entry.Key);
             events.Add(new PendingEvent { a = entry.Value.a, b = entry.Value.b, kind = Kind.Exit });
         }
@@ -287,7 +291,10 @@ internal static class Contacts
 
     internal static void Update()
     {
-        stamp++;
+        var now = ++stamp;
+        var pairs = Contacts.pairs;
+        var events = Contacts.events;
+        var stale = Contacts.stale;
         var bodies = PhysicsWorld.rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -304,8 +311,8 @@ internal static class Contacts
                 var y = b.GetInstanceID();
                 var key = x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
                 ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
-                if (existed && pair.stamp == stamp) continue;
-                pair.stamp = stamp;
+                if (existed && pair.stamp == now) continue;
+                pair.stamp = now;
                 if (existed) continue;
                 pair.a = a;
                 pair.b = b;
@@ -314,7 +321,7 @@ internal static class Contacts
         }
         foreach (var entry in pairs)
         {
-            if (entry.Value.stamp == stamp) continue;
+            if (entry.Value.stamp == now) continue;
             stale.Add(entry.Key);
             events.Add((entry.Value.a, entry.Value.b, false, Vector3.Zero));
         }
