@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public bool Bench { get; init; }
     /// <summary>Frames the bench measures per run.</summary>
     public int BenchFrames { get; init; } = 600;
+    /// <summary>4x multisampling of the window.</summary>
+    public bool Msaa { get; init; }
     /// <summary>Where to write a picture of the window.</summary>
     public string? Screenshot { get; init; }
     /// <summary>The data folder named on the command line, if any.</summary>
@@ -44,7 +46,9 @@ public sealed record DesktopOptions
         new("--screenshot", "FILE", "write a PNG of the window after a second of play, then end (with --smoke: of the run's last frame)",
             (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
         new("--smoke", null, "a scripted run for CI: fails on an exception, an error log line or a blank frame", (o, _) => o with { Smoke = true }),
-        new("--bench", null, "frame times along a fixed camera path next to a bare draw of the same walls (vsync off, uncapped)",
+        new("--msaa", "on|off", "4x multisampling of the window, default off (it costs about 2x the frame under a software renderer)",
+            (o, v) => o with { Msaa = OnOff("--msaa", v) }),
+        new("--bench", null, "walks the maze of a fixed seed and, in alternating stretches, a bare draw of the same tiles; prints both frame times, the collections and the bytes allocated per frame",
             (o, _) => o with { Bench = true }),
         new("--bench-frames", "N", "frames the bench measures per run, default 600, at least 11", (o, v) => o with { BenchFrames = WholeNumber("--bench-frames", v, 11) }),
         new("--devtools", null, "open the maze of a fixed seed at once, with the makers' switchboard (F1 to F4, F9) and readout",
@@ -113,6 +117,13 @@ public sealed record DesktopOptions
 
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{option} needs a value that is not empty.") : value;
+
+    private static bool OnOff(string option, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new CommandLineException($"{option} takes on or off, not \"{value}\"."),
+    };
 
     private static int WholeNumber(string option, string value, int min)
     {

@@ -30,7 +30,7 @@ public static class Program
         }
         try
         {
-            if (options.Bench) return Bench.Run(options);
+            if (options.Bench) return Bench.Run(options, args);
             if (options.Smoke) return SmokeRun.Run(options, args);
             return Play(options, args);
         }
@@ -51,14 +51,20 @@ public static class Program
 
     private static int Play(DesktopOptions options, string[] args)
     {
-        using var host = new RaylibHost(new RaylibHostOptions { Title = GameIdentity.Title, Bindings = GameIdentity.Bindings, Fullscreen = options.Fullscreen, TargetFps = options.Fps });
+        using var host = new RaylibHost(new RaylibHostOptions { Title = GameIdentity.Title, Bindings = GameIdentity.Bindings, Fullscreen = options.Fullscreen, TargetFps = options.Fps, Msaa = options.Msaa });
         PlayerPrefs.Open(DataPaths.ResolveDataDirectory(args));
         RegisterScenes();
         if (options.DevTools) DevToolsContent.OpenMaze();
         else SceneManager.LoadBootScene();
         var frames = 0;
+        var firstShown = false;
         host.Run(() =>
         {
+            if (!firstShown)
+            {
+                firstShown = true;
+                Log.Info($"First frame shown {host.FirstFrameShown?.TotalMilliseconds:F0} ms after start.");
+            }
             // With --screenshot the program shows a second of play, writes the picture and ends.
             if (options.Screenshot is null || ++frames < 60) return true;
             if (frames == 60) ScreenCapture.CaptureScreenshot(options.Screenshot);

@@ -41,7 +41,7 @@ public static class SmokeRun
             framesInStep = 0;
         }
 
-        using (var host = new RaylibHost(new RaylibHostOptions { Title = GameIdentity.Title, Bindings = GameIdentity.Bindings, TargetFps = 0, Vsync = false }))
+        using (var host = new RaylibHost(new RaylibHostOptions { Title = GameIdentity.Title, Bindings = GameIdentity.Bindings, TargetFps = 0, Vsync = false, Msaa = options.Msaa }))
         {
             PlayerPrefs.Open(DataPaths.ResolveDataDirectory(args));
             Program.RegisterScenes();

@@ -24,6 +24,8 @@ public sealed record RaylibHostOptions
     public bool Vsync { get; init; } = true;
     /// <summary>Frames per second at most; 0 means uncapped.</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>Ask the window for 4x multisampling (edges of the 3-D pass drawn straight to the window are smoothed).</summary>
+    public bool Msaa { get; init; }
     /// <summary>Let the library print its own log lines (off keeps the console readable).</summary>
     public bool NativeLog { get; init; }
 }
@@ -61,9 +63,12 @@ public sealed class RaylibHost : IDisposable
         EngineRandom.InitState((int)DateTime.UtcNow.Ticks);
         EngineSynchronizationContext.Install();
         RL.SetTraceLogLevel(Options.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (Options.Vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // The font is read and drawn while the window opens.
+        var fontJob = FontAtlasJob.Start();
         RL.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);  // Esc belongs to the game
@@ -71,7 +76,7 @@ public sealed class RaylibHost : IDisposable
         if (Options.Fullscreen) ToggleFullscreen();
 
         renderer = new SceneRenderer();
-        screen = new ScreenPass();
+        screen = new ScreenPass(fontJob);
         ScreenDraw.Measurer = screen;
         screenHook = EngineLoop.AddHook(LoopPhase.PostRender, 0, EndFrame);
         // Audio mixing hooks in after the screen pass: see OpenAudio.
@@ -89,6 +94,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The font the screen pass draws with, or null for the built-in one.</summary>
     public string? FontPath => screen.FontPath;
+
+    /// <summary>How long after the process started the first frame went to the window; null before it.</summary>
+    public TimeSpan? FirstFrameShown { get; private set; }
 
     /// <summary>Renderers drawn in the last frame after culling.</summary>
     public int RenderersDrawn => renderer.DrawnLastFrame;
@@ -132,6 +140,9 @@ public sealed class RaylibHost : IDisposable
         return !RL.WindowShouldClose() && !EngineLoop.QuitRequested;
     }
 
+    /// <summary>Starts the next frame's time from now, after the window showed something else for a while.</summary>
+    public void ResumeClock() => lastFrame = clock.Elapsed.TotalSeconds;
+
     /// <summary>The PostRender hook: screen list, captures, then the frame goes to the window.</summary>
     private void EndFrame()
     {
@@ -150,6 +161,7 @@ public sealed class RaylibHost : IDisposable
         }
         drawing = false;
         RL.EndDrawing();
+        FirstFrameShown ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         UpdateAudio();
     }
 

@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int Queue;
         public float Distance;
         public bool Unlit;
+        public Bounds Bounds;
     }
 
     private sealed class LitProgram
@@ -36,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int Ambient, SpotOn, SpotPos, SpotDir, SpotColor, SpotParams, SpotMatrix, ShadowOn;
         public int PointCount, PointPosRange, PointColor, DirDir, DirColor, ViewPos, FogParams, FogColor;
         public int DissolveOn, DissolveParams, DissolveEdge, DissolveUv, DissolveTex;
+        public int PassSet = -1;
     }
 
     private sealed class PostProgram
@@ -47,7 +49,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
     private const int ShadowSize = 1024;
 
-    private readonly LitProgram lit;
+    // A program that may discard fragments loses the early depth test: only dissolving materials pay for it.
+    private readonly LitProgram solidLit;
+    private LitProgram? dissolveLit;
+    private LitProgram lit;
+    private Camera? frameCamera;
+    private Matrix4x4 frameSpotMatrix;
+    private bool frameShadowOn;
+    private Light? frameDirectional;
+    private int pass;
     private readonly RShader depthShader;
     private readonly int depthMvp;
     private readonly Dictionary<string, PostProgram> postPrograms = new(StringComparer.Ordinal);
@@ -55,9 +65,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<PostEffect> effects = new();
     private readonly Plane[] planes = new Plane[6];
-    private readonly Vector4[] pointPosRange = new Vector4[4];
-    private readonly Vector3[] pointColor = new Vector3[4];
-    private readonly Light?[] nearest = new Light?[4];
+    private readonly Plane[] spotPlanes = new Plane[6];
+    private readonly Vector4[] pointPosRange = new Vector4[PointLightCulling.MaxPerDraw];
+    private readonly Vector3[] pointColor = new Vector3[PointLightCulling.MaxPerDraw];
+    private readonly int[] picked = new int[PointLightCulling.MaxPerDraw];
+    private readonly int[] lastPicked = new int[PointLightCulling.MaxPerDraw];
+    private int lastPickedCount;
+    private int lastSpotOn;
+    private PointLightData[] frameLights = new PointLightData[16];
+    private int frameLightCount;
+    private Light? frameSpot;
     private RTarget sceneTarget, pingTarget;
     private uint shadowFramebuffer, shadowDepth;
     private bool shadowReady;
@@ -71,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        lit = LoadLit();
+        lit = solidLit = LoadLit(dissolve: false);
         depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMvp = RL.GetShaderLocation(depthShader, "mvp");
         postPrograms["Hidden/Brightness"] = LoadPost(Shaders.Brightness);
@@ -81,9 +98,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         hook = EngineLoop.AddHook(LoopPhase.Render, 0, Render);
     }
 
-    private static LitProgram LoadLit()
+    private static LitProgram LoadLit(bool dissolve)
     {
-        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        // Where GLSL 4.0 compiles, the shadow taps are gathered; elsewhere the 3.30 program reads them one by one.
+        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(dissolve, gather: true));
+        if (s.Id == Rlgl.GetShaderIdDefault()) s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(dissolve, gather: false));
         int L(string name) => RL.GetShaderLocation(s, name);
         return new LitProgram
         {
@@ -97,6 +116,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DissolveOn = L("dissolveOn"), DissolveParams = L("dissolveParams"), DissolveEdge = L("dissolveEdge"),
             DissolveUv = L("dissolveUv"), DissolveTex = L("dissolveTex"),
         };
+    }
+
+    /// <summary>The lit fragment program with its defines after the version line, which must stay first.</summary>
+    internal static string LitSource(bool dissolve, bool gather)
+    {
+        var source = Shaders.LitFragment;
+        var body = source.AsSpan(source.IndexOf('\n') + 1);
+        return string.Concat(gather ? "#version 400\n#define SHADOW_GATHER\n" : "#version 330\n", dissolve ? "#define DISSOLVE\n" : "", body);
     }
 
     private static PostProgram LoadPost(string fragment)
@@ -146,8 +173,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var target = camera.targetTexture;
         effects.Clear();
         if (target is null)
-            foreach (var effect in camera.postEffects)
-                if (effect.isActiveAndEnabled) effects.Add(effect);
+        {
+            var all = camera.postEffects;
+            for (var i = 0; i < all.Count; i++)
+                if (all[i].isActiveAndEnabled && !all[i].ChangesNothing) effects.Add(all[i]);
+        }
 
         var width = target?.width ?? RL.GetScreenWidth();
         var height = target?.height ?? RL.GetScreenHeight();
@@ -243,7 +273,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     Renderer = renderer, Gpu = gpu, SubMesh = s, Material = material, Model = model,
                     Queue = material.renderQueue, Distance = Vector3.DistanceSquared(bounds.center, cameraPosition),
-                    Unlit = IsUnlit(material.shader.name),
+                    Unlit = IsUnlit(material.shader.name), Bounds = bounds,
                 });
             }
         }
@@ -277,6 +307,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
         Matrix4x4.Invert(world, out var view);
         spotMatrix = view * Camera.Perspective(Math.Clamp(spot.spotAngle, 1f, 170f), 1f, 0.05f, MathF.Max(spot.range, 0.1f));
+        // The cone and the cookie lie inside this frustum, its far plane at the range: nothing outside it is lit or shadowed by the spot.
+        GeometryUtility.CalculateFrustumPlanes(spotMatrix, spotPlanes);
         if (spot.shadows == LightShadows.None || QualitySettings.GetQualityLevel() < 2) return false;
         return RenderShadowMap(spotMatrix);
     }
@@ -307,7 +339,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(depthShader.Id);
         foreach (var item in items)
         {
-            if (item.Queue >= 2500 || !item.Renderer.shadowCastingMode) continue;
+            if (item.Queue >= 2500 || !item.Renderer.shadowCastingMode || !GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds)) continue;
             Rlgl.SetUniformMatrix(depthMvp, Matrix4x4.Transpose(item.Model * spotMatrix));
             DrawRange(item.Gpu, item.SubMesh);
         }
@@ -323,11 +355,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(lit.Shader.Id);
-        SetFrameUniforms(camera, spot, spotMatrix, shadowOn);
+        pass++;
+        frameCamera = camera;
+        frameSpotMatrix = spotMatrix;
+        frameShadowOn = shadowOn;
+        GatherLights(spot);
+        lit = solidLit;
+        UseProgram(solidLit);
         var blending = false;
         foreach (var item in items)
         {
+            var dissolving = IsDissolve(item.Material);
+            if (dissolving != (lit != solidLit)) UseProgram(dissolving ? dissolveLit ??= LoadLit(dissolve: true) : solidLit);
             var transparent = item.Queue >= 2500;
             if (transparent != blending)
             {
@@ -347,7 +386,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var emission = m.IsKeywordEnabled("_EMISSION") ? m.GetColor("_EmissionColor") : Color.black;
             Vec3(lit.Emission, new Vector3(emission.r, emission.g, emission.b));
             Int(lit.Unlit, item.Unlit ? 1 : 0);
-            SetDissolve(m);
+            if (!item.Unlit) SetDrawLights(item.Bounds);
+            if (dissolving) SetDissolve(m);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(GpuResources.TextureId(m.mainTexture));
             DrawRange(item.Gpu, item.SubMesh);
@@ -359,12 +399,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
     }
 
+    /// <summary>Switches to the program, giving it the camera's uniforms the first time it is used in this camera's pass.</summary>
+    private void UseProgram(LitProgram program)
+    {
+        lit = program;
+        Rlgl.EnableShader(program.Shader.Id);
+        if (program.PassSet != pass)
+        {
+            program.PassSet = pass;
+            SetFrameUniforms(frameCamera!, frameSpot, frameSpotMatrix, frameShadowOn);
+        }
+        // The per-draw light uniforms of the other program say nothing about this one's.
+        lastPickedCount = -1;
+        lastSpotOn = -1;
+    }
+
+    private static bool IsDissolve(Material m) => m.shader.name.StartsWith(DissolvePrefix, StringComparison.Ordinal) && m.HasProperty("_DissolvePower");
+
     /// <summary>Materials of a dissolve shader ("Custom/Dissolve...") cut away where their noise lies above "_DissolvePower", with a glowing edge.</summary>
     private void SetDissolve(Material m)
     {
-        var on = m.shader.name.StartsWith(DissolvePrefix, StringComparison.Ordinal) && m.HasProperty("_DissolvePower");
-        Int(lit.DissolveOn, on ? 1 : 0);
-        if (!on) return;
+        Int(lit.DissolveOn, 1);
         var edge = m.GetColor("_DissolveEmissionColor");
         // The edge thickness in the materials runs from small negative values to a few units; it is read as a band of the noise.
         var band = Math.Clamp(0.04f + MathF.Abs(m.GetFloat("_DissolveEmissionThickness")) * 0.03f, 0.02f, 0.2f);
@@ -421,40 +476,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(shadowOn ? shadowDepth : Rlgl.GetTextureIdDefault());
 
-        // The nearest point lights to the camera, up to four.
-        Array.Clear(nearest);
-        var cameraPosition = camera.transform.position;
+        var directional = frameDirectional;
+        Vec3(lit.DirDir, directional is null ? Vector3.UnitY : Vector3.Normalize(directional.transform.forward));
+        Vec3(lit.DirColor, directional is null ? Vector3.Zero : LightColor(directional));
+    }
+
+    /// <summary>The point lights whose reach touches the view (each draw then takes those that reach it), the directional light and the spot.</summary>
+    private void GatherLights(Light? spot)
+    {
+        frameLightCount = 0;
         Light? directional = null;
         foreach (var light in Light.activeLights)
         {
             if (!light.isActiveAndEnabled || light.intensity <= 0f) continue;
             if (light.type == LightType.Directional) { directional ??= light; continue; }
             if (light.type != LightType.Point) continue;
-            var d = Vector3.DistanceSquared(light.transform.position, cameraPosition) - light.range * light.range;
-            for (var i = 0; i < nearest.Length; i++)
+            var position = light.transform.position;
+            var range = MathF.Max(light.range, 0.01f);
+            if (!PointLightCulling.SphereInFrustum(planes, position, range)) continue;
+            if (frameLightCount == frameLights.Length) Array.Resize(ref frameLights, frameLights.Length * 2);
+            frameLights[frameLightCount++] = new PointLightData(position, range, LightColor(light));
+        }
+        frameSpot = spot;
+        frameDirectional = directional;
+    }
+
+    /// <summary>Only the lights that reach the draw's bounds: a light out of range costs every fragment and adds nothing.</summary>
+    private void SetDrawLights(in Bounds bounds)
+    {
+        var count = PointLightCulling.Pick(frameLights.AsSpan(0, frameLightCount), bounds, picked);
+        if (count != lastPickedCount || !picked.AsSpan(0, count).SequenceEqual(lastPicked.AsSpan(0, count)))
+        {
+            lastPickedCount = count;
+            picked.AsSpan(0, count).CopyTo(lastPicked);
+            for (var i = 0; i < count; i++)
             {
-                if (nearest[i] is { } other && Vector3.DistanceSquared(other.transform.position, cameraPosition) - other.range * other.range <= d) continue;
-                for (var j = nearest.Length - 1; j > i; j--) nearest[j] = nearest[j - 1];
-                nearest[i] = light;
-                break;
+                ref readonly var light = ref frameLights[picked[i]];
+                pointPosRange[i] = new Vector4(light.Position, light.Range);
+                pointColor[i] = light.Color;
+            }
+            Int(lit.PointCount, count);
+            if (count > 0)
+            {
+                fixed (Vector4* p = pointPosRange) Rlgl.SetUniform(lit.PointPosRange, p, (int)Raylib_cs.ShaderUniformDataType.Vec4, count);
+                fixed (Vector3* c = pointColor) Rlgl.SetUniform(lit.PointColor, c, (int)Raylib_cs.ShaderUniformDataType.Vec3, count);
             }
         }
-        var count = 0;
-        foreach (var light in nearest)
+        // The spot, too, only where its frustum holds part of the draw.
+        var spotOn = frameSpot is not null && GeometryUtility.TestPlanesAABB(spotPlanes, bounds) ? 1 : 0;
+        if (spotOn != lastSpotOn)
         {
-            if (light is null) break;
-            pointPosRange[count] = new Vector4(light.transform.position, MathF.Max(light.range, 0.01f));
-            pointColor[count] = LightColor(light);
-            count++;
+            lastSpotOn = spotOn;
+            Int(lit.SpotOn, spotOn);
         }
-        Int(lit.PointCount, count);
-        if (count > 0)
-        {
-            fixed (Vector4* p = pointPosRange) Rlgl.SetUniform(lit.PointPosRange, p, (int)Raylib_cs.ShaderUniformDataType.Vec4, count);
-            fixed (Vector3* c = pointColor) Rlgl.SetUniform(lit.PointColor, c, (int)Raylib_cs.ShaderUniformDataType.Vec3, count);
-        }
-        Vec3(lit.DirDir, directional is null ? Vector3.UnitY : Vector3.Normalize(directional.transform.forward));
-        Vec3(lit.DirColor, directional is null ? Vector3.Zero : LightColor(directional));
     }
 
     private static uint CookieId(Texture cookie)
@@ -609,7 +683,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         hook.Dispose();
-        RL.UnloadShader(lit.Shader);
+        RL.UnloadShader(solidLit.Shader);
+        if (dissolveLit is not null) RL.UnloadShader(dissolveLit.Shader);
         RL.UnloadShader(depthShader);
         foreach (var p in postPrograms.Values) RL.UnloadShader(p.Shader);
         if (sceneTarget.Id != 0)

@@ -16,20 +16,7 @@ namespace Quorvane.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class ScreenPass : ITextMeasurer, IDisposable
 {
-    private const int BaseSize = 48;
-    private static readonly string[] fontCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
-        "C:/Windows/Fonts/arial.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-    ];
-
+    private const int BaseSize = FontAtlasJob.BaseSize;
     private readonly RFont font;
     private readonly bool ownFont;
     private readonly Dictionary<int, (float advance, bool known)> glyphs = new();
@@ -42,62 +29,24 @@ internal sealed unsafe class ScreenPass : ITextMeasurer, IDisposable
         public Color Color;
     }
 
-    public ScreenPass()
+    /// <summary>Takes the font the job made ready, or the built-in one without it.</summary>
+    public ScreenPass(FontAtlasJob fontJob)
     {
-        var path = FindFont();
-        if (path is not null)
+        if (fontJob.Finish() is { } ready)
         {
-            var codepoints = Codepoints();
-            font = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            ownFont = font.Texture.Id != 0 && font.GlyphCount > 0;
+            font = ready.font;
+            ownFont = true;
+            FontPath = ready.path;
         }
-        if (!ownFont)
+        else
         {
             Log.Warning("No TrueType font found; using the built-in font.");
             font = RL.GetFontDefault();
         }
-        else
-        {
-            RL.GenTextureMipmaps(ref font.Texture);
-            RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
-        }
-        FontPath = ownFont ? path : null;
     }
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FontPath { get; }
-
-    private static string? FindFont()
-    {
-        foreach (var family in new[] { "DejaVu Sans", "Liberation Sans", "Noto Sans" })
-        {
-            try
-            {
-                using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("fc-match", $"\"{family}\" --format=%{{file}}")
-                {
-                    RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-                });
-                if (process is null) break;
-                var file = process.StandardOutput.ReadToEnd().Trim();
-                process.WaitForExit(2000);
-                if (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(file)) return file;
-            }
-            catch (Exception)
-            {
-                break;  // no fontconfig here; try the usual places
-            }
-        }
-        return fontCandidates.FirstOrDefault(File.Exists);
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 384; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2122, 0x00D7]);
-        return list.Distinct().ToArray();
-    }
 
     /// <summary>The PostRender hook at order 0: draws the list.</summary>
     public void Draw()

@@ -28,7 +28,11 @@ public static class Shaders
         }
         """;
 
-    /// <summary>Ambient, one spot light with a projected cookie (and an optional shadow map), up to four point lights, one directional light, fog.</summary>
+    /// <summary>
+    /// Ambient, one spot light with a projected cookie (and an optional shadow map), up to four point lights, one directional light, fog;
+    /// compiled with DISSOLVE defined, the noise cut-away of dissolving materials too; with SHADOW_GATHER defined (GLSL 4.0),
+    /// the shadow's nine texels are read in four gathers.
+    /// </summary>
     internal const string LitFragment = """
         #version 330
         in vec3 fragPos;
@@ -71,6 +75,31 @@ public static class Shaders
             return f * f / (1.0 + 6.0 * x * x);
         }
 
+        // The share of the nine shadow-map texels round the fragment's that are no nearer the spot than it.
+        float shadowShare(vec3 p)
+        {
+            float ref = p.z - 0.0015;
+            vec2 size = vec2(textureSize(shadowMap, 0));
+        #ifdef SHADOW_GATHER
+            // The same nine texels in four fetches: a gather at a texel corner returns the two by two round it
+            // (x: left top, y: right top, z: right bottom, w: left bottom); the blocks overlap, so only new texels count.
+            vec2 t = 1.0 / size;
+            vec2 corner = floor(p.xy * size) * t;
+            vec4 a = step(vec4(ref), textureGather(shadowMap, corner));
+            vec4 b = step(vec4(ref), textureGather(shadowMap, corner + vec2(t.x, 0.0)));
+            vec4 c = step(vec4(ref), textureGather(shadowMap, corner + vec2(0.0, t.y)));
+            vec4 d = step(vec4(ref), textureGather(shadowMap, corner + t));
+            return (a.x + a.y + a.z + a.w + b.y + b.z + c.x + c.y + d.y) / 9.0;
+        #else
+            vec2 texel = 1.0 / size;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (ref <= texture(shadowMap, p.xy + vec2(x, y) * texel).r) ? 1.0 : 0.0;
+            return lit / 9.0;
+        #endif
+        }
+
         // Light up to the knee passes as it is; above it rolls off smoothly towards 1.2, so a
         // strong lamp right in front of a wall still shows the wall's texture instead of flat white.
         vec3 knee(vec3 x)
@@ -90,6 +119,7 @@ public static class Shaders
         {
             vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
             vec3 edgeGlow = vec3(0.0);
+            #ifdef DISSOLVE
             if (dissolveOn == 1)
             {
                 // Power 1 keeps every fragment, 0 none; the noise scale keeps 1 strictly above the noise.
@@ -98,6 +128,7 @@ public static class Shaders
                 if (n > power) discard;
                 if (power < 0.999 && n > power - dissolveParams.y) edgeGlow = dissolveEdge * 2.0;
             }
+            #endif
             vec3 color;
             if (unlit == 1)
             {
@@ -114,27 +145,23 @@ public static class Shaders
                     vec3 l = toLight / max(d, 1e-4);
                     float cosAngle = dot(-l, spotDir);
                     float cone = smoothstep(spotParams.y, spotParams.z, cosAngle);
-                    vec3 tint = vec3(1.0);
-                    vec4 clip = spotMatrix * vec4(fragPos, 1.0);
-                    if (spotParams.w > 0.5)
+                    // Outside the cone, past the range or facing away the spot adds nothing: skip its cookie and shadow there.
+                    float reach = cone * rangeFade(d, spotParams.x) * max(dot(n, l), 0.0);
+                    if (reach > 0.0)
                     {
-                        vec2 uv = clip.xy / max(clip.w, 1e-4) * 0.5 + 0.5;
-                        vec4 c = texture(cookieTex, uv);
-                        float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
-                        tint = c.rgb * c.a * inside;
+                        vec3 tint = vec3(1.0);
+                        vec4 clip = spotMatrix * vec4(fragPos, 1.0);
+                        if (spotParams.w > 0.5)
+                        {
+                            vec2 uv = clip.xy / max(clip.w, 1e-4) * 0.5 + 0.5;
+                            vec4 c = texture(cookieTex, uv);
+                            float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
+                            tint = c.rgb * c.a * inside;
+                        }
+                        float shadow = 1.0;
+                        if (shadowOn == 1 && clip.w > 0.0) shadow = shadowShare(clip.xyz / clip.w * 0.5 + 0.5);
+                        light += spotColor * tint * (reach * shadow);
                     }
-                    float shadow = 1.0;
-                    if (shadowOn == 1 && clip.w > 0.0)
-                    {
-                        vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
-                        vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
-                        float lit = 0.0;
-                        for (int x = -1; x <= 1; x++)
-                            for (int y = -1; y <= 1; y++)
-                                lit += (p.z - 0.0015 <= texture(shadowMap, p.xy + vec2(x, y) * texel).r) ? 1.0 : 0.0;
-                        shadow = lit / 9.0;
-                    }
-                    light += spotColor * tint * (cone * rangeFade(d, spotParams.x) * max(dot(n, l), 0.0) * shadow);
                 }
                 for (int i = 0; i < pointCount; i++)
                 {
@@ -259,21 +286,22 @@ public static class Shaders
         void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
         """;
 
-    /// <summary>The bench's reference: one spot light, nothing else, in the plain library pipeline.</summary>
+    /// <summary>The bench's reference: world-space tiles, those outside the tile window (vertex colour r, g) pushed out of the view.</summary>
     internal const string BareVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        uniform vec4 tileWindow;
         out vec3 fragPos;
         out vec3 fragNormal;
         void main()
         {
-            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragPos = vertexPosition;
+            fragNormal = vertexNormal;
+            bool inside = all(greaterThanEqual(vertexColor.xy, tileWindow.xy)) && all(lessThanEqual(vertexColor.xy, tileWindow.zw));
+            gl_Position = inside ? mvp * vec4(vertexPosition, 1.0) : vec4(0.0, 0.0, 2.0, 1.0);
         }
         """;
 
@@ -282,7 +310,6 @@ public static class Shaders
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
         uniform vec3 spotPos;
         uniform vec3 spotDir;
         out vec4 finalColor;
@@ -293,13 +320,7 @@ public static class Shaders
             vec3 l = toLight / d;
             float cone = smoothstep(0.85, 0.95, dot(-l, spotDir));
             float lit = cone * max(dot(normalize(fragNormal), l), 0.0) * 3.0 / (1.0 + 0.2 * d * d);
-            finalColor = vec4(colDiffuse.rgb * (0.05 + lit), 1.0);
+            finalColor = vec4(vec3(0.78, 0.74, 0.68) * (0.05 + lit), 1.0);
         }
         """;
-
-    /// <summary>The bench's reference vertex program.</summary>
-    public static string BareVertexSource => BareVertex;
-
-    /// <summary>The bench's reference fragment program.</summary>
-    public static string BareFragmentSource => BareFragment;
 }

@@ -10,12 +10,13 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Known_options_and_their_values_are_read()
     {
-        var options = Parse("--fullscreen", "--fps", "0", "--bench-frames=11", "--screenshot", "shot.png", "--data-dir", "/tmp/d", "--smoke", "--bench");
+        var options = Parse("--fullscreen", "--fps", "0", "--bench-frames=11", "--screenshot", "shot.png", "--data-dir", "/tmp/d", "--smoke", "--bench", "--msaa", "on");
 
         Assert.Equal(new DesktopOptions
         {
-            Fullscreen = true, Fps = 0, BenchFrames = 11, Screenshot = "shot.png", DataDir = "/tmp/d", Smoke = true, Bench = true,
+            Fullscreen = true, Fps = 0, BenchFrames = 11, Screenshot = "shot.png", DataDir = "/tmp/d", Smoke = true, Bench = true, Msaa = true,
         }, options);
+        Assert.False(Parse("--msaa=on", "--msaa", "off").Msaa);
         Assert.Equal(new DesktopOptions(), Parse());
     }
 
@@ -32,6 +33,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--data-dir=", "--data-dir")]
     [InlineData("--fullscreen=yes", "--fullscreen")]
+    [InlineData("--msaa yes", "--msaa")]
+    [InlineData("--msaa", "--msaa")]
     public void A_bad_value_of_a_known_option_is_an_error_naming_it(string line, string option)
     {
         var args = line.Split(' ');
@@ -64,7 +67,7 @@ public sealed class DesktopOptionsTests
     {
         Assert.True(Parse("--help").Help);
         Assert.True(Parse("-h").Help);
-        foreach (var option in new[] { "--data-dir DIR", "--fullscreen", "--fps N", "--screenshot FILE", "--smoke", "--bench ", "--bench-frames N", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--fullscreen", "--fps N", "--screenshot FILE", "--smoke", "--bench ", "--bench-frames N", "--msaa on|off", "--help" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 

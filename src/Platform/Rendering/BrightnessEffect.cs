@@ -12,4 +12,7 @@ public sealed class BrightnessEffect : PostEffect
         get => material.GetFloat("_Brightness");
         set => material.SetFloat("_Brightness", value);
     }
+
+    /// <inheritdoc />
+    public override bool ChangesNothing => brightness == 1f;
 }

@@ -23,6 +23,9 @@ public abstract class PostEffect : Behaviour
     /// <summary>Sets the per-frame parameters just before the pass runs.</summary>
     public virtual void Prepare() { }
 
+    /// <summary>Whether the pass would leave the picture as it is, so the renderer may leave it out.</summary>
+    public virtual bool ChangesNothing => false;
+
     /// <inheritdoc />
     protected internal override void OnEnable()
     {

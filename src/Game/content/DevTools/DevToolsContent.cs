@@ -18,13 +18,27 @@ public static class DevToolsContent
     /// <summary>Opens the maze scene directly (the maze of the fixed direct-open seed) with the tools in it, and starts the run.</summary>
     public static MazeSceneDebugger OpenMaze()
     {
-        GameManager.nextLevelToLoad = "";
-        SceneManager.LoadSceneNow(MazeSceneContent.SceneName);
+        LoadMazeDirectly();
         var debugger = Build();
-        // No loading screen and no perk offer: the run starts as when the offer closes with nothing taken.
-        MazeSceneManager.Instance?.OnPerkSelectionWindowClosed();
+        StartRun();
         return debugger;
     }
+
+    /// <summary>Opens the maze scene of the fixed direct-open seed and starts the run at once, without the tools.</summary>
+    public static void StartMazeDirectly()
+    {
+        LoadMazeDirectly();
+        StartRun();
+    }
+
+    private static void LoadMazeDirectly()
+    {
+        GameManager.nextLevelToLoad = "";
+        SceneManager.LoadSceneNow(MazeSceneContent.SceneName);
+    }
+
+    // No loading screen and no perk offer: the run starts as when the offer closes with nothing taken.
+    private static void StartRun() => MazeSceneManager.Instance?.OnPerkSelectionWindowClosed();
 
     /// <summary>Adds the tools to the scene being run; the switchboard reaches the maze's HUD and its minimap if it has one.</summary>
     public static MazeSceneDebugger Build()

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Quorvane.Platform;
+using Quorvane.Platform.Raylib;
+
+namespace Quorvane.Marrowvale.Desktop;
+
+/// <summary>
+/// Moves the player along the bench's route, one fixed step of the route a frame whatever the frame
+/// took, so every run sees the same poses; the player's own controller is off and the monster is
+/// kept out of the walk. Counts the collections of the frames it is told were measured.
+/// </summary>
+internal sealed class MazeWalk
+{
+    private readonly MazeBuilder builder;
+    private readonly Transform player;
+    private readonly Camera camera;
+    private readonly BenchRoute route;
+    private readonly int[] before = new int[GC.MaxGeneration + 1];
+    private int step;
+
+    public MazeWalk(MazeBuilder builder, Camera camera)
+    {
+        this.builder = builder;
+        this.camera = camera;
+        player = builder.player!.transform;
+        if (builder.player.GetComponent<Pacewright.Player>() is { } controller) controller.enabled = false;
+        // A chase would end the walk in a game over.
+        if (builder.enemy.IsAlive()) builder.enemy!.SetActive(false);
+        int width = builder.maze.GetLength(0), height = builder.maze.GetLength(1);
+        route = new BenchRoute(builder.maze, (width - 1) / 2, (height - 1) / 2, builder.tileSize);
+    }
+
+    /// <summary>Route metres walked per frame.</summary>
+    public float StepLength { get; init; } = 3f / 60f;
+
+    /// <summary>Collections of each generation during the measured stretches.</summary>
+    public int[] Collections { get; } = new int[GC.MaxGeneration + 1];
+
+    /// <summary>Whether the maze scene is still the one walked.</summary>
+    public bool StillInMaze => builder.IsAlive() && player.IsAlive();
+
+    /// <summary>The camera as the last frame drew it.</summary>
+    public CameraPose Pose => CameraPose.Of(camera);
+
+    /// <summary>The tiles the maze shows around the player (min x, min y, max x, max y): the seven by seven around its tile.</summary>
+    public Vector4 TileWindow
+    {
+        get
+        {
+            var at = builder.GetPlayerPositionInMaze();
+            int x = (int)at.X, y = (int)at.Y, r = MazeBuilder.VisibleRange;
+            return new Vector4(Math.Max(x - r, 0), Math.Max(y - r, 0), Math.Min(x + r, builder.maze.GetLength(0) - 1), Math.Min(y + r, builder.maze.GetLength(1) - 1));
+        }
+    }
+
+    /// <summary>Puts the player at the next step of the route.</summary>
+    public void Place()
+    {
+        var (position, yaw) = route.At(step++ * StepLength);
+        player.position = position + new Vector3(0f, 0.1f, 0f);
+        player.rotation = Quaternion.Euler(0f, yaw, 0f);
+    }
+
+    public void BeginStretch()
+    {
+        for (var g = 0; g < before.Length; g++) before[g] = GC.CollectionCount(g);
+    }
+
+    public void EndStretch(bool measured)
+    {
+        if (!measured) return;
+        for (var g = 0; g < before.Length; g++) Collections[g] += GC.CollectionCount(g) - before[g];
+    }
+}
