@@ -34,7 +34,9 @@ public static class FrameAllocationRun
         using var sampler = sampleTypes ? new AllocationSampler() : null;
         using var phases = sampleTypes ? new PhaseMeter() : null;
         var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
         tilesWalked = 0;
         var perFrame = new long[frames];
         var start = GC.GetAllocatedBytesForCurrentThread();
@@ -52,11 +54,19 @@ public static class FrameAllocationRun
         Array.Sort(perFrame);
         Console.WriteLine($"alloc: {label}: {(double)bytes / frames:F1} B/frame over {frames} frames " +
                           $"(median {perFrame[frames / 2]} B, {allocating} frames allocated, largest {perFrame[^1]} B; " +
-                          $"gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2}" +
+                          $"gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}, " +
+                          $"{Paused(paused, GC.CollectionCount(0) - gen0)}" +
                           (tilesWalked > 0 ? $", {tilesWalked} tiles walked)" : ")"));
         phases?.Print(frames);
         sampler?.Print();
         EngineLoop.Shutdown();
+    }
+
+    /// <summary>The collections' pause over the run, in all and per collection.</summary>
+    private static string Paused(TimeSpan before, int collections)
+    {
+        var ms = (GC.GetTotalPauseDuration() - before).TotalMilliseconds;
+        return collections == 0 ? "no pause" : $"paused {ms:F2} ms, {ms / collections:F3} ms a collection";
     }
 
     /// <summary>The player walks, through input, from the start to the farthest tile and back, over and over, opening doors with use.</summary>

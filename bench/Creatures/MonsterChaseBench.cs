@@ -7,7 +7,8 @@ using Quorvane.Platform.Hosting;
 namespace Marrowvale.Bench.Creatures;
 
 /// <summary>
-/// One 60 Hz frame of a 10×10 maze with the monster chasing a player who circles in the open:
+/// One 60 Hz frame of a 10×10 maze with the monster chasing a player who circles in the open, a
+/// little faster than the monster runs:
 /// sight and door rays, path requests, animation, breathing and the controller's move.
 /// Run: dotnet run -c Release --project bench -- --filter *MonsterChase*
 /// </summary>
@@ -46,16 +47,19 @@ public class MonsterChaseBench
         var capsule = playerObject.AddComponent<CharacterController>();
         capsule.center = new Vector3(0f, 0.9f, 0f);
         var player = playerObject.AddComponent<CharacterScript>();
+        // The monster catches up across the circle and punches; the player lasts, so the chase goes on.
+        player.lifepoints = float.MaxValue;
         builder.characterScript = player;
         playerObject.AddComponent<Circler>().builder = builder;
 
+        // Within sight of the circle, where it sees the player's light at once and gives chase.
         var monster = EngineObject.Instantiate(Resources.LoadTemplate(EnemyContent.TemplateName)!,
-            new Vector3(size * 6 - 3f, 1.1f, size * 6 - 3f), Quaternion.Identity);
+            new Vector3(48f, 1.1f, 30f), Quaternion.Identity);
         builder.enemyScript = monster.GetComponent<Enemy>();
         host.Run(300);
         // Measure the chase, not a monster that lost the player.
-        if (builder.enemyScript!.state is not (Enemy.EnemyState.FOLLOW or Enemy.EnemyState.GOTOPLAYER))
-            throw new InvalidOperationException($"The monster is not chasing: {builder.enemyScript.state}");
+        if (builder.enemyScript!.state is not (Enemy.EnemyState.FOLLOW or Enemy.EnemyState.GOTOPLAYER) || builder.gameOver)
+            throw new InvalidOperationException($"The monster is not chasing: {builder.enemyScript.state}, game over {builder.gameOver}");
     }
 
     private static void Link(Waypoint a, Waypoint b)
@@ -64,9 +68,15 @@ public class MonsterChaseBench
         b.neighbours.Add(a);
     }
 
-    /// <summary>Ends the run.</summary>
+    /// <summary>Says whether the monster still chased at the end, then ends the run.</summary>
     [GlobalCleanup]
-    public void Cleanup() => host?.Dispose();
+    public void Cleanup()
+    {
+        var builder = MazeBuilder.Instance;
+        if (builder?.enemyScript is { } monster)
+            Console.WriteLine($"// chase: the monster is {monster.state} after {Time.frameCount} frames, game over {builder.gameOver}");
+        host?.Dispose();
+    }
 
     /// <summary>One frame.</summary>
     [Benchmark]
@@ -80,7 +90,7 @@ public class MonsterChaseBench
 
         protected override void Update()
         {
-            angle += Time.deltaTime * 0.5f;
+            angle += Time.deltaTime * 0.7f;
             transform.position = new Vector3(30f + 9f * MathF.Cos(angle), 0.1f, 30f + 9f * MathF.Sin(angle));
             builder!.playerPos = builder.GetPositionInMaze(transform.position);
         }

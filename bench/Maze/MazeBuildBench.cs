@@ -8,8 +8,9 @@ using Quorvane.Platform.Services;
 namespace Marrowvale.Bench.Maze;
 
 /// <summary>
-/// The build of the largest maze (22 × 22, hard, with its swarm) from light stand-in templates, so it
-/// measures the builder and not content generation; and one steady frame of the built maze.
+/// The build of the largest maze (22 × 22, hard, with its swarm) and of the same seed stretched to
+/// 64 × 64 with its counts grown to match, from light stand-in templates, so it measures the builder
+/// and not content generation; and one steady frame of the built maze.
 /// Run: dotnet run -c Release --project bench -- --filter *MazeBuild*
 /// </summary>
 [MemoryDiagnoser]
@@ -19,6 +20,10 @@ public class MazeBuildBench
     private GameObject? built;
     private GameObject? player;
     private GameObject? enemy;
+
+    /// <summary>The maze's side in tiles: the largest the game makes, and one far past it that shows how the build grows.</summary>
+    [Params(22, 64)]
+    public int Size { get; set; }
 
     /// <summary>A hard seed whose maze has the largest size.</summary>
     public static int LargestSeed { get; private set; }
@@ -38,8 +43,19 @@ public class MazeBuildBench
         GameManager.nextLevelToLoad = "Maze";
         Profile.SetActiveLevelDataAndSeed(LargestSeed);
         Profile.ActiveLevelData().QuestType = QuestType.EscapeDoor;
+        Stretch(Profile.ActiveLevelData().GetMazeCreationData(), Size);
         player = new GameObject("Player");
         enemy = new GameObject("Enemy");
+    }
+
+    /// <summary>Gives the maze the side and the trap, web and rat counts a maze of that side would have.</summary>
+    private static void Stretch(MazeCreationData data, int size)
+    {
+        float area = size * size;
+        data.Width = data.Height = size;
+        data.CountRats = (int)(0.01f * area);
+        data.CountSpiderWebs = (int)(0.03f * area);
+        data.CountFallingChains = data.CountFallingSwords = data.CountZombieGrid = (int)(0.02f * area);
     }
 
     /// <summary>Ends the run.</summary>

@@ -7,13 +7,18 @@ namespace Marrowvale.Bench.Physics;
 
 /// <summary>
 /// One fixed step of a 22×22 maze of wall boxes (about 2,000 static colliders and a few trigger
-/// zones) with 100 character controllers walking in it, each moving once per step and turning
-/// when it meets a wall. Run: dotnet run -c Release --project bench -- --filter *MazePhysics*
+/// zones; 64×64 has about 16,000) with 100 character controllers walking in it, each moving once per
+/// step and turning when it meets a wall; and the sync of bodies with transforms alone, which walks
+/// every collider while only the walkers moved. Run: dotnet run -c Release --project bench -- --filter *MazePhysics*
 /// </summary>
 [MemoryDiagnoser]
 public class MazePhysicsBench
 {
     private HeadlessHost? host;
+
+    /// <summary>The maze's side in cells.</summary>
+    [Params(22, 64)]
+    public int Cells { get; set; }
 
     /// <summary>How many walls, pillars and zones the maze got.</summary>
     public static int ColliderCount { get; private set; }
@@ -23,7 +28,7 @@ public class MazePhysicsBench
     public void Setup()
     {
         host = new HeadlessHost(0.02f);
-        ColliderCount = MazeScene.Build(cells: 22, walkers: 100);
+        ColliderCount = MazeScene.Build(cells: Cells, walkers: 100);
         host.Run(50);
     }
 
@@ -34,6 +39,10 @@ public class MazePhysicsBench
     /// <summary>One frame of 0.02 s: FixedUpdate moves every controller, then the physics step and its events.</summary>
     [Benchmark]
     public void FixedStep() => host!.Step();
+
+    /// <summary>Bodies brought in line with the transforms, as before every step and the first query of a frame.</summary>
+    [Benchmark]
+    public void SyncTransforms() => Quorvane.Platform.Physics.SyncTransforms();
 }
 
 /// <summary>The benchmark's maze: walls on most cell edges (each edge two boxes), a pillar at every corner.</summary>

@@ -22,6 +22,7 @@ internal sealed unsafe class ScreenPass : ITextMeasurer, IDisposable
     private readonly Dictionary<int, (float advance, bool known)> glyphs = new();
     private readonly List<(int start, int end, float width)> lines = new();
     private readonly List<Run> runs = new();
+    private readonly Stack<Color> colorStack = new();
 
     private struct Run
     {
@@ -172,7 +173,8 @@ internal sealed unsafe class ScreenPass : ITextMeasurer, IDisposable
     private void ParseRuns(string text, Color baseColor)
     {
         runs.Clear();
-        var stack = new Stack<Color>();
+        var stack = colorStack;
+        stack.Clear();
         var current = baseColor;
         var start = 0;
         for (var i = 0; i < text.Length; i++)

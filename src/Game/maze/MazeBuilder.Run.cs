@@ -241,7 +241,7 @@ public partial class MazeBuilder
         }
 
         // Collect now, at a tile change, so collections stay away from ordinary frames.
-        GC.Collect();
+        GarbageCollector.CollectYoung();
     }
 
     private bool IsInWindow(int x, int y) =>
@@ -282,23 +282,21 @@ public partial class MazeBuilder
     }
 
     /// <summary>A free tile (alcoves and wall-less tiles allowed) by one draw; null without a draw when none.</summary>
-    public MazeTileInfo? GetFreeMazeTile() => PickOrNone(GetListOfFreeMazeTiles(true, true, true, false, false));
+    public MazeTileInfo? GetFreeMazeTile() => PickOrNone(FreeTiles(FreeTileQuery.Free));
 
     /// <summary>A free walled tile without alcove by one draw; null without a draw when none.</summary>
-    public MazeTileInfo? GetFreeMazeTileWithWallAndWithoutAlcove() => PickOrNone(GetListOfFreeMazeTiles(true, true, true, true, true));
+    public MazeTileInfo? GetFreeMazeTileWithWallAndWithoutAlcove() => PickOrNone(FreeTiles(FreeTileQuery.WalledWithoutAlcove));
 
     /// <summary>A free tile with a corner; the draw is made also when there is none.</summary>
-    public MazeTileInfo? GetFreeMazeTileWithCorner() =>
-        PickAlways(GetListOfFreeMazeTiles(true, true, true, false, false).FindAll(t => t.corners.Count > 0));
+    public MazeTileInfo? GetFreeMazeTileWithCorner() => PickAlways(FreeTiles(FreeTileQuery.WithCorner));
 
     /// <summary>A free alcove tile; the draw is made also when there is none.</summary>
-    public MazeTileInfo? GetFreeMazeTileWithAlcove() =>
-        PickAlways(GetListOfFreeMazeTiles(true, true, true, false, false).FindAll(t => t.alcove));
+    public MazeTileInfo? GetFreeMazeTileWithAlcove() => PickAlways(FreeTiles(FreeTileQuery.WithAlcove));
 
-    private static MazeTileInfo? PickOrNone(List<MazeTileInfo> candidates) =>
+    private static MazeTileInfo? PickOrNone(FreeTileSet candidates) =>
         candidates.Count == 0 ? null : candidates[SeedGenerator.Range(0, candidates.Count)];
 
-    private static MazeTileInfo? PickAlways(List<MazeTileInfo> candidates)
+    private static MazeTileInfo? PickAlways(FreeTileSet candidates)
     {
         int index = SeedGenerator.Range(0, candidates.Count);
         if (candidates.Count == 0)

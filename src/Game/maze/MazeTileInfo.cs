@@ -27,15 +27,19 @@ public class MazeTileInfo
     /// <summary>Adjacent tiles inside the grid, in the order left, right, top, bottom.</summary>
     public List<MazeTileInfo> neighbours = new();
     /// <summary>Number of closed sides, set by <see cref="GetWallCount"/>.</summary>
-    public int walls;
+    public int walls { get => _walls; set => Set(ref _walls, value); }
     /// <summary>The tile got the alcove variant of its tile object.</summary>
-    public bool alcove;
+    public bool alcove { get => _alcove; set => Set(ref _alcove, value); }
     /// <summary>A trap, pick-up, quest object or marker occupies the tile.</summary>
-    public bool hasObject;
+    public bool hasObject { get => _hasObject; set => Set(ref _hasObject, value); }
     /// <summary>An exit door stands on the tile.</summary>
-    public bool hasDoor;
+    public bool hasDoor { get => _hasDoor; set => Set(ref _hasDoor, value); }
     /// <summary>A room door stands on the tile or opens onto it.</summary>
-    public bool hasRoomDoor;
+    public bool hasRoomDoor { get => _hasRoomDoor; set => Set(ref _hasRoomDoor, value); }
+    /// <summary>Told when a flag the free-tile queries filter on changes, so their candidate sets follow.</summary>
+    internal Action<MazeTileInfo>? filterChanged;
+    private int _walls;
+    private bool _alcove, _hasObject, _hasDoor, _hasRoomDoor;
     /// <summary>Letters of the closed sides, in the order "S", "N", "E", "W".</summary>
     public List<string> availableWalls = new();
     /// <summary>Corners where two closed sides meet, in the order "ES", "WS", "WN", "NE".</summary>
@@ -84,12 +88,12 @@ public class MazeTileInfo
         if (wallBottom) availableWalls.Add("N");
         if (wallRight) availableWalls.Add("E");
         if (wallLeft) availableWalls.Add("W");
-        walls = availableWalls.Count - before;
-
         if (wallRight && wallTop) corners.Add("ES");
         if (wallLeft && wallTop) corners.Add("WS");
         if (wallLeft && wallBottom) corners.Add("WN");
         if (wallBottom && wallRight) corners.Add("NE");
+        // Set last: the candidate sets re-read the corners when told of the change.
+        walls = availableWalls.Count - before;
         return walls;
     }
 
@@ -114,6 +118,13 @@ public class MazeTileInfo
         if (other.y < y) return wallTop;
         if (other.y > y) return wallBottom;
         return false;
+    }
+
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        filterChanged?.Invoke(this);
     }
 
     private static string Pick(List<string> choices) =>

@@ -12,6 +12,8 @@ public class Transform : Component
     internal readonly List<Transform> children = new();
 
     private bool worldDirty = true;
+    /// <summary>The colliders on this object, for the physics world to hear of its moves; null without any.</summary>
+    internal List<ColliderLink>? colliderLinks;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
 
@@ -316,6 +318,9 @@ public class Transform : Component
     private void MarkDirty()
     {
         hasChanged = true;
+        // Told even when already dirty: a clean transform that moves is always told, and the world
+        // keeps one entry a collider however often it moves before the next sync.
+        if (colliderLinks is not null) PhysicsWorld.Moved(colliderLinks);
         if (worldDirty) return;
         worldDirty = true;
         // A dirty transform always has dirty descendants, so the walk can stop at the first dirty one.

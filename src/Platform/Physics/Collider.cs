@@ -76,7 +76,7 @@ public abstract class Collider : Component
     /// <summary>Tells the physics world the geometry changed, so it rebuilds the shape at the next sync.</summary>
     internal void ShapeChanged()
     {
-        if (link is not null) link.shapeDirty = true;
+        if (link is not null) PhysicsWorld.ShapeChanged(link);
     }
 
     /// <summary>Called when the enabled flag flips, for the physics world.</summary>

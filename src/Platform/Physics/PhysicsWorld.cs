@@ -26,11 +26,14 @@ internal sealed class ColliderLink(Collider collider)
     public bool shapeDirty;
     public Matrix4x4 syncedPose;
     public int index;
+    /// <summary>Waiting in the world's list of moved or edited colliders for the next sync.</summary>
+    public bool queued;
 }
 
 /// <summary>
 /// The simulation behind the physics facade: one broad-phase tree holds every collider. Static
-/// colliders get a static body each and are re-synced only when their world matrix changed;
+/// colliders get a static body each and are re-synced only when their transform (or one above it)
+/// was moved or their shape edited: the transform tells the world, so a sync visits those alone;
 /// rigid bodies are simulated; character controllers are kinematic capsules moved by their own
 /// sweeps. Trigger and contact events are raised in the fixed step, after the simulation.
 /// </summary>
@@ -45,6 +48,7 @@ internal static class PhysicsWorld
         public IDisposable? hook;
         public readonly List<ColliderLink> links = new(2048);
         public readonly List<Rigidbody> rigidbodies = new(64);
+        public readonly List<ColliderLink> moved = new(256);
         public bool bindingsDirty;
         public int syncedFrame = -1;
         public bool structureDirty;
@@ -64,6 +68,7 @@ internal static class PhysicsWorld
     private static ref IDisposable? hook => ref state.Value.hook;
     internal static List<ColliderLink> links => state.Value.links;
     internal static List<Rigidbody> rigidbodies => state.Value.rigidbodies;
+    private static List<ColliderLink> moved => state.Value.moved;
     private static ref bool bindingsDirty => ref state.Value.bindingsDirty;
     private static ref int syncedFrame => ref state.Value.syncedFrame;
     private static ref bool structureDirty => ref state.Value.structureDirty;
@@ -119,6 +124,7 @@ internal static class PhysicsWorld
         var link = new ColliderLink(collider) { index = links.Count };
         links.Add(link);
         collider.link = link;
+        (collider.transform.colliderLinks ??= new List<ColliderLink>(1)).Add(link);
         Build(link);
         structureDirty = true;
     }
@@ -128,6 +134,7 @@ internal static class PhysicsWorld
         var link = collider.link;
         if (link is null) return;
         collider.link = null;
+        collider.transform.colliderLinks?.Remove(link);
         Unbuild(link);
         var last = links[^1];
         links[link.index] = last;
@@ -222,6 +229,26 @@ internal static class PhysicsWorld
 
     // ---- synchronisation with transforms ----
 
+    /// <summary>The transform of these colliders, or one above it, moved: they are looked at in the next sync.</summary>
+    internal static void Moved(List<ColliderLink> onTransform)
+    {
+        for (var i = 0; i < onTransform.Count; i++) Queue(onTransform[i]);
+    }
+
+    /// <summary>The collider's geometry changed: its shape is rebuilt in the next sync.</summary>
+    internal static void ShapeChanged(ColliderLink link)
+    {
+        link.shapeDirty = true;
+        Queue(link);
+    }
+
+    private static void Queue(ColliderLink link)
+    {
+        if (link.queued) return;
+        link.queued = true;
+        moved.Add(link);
+    }
+
     /// <summary>Brings bodies in line with moved transforms and edited shapes; queries call it once a frame.</summary>
     internal static void SyncForQuery()
     {
@@ -247,9 +274,13 @@ internal static class PhysicsWorld
                 if (wanted != link.rigidbody) Rebuild(link);
             }
         }
-        for (var i = 0; i < links.Count; i++)
+        var moved = PhysicsWorld.moved;
+        for (var i = 0; i < moved.Count; i++)
         {
-            var link = links[i];
+            var link = moved[i];
+            link.queued = false;
+            // A collider kept from an engine that ended may still move; its body is not this world's.
+            if (link.collider.link != link || (uint)link.index >= (uint)links.Count || links[link.index] != link) continue;
             if (link.shapeDirty)
             {
                 Rebuild(link);
@@ -260,6 +291,7 @@ internal static class PhysicsWorld
             if (pose == link.syncedPose) continue;
             SyncPose(link, pose);
         }
+        moved.Clear();
         for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].SyncFromTransform();
     }
 

@@ -62,7 +62,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The enabled cameras in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> allCameras => enabledCameras;
+    public static ListView<Camera> allCameras => new(enabledCameras);
 
     /// <summary>Number of enabled cameras.</summary>
     public static int allCamerasCount => enabledCameras.Count;
@@ -77,7 +77,7 @@ public sealed class Camera : Behaviour
     public float aspect => (float)pixelWidth / pixelHeight;
 
     /// <summary>The post effects on this camera's object, in the order they were added; each may be enabled or not.</summary>
-    public IReadOnlyList<PostEffect> postEffects => effects;
+    public ListView<PostEffect> postEffects => new(effects);
 
     /// <summary>World to camera space (row vectors): camera space has +X right, +Y up, +Z forward.</summary>
     public Matrix4x4 worldToCameraMatrix

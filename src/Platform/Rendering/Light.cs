@@ -42,7 +42,7 @@ public sealed class Light : Behaviour
     public int cullingMask { get; set; } = -1;
 
     /// <summary>The enabled lights on active objects, in the order they were enabled.</summary>
-    public static IReadOnlyList<Light> activeLights => active;
+    public static ListView<Light> activeLights => new(active);
 
     /// <inheritdoc />
     protected internal override void OnEnable()

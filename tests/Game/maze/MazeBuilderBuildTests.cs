@@ -301,4 +301,61 @@ public sealed class MazeBuilderBuildTests : MazeFixture
         Assert.Equal(4, SeedGenerator.CurrentIndex);
         Assert.Equal(2, capture.Messages.Count(m => m == "No free maze tile found!"));
     }
+
+    public static TheoryData<string> FreeTileQueries => new() { "free", "walled", "corner", "alcove" };
+
+    // The queries keep their candidates as tiles change; they must pick exactly what gathering the
+    // tiles afresh would, as flags are set and cleared, the start tile moves and the grid is replaced.
+    [Theory]
+    [MemberData(nameof(FreeTileQueries))]
+    public void Free_tile_queries_pick_what_a_fresh_gathering_picks_as_tiles_change(string query)
+    {
+        var builder = Build(NormalSeed);
+        var random = new System.Random(7);
+        using var capture = Log.Capture();
+        for (int step = 0; step < 400; step++)
+        {
+            if (step == 150) builder.SetPlayerPositionAtStart();
+            if (step == 250) builder.maze = OpenGrid(5, 4, g => g[1, 2].wallTop = g[1, 2].wallRight = true);
+            int width = builder.maze.GetLength(0), height = builder.maze.GetLength(1);
+            var t = builder.maze[random.Next(width), random.Next(height)];
+            switch (random.Next(4))
+            {
+                case 0: t.hasObject = !t.hasObject; break;
+                case 1: t.alcove = !t.alcove; break;
+                case 2: t.hasRoomDoor = random.Next(3) == 0; break;
+                default: t.hasDoor = random.Next(5) == 0; break;
+            }
+
+            int index = SeedGenerator.CurrentIndex;
+            var expected = FreshPick(builder, query);
+            int drawsExpected = SeedGenerator.CurrentIndex - index;
+            SeedGenerator.CurrentIndex = index;
+            var picked = query switch
+            {
+                "free" => builder.GetFreeMazeTile(),
+                "walled" => builder.GetFreeMazeTileWithWallAndWithoutAlcove(),
+                "corner" => builder.GetFreeMazeTileWithCorner(),
+                _ => builder.GetFreeMazeTileWithAlcove(),
+            };
+            Assert.Same(expected, picked);
+            Assert.Equal(drawsExpected, SeedGenerator.CurrentIndex - index);
+        }
+    }
+
+    private static MazeTileInfo? FreshPick(MazeBuilder builder, string query)
+    {
+        var free = builder.GetListOfFreeMazeTiles(true, true, true, false, false);
+        var candidates = query switch
+        {
+            "free" => free,
+            "walled" => builder.GetListOfFreeMazeTiles(true, true, true, true, true),
+            "corner" => free.FindAll(t => t.corners.Count > 0),
+            _ => free.FindAll(t => t.alcove),
+        };
+        bool drawsWhenEmpty = query is "corner" or "alcove";
+        if (candidates.Count == 0 && !drawsWhenEmpty) return null;
+        int at = SeedGenerator.Range(0, candidates.Count);
+        return candidates.Count == 0 ? null : candidates[at];
+    }
 }

@@ -182,4 +182,67 @@ public class QueryTests
 
         Assert.True(player.transform.position.X > 4.9f);
     }
+
+    // A wall three ahead (+Z) of a holder that hangs under a root, all at the origin: a ray along +X
+    // at z = 0 from x = -5 misses it until one of these moves bring it onto the ray.
+    [Theory]
+    [InlineData("moved itself", 10.5f)]
+    [InlineData("holder moved", 10.5f)]
+    [InlineData("root moved", 10.5f)]
+    [InlineData("holder turned", 7.5f)]
+    [InlineData("reparented", 10.5f)]
+    [InlineData("resized", 4.5f)]
+    public void A_static_collider_is_re_synced_however_it_moved(string move, float distance)
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Root").transform;
+        var holder = new GameObject("Holder").transform;
+        holder.SetParent(root, false);
+        var wall = Box("Wall", Vector3.Zero, Vector3.One);
+        wall.transform.SetParent(holder, false);
+        wall.transform.localPosition = new Vector3(0f, 0f, 3f);
+        var elsewhere = new GameObject("Elsewhere").transform;
+        elsewhere.position = new Vector3(6f, 0f, -3f);
+        host.Step();
+        Assert.False(P.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, 30f));
+
+        switch (move)
+        {
+            case "moved itself": wall.transform.position = new Vector3(6f, 0f, 0f); break;
+            case "holder moved": holder.position = new Vector3(6f, 0f, -3f); break;
+            case "root moved": root.position = new Vector3(6f, 0f, -3f); break;
+            case "holder turned": holder.rotation = Quaternion.Euler(0f, 90f, 0f); break;
+            case "reparented": wall.transform.SetParent(elsewhere, false); break;
+            default: wall.size = new Vector3(1f, 1f, 7f); break;
+        }
+        host.Step();
+        host.Step();
+
+        Assert.True(P.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out var hit, 30f));
+        Assert.Same(wall, hit.collider);
+        Assert.Equal(distance, hit.distance, 3);
+    }
+
+    [Fact]
+    public void A_sync_brings_in_the_colliders_that_moved_and_leaves_the_others_alone()
+    {
+        using var host = new HeadlessHost();
+        var still = Box("Still", new Vector3(3f, 0f, 0f), Vector3.One);
+        var movedTwice = Box("Moved", new Vector3(-3f, 0f, 0f), Vector3.One);
+        host.Step();
+        // Make both records of the last synced pose wrong: a sync that visits a collider rewrites its record.
+        var wrong = Matrix4x4.CreateTranslation(100f, 100f, 100f);
+        still.link!.syncedPose = wrong;
+        movedTwice.link!.syncedPose = wrong;
+
+        movedTwice.transform.position = new Vector3(-4f, 0f, 0f);
+        movedTwice.transform.position = new Vector3(-5f, 0f, 0f);
+        P.SyncTransforms();
+
+        Assert.Equal(movedTwice.transform.localToWorldMatrix, movedTwice.link.syncedPose);
+        Assert.Equal(wrong, still.link.syncedPose);
+        Assert.True(P.Raycast(new Vector3(-9f, 0f, 0f), Vector3.UnitX, out var hit, 30f));
+        Assert.Same(movedTwice, hit.collider);
+        Assert.Equal(3.5f, hit.distance, 3);
+    }
 }

@@ -36,6 +36,35 @@ public sealed class CameraTests : IDisposable
         Assert.True(camera.WorldToScreenPoint(new Vector3(5, 0, 1)).X < 640f);
     }
 
+    // The renderer walks these every frame; a walk that boxes an enumerator is garbage every frame.
+    [Fact]
+    public void Walking_the_cameras_their_effects_and_the_lights_allocates_nothing()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        camera.gameObject.AddComponent<FilmGrainEffect>();
+        new GameObject("lamp").AddComponent<Light>();
+        new GameObject("spot").AddComponent<Light>().type = LightType.Spot;
+
+        int seen = 0;
+        void Walk()
+        {
+            foreach (var c in Camera.allCameras)
+                foreach (var effect in c.postEffects)
+                    if (effect.enabled) seen++;
+            foreach (var light in Light.activeLights)
+                if (light.enabled) seen++;
+        }
+        Walk();
+        seen = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3, seen);
+        Assert.Equal(0, allocated);
+        Assert.Equal(Light.activeLights, Light.activeLights.Where(l => l.enabled));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 3f, 2f, 10f)]
     [InlineData(1f, 2f, -3f, -4f, 1f, 6f)]
