@@ -8,28 +8,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
-/// <summary>A collider's convex shape in the physics world, knowing the collider it stands for.</summary>
-internal sealed class ColliderShape(Collider owner, RigidBodyShape inner, JVector translation, JMatrix rotation)
-    : TransformedShape(inner, translation, rotation)
-{
-    public readonly Collider Owner = owner;
-}
-
-/// <summary>The physics world's record of one collider: its shape, the body carrying it and the pose last synced.</summary>
-internal sealed class ColliderLink(Collider collider)
-{
-    public readonly Collider collider = collider;
-    public RigidBody? body;
-    public bool ownsBody;
-    public Rigidbody? rigidbody;
-    public ColliderShape? shape;
-    public bool shapeDirty;
-    public Matrix4x4 syncedPose;
-    public int index;
-    /// <summary>Waiting in the world's list of moved or edited colliders for the next sync.</summary>
-    public bool queued;
-}
-
 /// <summary>
 /// The simulation behind the physics facade: one broad-phase tree holds every collider. Static
 /// colliders get a static body each and are re-synced only when their transform (or one above it)
@@ -355,13 +333,4 @@ internal static class PhysicsWorld
             return LayersCollide(ca.gameObject.layer, cb.gameObject.layer);
         }
     }
-}
-
-/// <summary>Conversions between the engine's maths types and the simulation's.</summary>
-internal static class Conv
-{
-    public static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
-    public static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
-    public static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-    public static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 }
