@@ -1,2 +1,2 @@
-// The engine keeps its world in static state, so test classes must not run at the same time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs on its own; every engine belongs to one thread, so classes may run at the same time.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

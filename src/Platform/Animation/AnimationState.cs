@@ -1,14 +1,5 @@
 namespace Quorvane.Platform;
 
-/// <summary>How PlayQueued waits.</summary>
-public enum QueueMode
-{
-    /// <summary>Start once every other clip of the component has finished.</summary>
-    CompleteOthers,
-    /// <summary>Start at once, as Play does.</summary>
-    PlayNow,
-}
-
 /// <summary>The playback of one clip in an Animation component: time, speed, weight and whether it plays.</summary>
 public sealed class AnimationState
 {

@@ -5,13 +5,22 @@ namespace Quorvane.Platform;
 /// <summary>Steps every enabled Animator and Animation once a frame, between Update and LateUpdate.</summary>
 internal static class AnimationSystem
 {
-    private static readonly List<Animation> animations = new();
-    private static readonly List<Animator> animators = new();
-    private static Animation[] animationBuffer = new Animation[16];
-    private static Animator[] animatorBuffer = new Animator[16];
-    private static IDisposable? hook;
+    private sealed class AnimationSystemState
+    {
+        public readonly List<Animation> animations = new();
+        public readonly List<Animator> animators = new();
+        public Animation[] animationBuffer = new Animation[16];
+        public Animator[] animatorBuffer = new Animator[16];
+        public IDisposable? hook;
+    }
 
-    static AnimationSystem() => EngineLoop.EngineReset += Reset;
+    private static readonly EngineState<AnimationSystemState> state = new();
+
+    private static List<Animation> animations => state.Value.animations;
+    private static List<Animator> animators => state.Value.animators;
+    private static ref Animation[] animationBuffer => ref state.Value.animationBuffer;
+    private static ref Animator[] animatorBuffer => ref state.Value.animatorBuffer;
+    private static ref IDisposable? hook => ref state.Value.hook;
 
     internal static void Register(Animation animation)
     {
@@ -45,26 +54,16 @@ internal static class AnimationSystem
 
     private static void EnsureHook() => hook ??= EngineLoop.AddHook(LoopPhase.PreLateUpdate, 0, Step);
 
-    private static void Reset()
-    {
-        foreach (var a in animations) a.registered = false;
-        foreach (var a in animators) a.registered = false;
-        animations.Clear();
-        animators.Clear();
-        Array.Clear(animationBuffer);
-        Array.Clear(animatorBuffer);
-        // The engine reset has already dropped every hook.
-        hook = null;
-    }
-
     private static void Step()
     {
         var deltaTime = Time.deltaTime;
+        var s = state.Value;
 
         // Snapshots: handlers may enable, disable or destroy components while we walk.
-        var animatorCount = animators.Count;
-        if (animatorBuffer.Length < animatorCount) animatorBuffer = new Animator[animatorCount * 2];
-        animators.CopyTo(animatorBuffer);
+        var animatorCount = s.animators.Count;
+        if (s.animatorBuffer.Length < animatorCount) s.animatorBuffer = new Animator[animatorCount * 2];
+        var animatorBuffer = s.animatorBuffer;
+        s.animators.CopyTo(animatorBuffer);
         for (var i = 0; i < animatorCount; i++)
         {
             var animator = animatorBuffer[i];
@@ -80,9 +79,10 @@ internal static class AnimationSystem
             }
         }
 
-        var animationCount = animations.Count;
-        if (animationBuffer.Length < animationCount) animationBuffer = new Animation[animationCount * 2];
-        animations.CopyTo(animationBuffer);
+        var animationCount = s.animations.Count;
+        if (s.animationBuffer.Length < animationCount) s.animationBuffer = new Animation[animationCount * 2];
+        var animationBuffer = s.animationBuffer;
+        s.animations.CopyTo(animationBuffer);
         for (var i = 0; i < animationCount; i++)
         {
             var animation = animationBuffer[i];

@@ -3,21 +3,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.Audio;
 
-/// <summary>One playing instance of a clip on a source; the mixer keeps finished ones for reuse.</summary>
-internal sealed class Voice
-{
-    public AudioSource? Source;
-    public AudioClip? Clip;
-    /// <summary>Read position in clip frames.</summary>
-    public double Position;
-    public float VolumeScale = 1f;
-    public bool OneShot;
-    public bool Paused;
-    /// <summary>Output frames still to wait before the voice starts.</summary>
-    public long DelayFrames;
-    public bool Active;
-}
-
 /// <summary>
 /// The software mixer: sums every voice into stereo float frames, resampling by pitch with linear
 /// interpolation, with distance attenuation and constant-power panning toward the listener.
@@ -29,16 +14,25 @@ internal sealed class AudioMixerEngine
     /// <summary>Above this many voices new one-shots are dropped rather than let the mix grow unbounded.</summary>
     public const int MaxVoices = 256;
 
-    private static AudioMixerEngine current = new();
-    private static bool hookRegistered;
+    private sealed class MixerState
+    {
+        public AudioMixerEngine current = new();
+        public bool hookRegistered;
+        public float MasterVolume = 1f;
+        public bool ListenerPaused;
+        public readonly List<AudioListener> Listeners = new();
+    }
+
+    private static readonly EngineState<MixerState> state = new();
+
+    private static ref AudioMixerEngine current => ref state.Value.current;
+    private static ref bool hookRegistered => ref state.Value.hookRegistered;
 
     private readonly List<Voice> active = new();
     private readonly Stack<Voice> pool = new();
     private double frameCarry;
     private float[] scratch = Array.Empty<float>();
     private float[] output = Array.Empty<float>();
-
-    static AudioMixerEngine() => EngineLoop.EngineReset += Reset;
 
     /// <summary>The mixer of the running engine.</summary>
     public static AudioMixerEngine Current => current;
@@ -61,13 +55,13 @@ internal sealed class AudioMixerEngine
     public static Action<float[], int>? DeviceWriter { get; set; }
 
     /// <summary>Gain applied to the whole mix.</summary>
-    public static float MasterVolume { get; set; } = 1f;
+    public static float MasterVolume { get => state.Value.MasterVolume; set => state.Value.MasterVolume = value; }
 
     /// <summary>Holds every voice except those of sources that ignore the listener pause.</summary>
-    public static bool ListenerPaused { get; set; }
+    public static bool ListenerPaused { get => state.Value.ListenerPaused; set => state.Value.ListenerPaused = value; }
 
     /// <summary>Enabled listeners in the order they were enabled; the first one hears.</summary>
-    public static readonly List<AudioListener> Listeners = new();
+    public static List<AudioListener> Listeners => state.Value.Listeners;
 
     /// <summary>Frames mixed or advanced so far.</summary>
     public long MixedFrames { get; private set; }
@@ -78,17 +72,8 @@ internal sealed class AudioMixerEngine
     /// <summary>Every voice object made so far (active and pooled): reuse keeps this small.</summary>
     public int AllocatedVoiceCount => active.Count + pool.Count;
 
-    /// <summary>Voices started since the engine's reset, one-shots and plays alike.</summary>
+    /// <summary>Voices started since the engine started, one-shots and plays alike.</summary>
     public long StartedVoiceCount { get; private set; }
-
-    private static void Reset()
-    {
-        current = new AudioMixerEngine();
-        hookRegistered = false;
-        MasterVolume = 1f;
-        ListenerPaused = false;
-        Listeners.Clear();
-    }
 
     /// <summary>Hooks the mixer into the frame loop once per engine run.</summary>
     public static void EnsureHook()

@@ -1,37 +1,36 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
-
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel
-{
-    /// <summary>Ordinary progress information.</summary>
-    Info,
-    /// <summary>Something unexpected the game recovered from.</summary>
-    Warning,
-    /// <summary>A failure; the smoke run fails on any of these.</summary>
-    Error,
-}
-
-/// <summary>One line written to the engine log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
-/// <summary>Receives every log line; the console, a file or a test can listen.</summary>
-public interface ILogSink
-{
-    /// <summary>Takes one log line.</summary>
-    void Write(in LogEntry entry);
-}
 
 /// <summary>The engine log: info, warning and error lines fanned out to the registered sinks.</summary>
 public static class Log
 {
-    private static readonly List<ILogSink> sinks = new();
-    private static readonly object gate = new();
+    // Each engine has its own sinks and count; lines may come from worker threads, hence the lock.
+    private sealed class LogState
+    {
+        public readonly List<ILogSink> sinks = new();
+        public int errorCount;
+    }
 
-    /// <summary>Writes lines to standard error unless turned off (tests turn it off).</summary>
-    public static bool WriteToConsole { get; set; } = true;
+    private static readonly EngineState<LogState> state = new();
+    private static volatile bool writeToConsole = true;
 
-    /// <summary>Number of error lines written since the process started.</summary>
-    public static int ErrorCount { get; private set; }
+    /// <summary>Writes lines to standard error unless turned off (tests turn it off); one switch for the process.</summary>
+    public static bool WriteToConsole
+    {
+        get => writeToConsole;
+        set => writeToConsole = value;
+    }
+
+    /// <summary>Number of error lines written since the engine started.</summary>
+    public static int ErrorCount
+    {
+        get
+        {
+            var log = state.Value;
+            lock (log.sinks) return log.errorCount;
+        }
+    }
 
     /// <summary>Writes an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -48,8 +47,9 @@ public static class Log
     /// <summary>Adds a sink; returns a handle that removes it again when disposed.</summary>
     public static IDisposable AddSink(ILogSink sink)
     {
-        lock (gate) sinks.Add(sink);
-        return new SinkRegistration(sink);
+        var log = state.Value;
+        lock (log.sinks) log.sinks.Add(sink);
+        return new SinkRegistration(log, sink);
     }
 
     /// <summary>Starts capturing lines into a list, for tests; dispose to stop.</summary>
@@ -60,12 +60,13 @@ public static class Log
     {
         var entry = new LogEntry(level, message);
         ILogSink[] targets;
-        lock (gate)
+        var log = state.Value;
+        lock (log.sinks)
         {
-            if (level == LogLevel.Error) ErrorCount++;
-            targets = sinks.Count == 0 ? Array.Empty<ILogSink>() : sinks.ToArray();
+            if (level == LogLevel.Error) log.errorCount++;
+            targets = log.sinks.Count == 0 ? Array.Empty<ILogSink>() : log.sinks.ToArray();
         }
-        if (WriteToConsole)
+        if (writeToConsole)
         {
             var prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" };
             Console.Error.WriteLine(prefix + message);
@@ -73,12 +74,7 @@ public static class Log
         foreach (var sink in targets) sink.Write(entry);
     }
 
-    private static void Remove(ILogSink sink)
-    {
-        lock (gate) sinks.Remove(sink);
-    }
-
-    private sealed class SinkRegistration(ILogSink sink) : IDisposable
+    private sealed class SinkRegistration(LogState log, ILogSink sink) : IDisposable
     {
         private bool disposed;
 
@@ -86,7 +82,7 @@ public static class Log
         {
             if (disposed) return;
             disposed = true;
-            Remove(sink);
+            lock (log.sinks) log.sinks.Remove(sink);
         }
     }
 

@@ -11,20 +11,28 @@ public static class EngineLoop
 {
     private sealed record Hook(LoopPhase Phase, int Order, Action Run);
 
-    private static readonly List<Hook> hooks = new();
-    private static Action[][] byPhase = BuildPhases();
-    private static bool quitting;
+    private sealed class EngineLoopState
+    {
+        public readonly List<Hook> hooks = new();
+        public Action[][] byPhase = BuildPhases([]);
+        public bool quitting;
+        public bool quitRequested;
+        public bool applicationActive = true;
+    }
+
+    private static readonly EngineState<EngineLoopState> state = new();
 
     /// <summary>Whether the application asked to quit.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => state.Value.quitRequested;
 
     /// <summary>Adds a system step at a phase; lower orders run first. Returns a handle that removes it.</summary>
     public static IDisposable AddHook(LoopPhase phase, int order, Action run)
     {
         var hook = new Hook(phase, order, run);
-        hooks.Add(hook);
-        byPhase = BuildPhases();
-        return new Removal(hook);
+        var loop = state.Value;
+        loop.hooks.Add(hook);
+        loop.byPhase = BuildPhases(loop.hooks);
+        return new Removal(loop, hook);
     }
 
     /// <summary>
@@ -32,13 +40,14 @@ public static class EngineLoop
     /// another window focused) frames only redraw: no input, no updates, no routines, no game time,
     /// as a phone suspends an application it sends away.
     /// </summary>
-    public static bool ApplicationActive { get; private set; } = true;
+    public static bool ApplicationActive => state.Value.applicationActive;
 
     /// <summary>Sends the application to the background or brings it back: the focus and pause events fire on a change.</summary>
     public static void SetApplicationActive(bool active)
     {
-        if (active == ApplicationActive) return;
-        ApplicationActive = active;
+        var loop = state.Value;
+        if (active == loop.applicationActive) return;
+        loop.applicationActive = active;
         Log.Info(active ? "The application is back in the foreground." : "The application went to the background; game time stands still.");
         SendApplicationFocus(active);
         SendApplicationPause(!active);
@@ -109,44 +118,34 @@ public static class EngineLoop
     public static void SendApplicationFocus(bool focused) => World.Broadcast(b => b.OnApplicationFocus(focused));
 
     /// <summary>Asks the host to end the program after this frame.</summary>
-    public static void RequestQuit() => QuitRequested = true;
+    public static void RequestQuit() => state.Value.quitRequested = true;
 
     /// <summary>Tells every behaviour the program ends, then destroys every object; hosts call it once.</summary>
     public static void Shutdown()
     {
-        if (quitting) return;
-        quitting = true;
+        var loop = state.Value;
+        if (loop.quitting) return;
+        loop.quitting = true;
         World.Broadcast(static b => b.OnApplicationQuit());
         SceneManager.UnloadAll();
     }
 
-    /// <summary>Clears the whole engine state: objects, scenes, routines, time, input, resources, hooks.</summary>
+    /// <summary>
+    /// Starts a fresh engine on the calling thread: objects, scenes, routines, time, input, resources
+    /// and hooks of the run before are left behind with the engine that held them.
+    /// </summary>
     public static void ResetEngine()
     {
         Engine.Start();
-        World.Reset();
-        CoroutineScheduler.Reset();
-        SceneManager.Reset();
-        Time.Reset();
-        Input.Reset();
-        Resources.Reset();
-        EngineRandom.InitState(EngineRandom.ResetSeed);
-        EngineSynchronizationContext.Reset();
-        MainThreadDispatcher.ResetStatic();
-        hooks.Clear();
-        byPhase = BuildPhases();
-        quitting = false;
-        QuitRequested = false;
-        ApplicationActive = true;
         EngineReset?.Invoke();
     }
 
-    /// <summary>Raised by ResetEngine so engine modules with static state can clear it.</summary>
+    /// <summary>Raised by ResetEngine once the fresh engine runs, so state kept outside the engine can start over.</summary>
     public static event Action? EngineReset;
 
     private static void RunHooks(LoopPhase phase)
     {
-        foreach (var run in byPhase[(int)phase])
+        foreach (var run in state.Value.byPhase[(int)phase])
         {
             try
             {
@@ -159,7 +158,7 @@ public static class EngineLoop
         }
     }
 
-    private static Action[][] BuildPhases()
+    private static Action[][] BuildPhases(List<Hook> hooks)
     {
         var phases = new Action[Enum.GetValues<LoopPhase>().Length][];
         for (var i = 0; i < phases.Length; i++)
@@ -167,11 +166,11 @@ public static class EngineLoop
         return phases;
     }
 
-    private sealed class Removal(Hook hook) : IDisposable
+    private sealed class Removal(EngineLoopState loop, Hook hook) : IDisposable
     {
         public void Dispose()
         {
-            if (hooks.Remove(hook)) byPhase = BuildPhases();
+            if (loop.hooks.Remove(hook)) loop.byPhase = BuildPhases(loop.hooks);
         }
     }
 }

@@ -2,23 +2,39 @@ using System.Collections.Concurrent;
 
 namespace Quorvane.Platform.Hosting;
 
-/// <summary>Sends async continuations back to the main thread, where the frame loop runs them at the start of a frame.</summary>
+/// <summary>
+/// Sends async continuations back to the main thread, where the frame loop runs them at the start of a frame.
+/// Each engine has its own context: work posted to the context of an engine that was reset is dropped with it.
+/// </summary>
 public sealed class EngineSynchronizationContext : SynchronizationContext
 {
-    private static readonly ConcurrentQueue<(SendOrPostCallback callback, object? state)> queue = new();
-    private static EngineSynchronizationContext? instance;
-    private static int mainThreadId = -1;
+    private sealed class ContextState
+    {
+        public EngineSynchronizationContext? context;
+    }
 
-    /// <summary>Makes this context current on the calling thread, which becomes the main thread.</summary>
+    private static readonly EngineState<ContextState> state = new();
+
+    private readonly ConcurrentQueue<(SendOrPostCallback callback, object? state)> queue = new();
+    private int mainThreadId;
+
+    private EngineSynchronizationContext()
+    {
+    }
+
+    /// <summary>Makes this engine's context current on the calling thread, which becomes the main thread.</summary>
     public static void Install()
     {
-        instance ??= new EngineSynchronizationContext();
-        mainThreadId = Environment.CurrentManagedThreadId;
-        SetSynchronizationContext(instance);
+        var s = state.Value;
+        s.context ??= new EngineSynchronizationContext();
+        s.context.mainThreadId = Environment.CurrentManagedThreadId;
+        SetSynchronizationContext(s.context);
     }
 
     /// <summary>Whether the calling thread is the main thread.</summary>
-    public static bool IsMainThread => mainThreadId < 0 || Environment.CurrentManagedThreadId == mainThreadId;
+    public static bool IsMainThread => state.Value.context is not { } context || context.OwnsThread;
+
+    private bool OwnsThread => Environment.CurrentManagedThreadId == mainThreadId;
 
     /// <inheritdoc />
     public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
@@ -26,7 +42,7 @@ public sealed class EngineSynchronizationContext : SynchronizationContext
     /// <inheritdoc />
     public override void Send(SendOrPostCallback d, object? state)
     {
-        if (IsMainThread)
+        if (OwnsThread)
         {
             d(state);
             return;
@@ -42,6 +58,8 @@ public sealed class EngineSynchronizationContext : SynchronizationContext
     /// <summary>Runs everything queued so far; work queued while pumping waits for the next frame.</summary>
     internal static void Pump()
     {
+        if (state.Value.context is not { } context) return;
+        var queue = context.queue;
         var pending = queue.Count;
         while (pending-- > 0 && queue.TryDequeue(out var item))
         {
@@ -54,10 +72,5 @@ public sealed class EngineSynchronizationContext : SynchronizationContext
                 Log.Exception(e);
             }
         }
-    }
-
-    internal static void Reset()
-    {
-        queue.Clear();
     }
 }

@@ -10,7 +10,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private bool disposed;
 
-    /// <summary>Starts a fresh engine: every static state is cleared and the main thread is this one.</summary>
+    /// <summary>Starts a fresh engine on this thread, which becomes its main thread: nothing of the run before is seen.</summary>
     public HeadlessHost(float frameSeconds = 1f / 60f)
     {
         EngineLoop.ResetEngine();

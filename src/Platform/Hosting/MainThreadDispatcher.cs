@@ -1,28 +1,30 @@
 using System.Collections.Concurrent;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
 /// <summary>A kept object that runs queued work on the main thread during its own Update.</summary>
 public sealed class MainThreadDispatcher : Behaviour
 {
-    private static MainThreadDispatcher? instance;
+    private static readonly EngineLocal<MainThreadDispatcher?> instance = new();
     private readonly ConcurrentQueue<Action> queue = new();
 
     /// <summary>The dispatcher, made on first use and kept across scene loads.</summary>
     public static MainThreadDispatcher Instance()
     {
-        if (instance.IsAlive()) return instance!;
+        if (instance.Value.IsAlive()) return instance.Value!;
         var go = new GameObject(nameof(MainThreadDispatcher));
-        instance = go.AddComponent<MainThreadDispatcher>();
+        var made = go.AddComponent<MainThreadDispatcher>();
+        instance.Value = made;
         DontDestroyOnLoad(go);
-        return instance;
+        return made;
     }
 
     /// <summary>Queues an action for the dispatcher's next Update; safe from any thread.</summary>
     public void Enqueue(Action action) => queue.Enqueue(action);
 
     /// <summary>Whether a dispatcher exists.</summary>
-    public static bool Exists() => instance.IsAlive();
+    public static bool Exists() => instance.Value.IsAlive();
 
     /// <inheritdoc />
     protected internal override void Update()
@@ -44,8 +46,6 @@ public sealed class MainThreadDispatcher : Behaviour
     /// <inheritdoc />
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
-
-    internal static void ResetStatic() => instance = null;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -14,13 +15,32 @@ public static class Input
         public bool WasHeld;
     }
 
-    private static IInputSource source = new InjectedInput();
-    private static readonly Dictionary<string, Edge> buttonStates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<KeyCode, Edge> keyStates = new();
-    private static readonly HashSet<string> blocked = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
-    private static readonly List<Touch> touchList = new();
-    private static readonly List<(int id, Vector2 position)> lastTouchPoints = new();
+    private sealed class InputState
+    {
+        public IInputSource source = new InjectedInput();
+        public readonly Dictionary<string, Edge> buttonStates = new(StringComparer.Ordinal);
+        public readonly Dictionary<KeyCode, Edge> keyStates = new();
+        public readonly HashSet<string> blocked = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
+        public readonly List<Touch> touchList = new();
+        public readonly List<(int id, Vector2 position)> lastTouchPoints = new();
+        public Vector2 mousePosition;
+        public Vector2 mouseScrollDelta;
+        public bool anyKey;
+        public bool anyKeyDown;
+        public bool cursorLocked;
+        public bool touchSeen;
+    }
+
+    private static readonly EngineState<InputState> state = new();
+
+    private static ref IInputSource source => ref state.Value.source;
+    private static Dictionary<string, Edge> buttonStates => state.Value.buttonStates;
+    private static Dictionary<KeyCode, Edge> keyStates => state.Value.keyStates;
+    private static HashSet<string> blocked => state.Value.blocked;
+    private static Dictionary<string, float> virtualAxes => state.Value.virtualAxes;
+    private static List<Touch> touchList => state.Value.touchList;
+    private static List<(int id, Vector2 position)> lastTouchPoints => state.Value.lastTouchPoints;
 
     /// <summary>The current input source; hosts set it.</summary>
     public static IInputSource Source
@@ -30,19 +50,19 @@ public static class Input
     }
 
     /// <summary>The mouse position in screen pixels, origin bottom-left.</summary>
-    public static Vector2 mousePosition { get; private set; }
+    public static Vector2 mousePosition { get => state.Value.mousePosition; private set => state.Value.mousePosition = value; }
 
     /// <summary>The mouse wheel movement of this frame.</summary>
-    public static Vector2 mouseScrollDelta { get; private set; }
+    public static Vector2 mouseScrollDelta { get => state.Value.mouseScrollDelta; private set => state.Value.mouseScrollDelta = value; }
 
     /// <summary>Whether any button or key is held.</summary>
-    public static bool anyKey { get; private set; }
+    public static bool anyKey { get => state.Value.anyKey; private set => state.Value.anyKey = value; }
 
     /// <summary>Whether any button or key went down this frame.</summary>
-    public static bool anyKeyDown { get; private set; }
+    public static bool anyKeyDown { get => state.Value.anyKeyDown; private set => state.Value.anyKeyDown = value; }
 
     /// <summary>Whether the cursor is locked to the window centre (the maze) or free (menus).</summary>
-    public static bool cursorLocked { get; set; }
+    public static bool cursorLocked { get => state.Value.cursorLocked; set => state.Value.cursorLocked = value; }
 
     /// <summary>Whether the named button is held.</summary>
     public static bool GetButton(string name) => StateOf(name).Held;
@@ -80,7 +100,7 @@ public static class Input
     public static int touchCount => touchList.Count;
 
     /// <summary>Whether this device has reported a touch since the engine started: a screen that is touched has touch input.</summary>
-    public static bool touchSeen { get; private set; }
+    public static bool touchSeen { get => state.Value.touchSeen; private set => state.Value.touchSeen = value; }
 
     /// <summary>A finger of this frame, in the order the screen reports them.</summary>
     public static Touch GetTouch(int index) => touchList[index];
@@ -209,21 +229,5 @@ public static class Input
     public static void TrackKey(KeyCode key)
     {
         if (!keyStates.ContainsKey(key)) keyStates[key] = new Edge();
-    }
-
-    internal static void Reset()
-    {
-        source = new InjectedInput();
-        buttonStates.Clear();
-        keyStates.Clear();
-        blocked.Clear();
-        virtualAxes.Clear();
-        touchList.Clear();
-        lastTouchPoints.Clear();
-        touchSeen = false;
-        mousePosition = default;
-        mouseScrollDelta = default;
-        anyKey = anyKeyDown = false;
-        cursorLocked = false;
     }
 }

@@ -2,14 +2,6 @@ using System.Collections;
 
 namespace Quorvane.Platform;
 
-/// <summary>Makes a behaviour type run its frame callbacks before (negative) or after (positive) the others.</summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = true)]
-public sealed class ExecutionOrderAttribute(int order) : Attribute
-{
-    /// <summary>The order; lower runs first, default 0.</summary>
-    public int Order { get; } = order;
-}
-
 /// <summary>A scripted component: the engine calls its lifecycle methods and runs its waiting routines.</summary>
 public abstract class Behaviour : Component
 {
@@ -25,7 +17,7 @@ public abstract class Behaviour : Component
     protected Behaviour()
     {
         callbacks = BehaviourCallbacks.For(GetType());
-        creationSerial = ++nextSerial;
+        creationSerial = Interlocked.Increment(ref nextSerial);
     }
 
     /// <summary>Whether the behaviour is switched on; a disabled one gets no frame callbacks.</summary>

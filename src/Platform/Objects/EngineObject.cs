@@ -5,8 +5,9 @@ namespace Quorvane.Platform;
 /// <summary>Base of everything that lives in the engine's world: objects, components and assets.</summary>
 public abstract class EngineObject
 {
-    private static int nextInstanceId = 1;
-    private readonly int instanceId = nextInstanceId++;
+    // One count for the process: content made once can be shared by the engines of several runs.
+    private static int lastInstanceId;
+    private readonly int instanceId = Interlocked.Increment(ref lastInstanceId);
 
     /// <summary>Set once the object has really been destroyed (at the end of the frame of its Destroy).</summary>
     internal bool destroyed;
@@ -83,11 +84,4 @@ public abstract class EngineObject
 
     /// <inheritdoc />
     public override string ToString() => $"{name} ({GetType().Name})";
-}
-
-/// <summary>Liveness tests that treat destroyed objects like null.</summary>
-public static class EngineObjectExtensions
-{
-    /// <summary>True when the object exists and has not been destroyed.</summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.destroyed;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quorvane.Platform;
@@ -33,7 +34,7 @@ public sealed class GameObject : EngineObject
     private GameObject(string name, Transform ownTransform)
     {
         this.name = name;
-        creationSerial = ++nextSerial;
+        creationSerial = Interlocked.Increment(ref nextSerial);
         transform = ownTransform;
         transform.Attach(this);
         components.Add(transform);
@@ -248,7 +249,8 @@ public sealed class GameObject : EngineObject
 
     private static class MessageCache
     {
-        private static readonly Dictionary<(Type, string, bool), MethodInfo?> cache = new();
+        // Shared by the engines of every thread.
+        private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> cache = new();
 
         public static MethodInfo? Find(Type type, string name, object? value)
         {

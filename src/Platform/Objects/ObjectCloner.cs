@@ -4,18 +4,6 @@ using System.Reflection;
 
 namespace Quorvane.Platform;
 
-/// <summary>Marks a private field as part of a component's copied state when its object is cloned.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializeFieldAttribute : Attribute
-{
-}
-
-/// <summary>Marks a public field that a clone does not copy.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NonSerializedCopyAttribute : Attribute
-{
-}
-
 /// <summary>
 /// Copies an object tree: each component is built fresh and receives the public and
 /// [SerializeField] fields of its original; references into the tree point into the copy.

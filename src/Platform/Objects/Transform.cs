@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Quorvane.Platform;
 
-/// <summary>Which frame a translation or rotation is expressed in.</summary>
-public enum Space
-{
-    /// <summary>The world's axes.</summary>
-    World,
-    /// <summary>The object's own axes.</summary>
-    Self,
-}
-
 /// <summary>Position, rotation and scale of an object, relative to its parent, with the parent and children.</summary>
 public class Transform : Component
 {

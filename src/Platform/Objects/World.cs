@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
 
 /// <summary>
@@ -6,40 +8,44 @@ namespace Quorvane.Platform;
 /// </summary>
 internal static class World
 {
-    internal static readonly List<GameObject> objects = new(1024);
-    internal static readonly BehaviourList updateList = new();
-    internal static readonly BehaviourList fixedUpdateList = new();
-    internal static readonly BehaviourList lateUpdateList = new();
-    internal static readonly BehaviourList guiList = new();
-    private static readonly List<Behaviour> pendingStart = new();
-    private static readonly List<Behaviour> startBatch = new();
-    private static readonly List<Component> constructionQueue = new();
-    private static int constructionDepth;
-    private static readonly List<(EngineObject obj, float time)> timedDestroys = new();
-    private static readonly List<EngineObject> frameDestroys = new();
-    private static bool objectsNeedCompaction;
+    private sealed class WorldState
+    {
+        public readonly List<GameObject> objects = new(1024);
+        public readonly BehaviourList updateList = new();
+        public readonly BehaviourList fixedUpdateList = new();
+        public readonly BehaviourList lateUpdateList = new();
+        public readonly BehaviourList guiList = new();
+        public readonly List<Behaviour> pendingStart = new();
+        public readonly List<Behaviour> startBatch = new();
+        public readonly List<Component> constructionQueue = new();
+        public int constructionDepth;
+        public readonly List<(EngineObject obj, float time)> timedDestroys = new();
+        public readonly List<EngineObject> frameDestroys = new();
+        public bool objectsNeedCompaction;
+        public Scene? ConstructionScene;
+        public Scene? CallbackScene;
+    }
+
+    private static readonly EngineState<WorldState> state = new();
+
+    internal static List<GameObject> objects => state.Value.objects;
+    internal static BehaviourList updateList => state.Value.updateList;
+    internal static BehaviourList fixedUpdateList => state.Value.fixedUpdateList;
+    internal static BehaviourList lateUpdateList => state.Value.lateUpdateList;
+    internal static BehaviourList guiList => state.Value.guiList;
+    private static List<Behaviour> pendingStart => state.Value.pendingStart;
+    private static List<Behaviour> startBatch => state.Value.startBatch;
+    private static List<Component> constructionQueue => state.Value.constructionQueue;
+    private static ref int constructionDepth => ref state.Value.constructionDepth;
+    private static List<(EngineObject obj, float time)> timedDestroys => state.Value.timedDestroys;
+    private static List<EngineObject> frameDestroys => state.Value.frameDestroys;
+    private static ref bool objectsNeedCompaction => ref state.Value.objectsNeedCompaction;
 
     /// <summary>The scene objects land in while a scene is being built.</summary>
-    internal static Scene? ConstructionScene;
+    internal static ref Scene? ConstructionScene => ref state.Value.ConstructionScene;
 
     /// <summary>The scene of the behaviour whose callback is running, so objects it creates land beside it.</summary>
-    internal static Scene? CallbackScene;
-
-    internal static void Reset()
-    {
-        objects.Clear();
-        updateList.Clear();
-        fixedUpdateList.Clear();
-        lateUpdateList.Clear();
-        guiList.Clear();
-        pendingStart.Clear();
-        constructionQueue.Clear();
-        constructionDepth = 0;
-        timedDestroys.Clear();
-        frameDestroys.Clear();
-        ConstructionScene = null;
-        CallbackScene = null;
-    }
+    internal static ref Scene? CallbackScene => ref state.Value.CallbackScene;
 
     private static Scene TargetScene()
     {
@@ -247,8 +253,9 @@ internal static class World
     /// <summary>Calls a lifecycle method with the behaviour's scene as the target of new objects, logging failures.</summary>
     internal static void Invoke(Behaviour behaviour, Action<Behaviour> callback)
     {
-        var previous = CallbackScene;
-        CallbackScene = behaviour.gameObject.sceneValue;
+        var world = state.Value;
+        var previous = world.CallbackScene;
+        world.CallbackScene = behaviour.gameObject.sceneValue;
         try
         {
             callback(behaviour);
@@ -259,7 +266,7 @@ internal static class World
         }
         finally
         {
-            CallbackScene = previous;
+            world.CallbackScene = previous;
         }
     }
 
@@ -482,33 +489,4 @@ internal static class World
             if (InLoadedScene(go) && go.activeInHierarchy && go.CompareTag(tag)) result.Add(go);
         return result.ToArray();
     }
-}
-
-/// <summary>Behaviours kept sorted by execution order, then creation; removals are compacted at the end of the frame.</summary>
-internal sealed class BehaviourList
-{
-    private readonly List<Behaviour> items = new();
-
-    public int Count => items.Count;
-
-    public Behaviour? this[int index] => items[index];
-
-    public void Add(Behaviour behaviour)
-    {
-        var order = behaviour.callbacks.ExecutionOrder;
-        var index = items.Count;
-        // Most additions go last; walk back only past later-ordered entries.
-        while (index > 0)
-        {
-            var previous = items[index - 1];
-            var previousOrder = previous.callbacks.ExecutionOrder;
-            if (previousOrder < order || (previousOrder == order && previous.creationSerial < behaviour.creationSerial)) break;
-            index--;
-        }
-        items.Insert(index, behaviour);
-    }
-
-    public void Compact() => items.RemoveAll(static b => b.destroyed);
-
-    public void Clear() => items.Clear();
 }

@@ -225,10 +225,11 @@ public sealed class CharacterController : Collider
         return true;
     }
 
-    private static Vector3 sweepDirection;
-    private static Vector3 sweepCenter;
-    private static float sweepRadius;
-    private static float sweepHalf;
+    // The sweep being filtered, set just before each cast on the calling thread.
+    [ThreadStatic] private static Vector3 sweepDirection;
+    [ThreadStatic] private static Vector3 sweepCenter;
+    [ThreadStatic] private static float sweepRadius;
+    [ThreadStatic] private static float sweepHalf;
 
     /// <summary>Keeps hits ahead of the capsule; a surface it already touches blocks only when moved into.</summary>
     private static readonly DynamicTree.SweepCastFilterPost ControllerPost = static result =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -23,8 +24,18 @@ public static class Physics
         set => PhysicsWorld.Gravity = value;
     }
 
+    private sealed class PhysicsState
+    {
+        public bool queriesHitTriggers = true;
+        public readonly List<RaycastHit> scratchHits = new(16);
+        public readonly List<IDynamicTreeProxy> scratchProxies = new(64);
+        public readonly List<Collider> scratchColliders = new(16);
+    }
+
+    private static readonly EngineState<PhysicsState> state = new();
+
     /// <summary>Whether queries report triggers when asked to follow the global setting.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers { get => state.Value.queriesHitTriggers; set => state.Value.queriesHitTriggers = value; }
 
     /// <summary>Makes two layers pass through each other (or collide again with ignore false).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
@@ -135,8 +146,8 @@ public static class Physics
         return count;
     }
 
-    private static readonly List<RaycastHit> scratchHits = new(16);
-    private static readonly List<IDynamicTreeProxy> scratchProxies = new(64);
+    private static List<RaycastHit> scratchHits => state.Value.scratchHits;
+    private static List<IDynamicTreeProxy> scratchProxies => state.Value.scratchProxies;
     private static readonly Comparison<RaycastHit> byDistance = static (a, b) => a.distance.CompareTo(b.distance);
 
     private static void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction qti, List<RaycastHit> into)
@@ -227,7 +238,7 @@ public static class Physics
         return any;
     }
 
-    private static readonly List<Collider> scratchColliders = new(16);
+    private static List<Collider> scratchColliders => state.Value.scratchColliders;
 
     private static void CollectOverlaps(Vector3 position, float radius, int layerMask, QueryTriggerInteraction qti, List<Collider> into)
     {
@@ -267,10 +278,11 @@ public static class Physics
     /// <summary>The filter state of the running query: mask, trigger choice and the controller being moved.</summary>
     internal static class Filter
     {
-        private static int mask;
-        private static bool triggers;
-        private static ColliderShape? self;
-        private static int collisionLayer = -1;
+        // Set at the start of each query and read by the tree's callbacks within it; a thread's queries run one at a time.
+        [ThreadStatic] private static int mask;
+        [ThreadStatic] private static bool triggers;
+        [ThreadStatic] private static ColliderShape? self;
+        [ThreadStatic] private static int collisionLayer;
 
         public static readonly DynamicTree.RayCastFilterPre RayPre = static proxy => proxy is ColliderShape s && Accepts(s);
         public static readonly DynamicTree.RayCastFilterPost RayPost = static result => result.Lambda > 0f;
@@ -310,30 +322,4 @@ public static class Physics
             return true;
         }
     }
-}
-
-/// <summary>A sphere at the origin, as a support function for the overlap tests.</summary>
-internal readonly struct SphereSupport(float radius) : ISupportMappable
-{
-    public void SupportMap(in JVector direction, out JVector result)
-    {
-        var length = direction.Length();
-        result = length > 1e-12f ? direction * (radius / length) : new JVector(radius, 0f, 0f);
-    }
-
-    public void GetCenter(out JVector point) => point = JVector.Zero;
-}
-
-/// <summary>An upright capsule at the origin (segment along Y), as a support function.</summary>
-internal readonly struct CapsuleSupport(float radius, float halfSegment) : ISupportMappable
-{
-    public void SupportMap(in JVector direction, out JVector result)
-    {
-        var length = direction.Length();
-        var n = length > 1e-12f ? direction * (1f / length) : new JVector(0f, 1f, 0f);
-        result = n * radius;
-        result.Y += direction.Y >= 0f ? halfSegment : -halfSegment;
-    }
-
-    public void GetCenter(out JVector point) => point = JVector.Zero;
 }

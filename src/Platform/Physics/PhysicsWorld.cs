@@ -8,28 +8,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
-/// <summary>A collider's convex shape in the physics world, knowing the collider it stands for.</summary>
-internal sealed class ColliderShape(Collider owner, RigidBodyShape inner, JVector translation, JMatrix rotation)
-    : TransformedShape(inner, translation, rotation)
-{
-    public readonly Collider Owner = owner;
-}
-
-/// <summary>The physics world's record of one collider: its shape, the body carrying it and the pose last synced.</summary>
-internal sealed class ColliderLink(Collider collider)
-{
-    public readonly Collider collider = collider;
-    public RigidBody? body;
-    public bool ownsBody;
-    public Rigidbody? rigidbody;
-    public ColliderShape? shape;
-    public bool shapeDirty;
-    public Matrix4x4 syncedPose;
-    public int index;
-    /// <summary>Waiting in the world's list of moved or edited colliders for the next sync.</summary>
-    public bool queued;
-}
-
 /// <summary>
 /// The simulation behind the physics facade: one broad-phase tree holds every collider. Static
 /// colliders get a static body each and are re-synced only when their transform (or one above it)
@@ -41,23 +19,41 @@ internal static class PhysicsWorld
 {
     internal const int PhysicsHookOrder = 0;
 
-    private static JWorld? world;
-    private static IDisposable? hook;
-    internal static readonly List<ColliderLink> links = new(2048);
-    internal static readonly List<Rigidbody> rigidbodies = new(64);
-    private static readonly List<ColliderLink> moved = new(256);
-    private static bool bindingsDirty;
-    private static int syncedFrame = -1;
-    private static bool structureDirty;
-    private static Vector3 gravityValue = new(0f, -9.81f, 0f);
+    // Disposed when its engine is replaced, so the simulation's memory goes with the run.
+    private sealed class PhysicsWorldState : IDisposable
+    {
+        public JWorld? world;
+        public IDisposable? hook;
+        public readonly List<ColliderLink> links = new(2048);
+        public readonly List<Rigidbody> rigidbodies = new(64);
+        public readonly List<ColliderLink> moved = new(256);
+        public bool bindingsDirty;
+        public int syncedFrame = -1;
+        public bool structureDirty;
+        public Vector3 gravityValue = new(0f, -9.81f, 0f);
+        public readonly uint[] ignoreLayers = new uint[32];
+
+        public void Dispose()
+        {
+            world?.Dispose();
+            world = null;
+        }
+    }
+
+    private static readonly EngineState<PhysicsWorldState> state = new();
+
+    private static ref JWorld? world => ref state.Value.world;
+    private static ref IDisposable? hook => ref state.Value.hook;
+    internal static List<ColliderLink> links => state.Value.links;
+    internal static List<Rigidbody> rigidbodies => state.Value.rigidbodies;
+    private static List<ColliderLink> moved => state.Value.moved;
+    private static ref bool bindingsDirty => ref state.Value.bindingsDirty;
+    private static ref int syncedFrame => ref state.Value.syncedFrame;
+    private static ref bool structureDirty => ref state.Value.structureDirty;
+    private static ref Vector3 gravityValue => ref state.Value.gravityValue;
 
     /// <summary>Bit b of entry a is set when layers a and b do not collide.</summary>
-    internal static readonly uint[] ignoreLayers = new uint[32];
-
-    static PhysicsWorld()
-    {
-        EngineLoop.EngineReset += Reset;
-    }
+    internal static uint[] ignoreLayers => state.Value.ignoreLayers;
 
     internal static JWorld Simulation => world ??= CreateWorld();
 
@@ -81,30 +77,6 @@ internal static class PhysicsWorld
             BroadPhaseFilter = new PairFilter(),
         };
         return created;
-    }
-
-    private static void Reset()
-    {
-        foreach (var link in links)
-        {
-            link.collider.link = null;
-            link.collider.transform.colliderLinks = null;
-        }
-        moved.Clear();
-        foreach (var body in rigidbodies) body.Detach();
-        links.Clear();
-        rigidbodies.Clear();
-        world?.Dispose();
-        world = null;
-        hook = null;
-        bindingsDirty = false;
-        structureDirty = false;
-        syncedFrame = -1;
-        gravityValue = new Vector3(0f, -9.81f, 0f);
-        Array.Clear(ignoreLayers);
-        Physics.queriesHitTriggers = true;
-        Triggers.Reset();
-        Contacts.Reset();
     }
 
     private static void EnsureHook()
@@ -264,6 +236,8 @@ internal static class PhysicsWorld
 
     internal static void Sync()
     {
+        var links = PhysicsWorld.links;
+        var rigidbodies = PhysicsWorld.rigidbodies;
         syncedFrame = Time.frameCount;
         structureDirty = false;
         if (bindingsDirty)
@@ -278,11 +252,13 @@ internal static class PhysicsWorld
                 if (wanted != link.rigidbody) Rebuild(link);
             }
         }
+        var moved = PhysicsWorld.moved;
         for (var i = 0; i < moved.Count; i++)
         {
             var link = moved[i];
             link.queued = false;
-            if (link.collider.link != link) continue;
+            // A collider kept from an engine that ended may still move; its body is not this world's.
+            if (link.collider.link != link || (uint)link.index >= (uint)links.Count || links[link.index] != link) continue;
             if (link.shapeDirty)
             {
                 Rebuild(link);
@@ -334,6 +310,7 @@ internal static class PhysicsWorld
         var dt = Time.fixedDeltaTime;
         if (dt <= 0f) return;
         Sync();
+        var rigidbodies = PhysicsWorld.rigidbodies;
         for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].PreStep(dt);
         Simulation.Step(dt, false);
         for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].PostStep(dt);
@@ -356,13 +333,4 @@ internal static class PhysicsWorld
             return LayersCollide(ca.gameObject.layer, cb.gameObject.layer);
         }
     }
-}
-
-/// <summary>Conversions between the engine's maths types and the simulation's.</summary>
-internal static class Conv
-{
-    public static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
-    public static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
-    public static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-    public static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 }

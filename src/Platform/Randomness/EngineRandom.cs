@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -15,18 +16,24 @@ namespace Quorvane.Platform;
 /// <item><see cref="value"/>: the top 24 bits of one output divided by 2^24 - 1, so 0 and 1 are both reachable.</item>
 /// <item>Integer range: the offset is <c>(output * span) &gt;&gt; 32</c> in 64-bit arithmetic (one output per draw).</item>
 /// </list>
-/// Main thread only, like the rest of the frame loop.
+/// Each engine has its own generator, seeded with <see cref="ResetSeed"/> when the engine starts;
+/// main thread only, like the rest of the frame loop.
 /// </remarks>
 public static class EngineRandom
 {
     private const uint Golden = 0x9E3779B9;
 
-    private static uint x, y, z, w;
+    private sealed class Generator
+    {
+        public uint x, y, z, w;
+
+        public Generator() => Seed(this, ResetSeed);
+    }
+
+    private static readonly EngineState<Generator> state = new();
 
     /// <summary>The seed a reset of the engine starts from, so a fresh engine always draws the same; the window host reseeds from the clock.</summary>
     public const int ResetSeed = 0;
-
-    static EngineRandom() => InitState(ResetSeed);
 
     /// <summary>A saved generator state; assigning it to <see cref="State"/> replays the sequence from there.</summary>
     public readonly struct StateSnapshot
@@ -43,28 +50,35 @@ public static class EngineRandom
     }
 
     /// <summary>Seeds the generator; the same seed always gives the same sequence.</summary>
-    public static void InitState(int seed)
+    public static void InitState(int seed) => Seed(state.Value, seed);
+
+    private static void Seed(Generator g, int seed)
     {
         uint s = (uint)seed;
-        x = Mix(s += Golden);
-        y = Mix(s += Golden);
-        z = Mix(s += Golden);
-        w = Mix(s + Golden);
+        g.x = Mix(s += Golden);
+        g.y = Mix(s += Golden);
+        g.z = Mix(s += Golden);
+        g.w = Mix(s + Golden);
     }
 
     /// <summary>The current state, to save and later restore the generator.</summary>
     /// <exception cref="ArgumentException">On set, when the snapshot is all zero (a default value), which would stall the generator.</exception>
     public static StateSnapshot State
     {
-        get => new(x, y, z, w);
+        get
+        {
+            var g = state.Value;
+            return new(g.x, g.y, g.z, g.w);
+        }
         set
         {
             if ((value.X | value.Y | value.Z | value.W) == 0)
                 throw new ArgumentException("An all-zero state is not a state the generator can be in.", nameof(value));
-            x = value.X;
-            y = value.Y;
-            z = value.Z;
-            w = value.W;
+            var g = state.Value;
+            g.x = value.X;
+            g.y = value.Y;
+            g.z = value.Z;
+            g.w = value.W;
         }
     }
 
@@ -141,12 +155,13 @@ public static class EngineRandom
 
     private static uint NextUInt()
     {
-        uint t = x ^ (x << 11);
-        x = y;
-        y = z;
-        z = w;
-        w = w ^ (w >> 19) ^ t ^ (t >> 8);
-        return w;
+        var g = state.Value;
+        uint t = g.x ^ (g.x << 11);
+        g.x = g.y;
+        g.y = g.z;
+        g.z = g.w;
+        g.w = g.w ^ (g.w >> 19) ^ t ^ (t >> 8);
+        return g.w;
     }
 
     // murmur3 32-bit finaliser.

@@ -3,40 +3,21 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
-/// <summary>What a camera clears its target with before drawing.</summary>
-public enum CameraClearFlags
-{
-    /// <summary>The sky; drawn as the background colour.</summary>
-    Skybox = 1,
-    /// <summary>The background colour.</summary>
-    SolidColor = 2,
-    /// <summary>Only the depth: the camera draws over what is there.</summary>
-    Depth = 3,
-    /// <summary>Nothing.</summary>
-    Nothing = 4,
-}
-
-/// <summary>How a camera's scene is lit; our renderer draws every path the same way.</summary>
-public enum RenderingPath
-{
-    /// <summary>The quality level decides.</summary>
-    UsePlayerSettings = -1,
-    /// <summary>Forward lighting.</summary>
-    Forward = 1,
-    /// <summary>Deferred lighting.</summary>
-    DeferredShading = 3,
-}
-
 /// <summary>
 /// A view into the scene: a perspective projection from the object's transform, looking along
 /// +Z with +Y up (left-handed), drawn into the window or a render texture.
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> enabledCameras = new();
-    private readonly List<PostEffect> effects = new();
+    private sealed class CameraState
+    {
+        public readonly List<Camera> enabledCameras = new();
+    }
 
-    static Camera() => EngineLoop.EngineReset += static () => enabledCameras.Clear();
+    private static readonly EngineState<CameraState> state = new();
+
+    private static List<Camera> enabledCameras => state.Value.enabledCameras;
+    private readonly List<PostEffect> effects = new();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
@@ -202,154 +183,5 @@ public sealed class Camera : Behaviour
         copy.cullingMask = cullingMask;
         copy.targetTexture = targetTexture;
         copy.renderingPath = renderingPath;
-    }
-}
-
-/// <summary>
-/// A full-screen effect on a camera: the scene is drawn to a texture, then each enabled effect
-/// runs its shader over it in order. The material carries the effect's parameters.
-/// </summary>
-public abstract class PostEffect : Behaviour
-{
-    private static long serial;
-    private Camera? owner;
-
-    internal readonly long order = Interlocked.Increment(ref serial);
-
-    /// <summary>Creates the effect with its shader.</summary>
-    protected PostEffect(string shaderName) => material = new Material(Shader.Find(shaderName));
-
-    /// <summary>Creates the effect over a given material, which several effects may share.</summary>
-    protected PostEffect(Material material) => this.material = material;
-
-    /// <summary>The shader and parameters of the pass.</summary>
-    public Material material { get; }
-
-    /// <summary>Sets the per-frame parameters just before the pass runs.</summary>
-    public virtual void Prepare() { }
-
-    /// <summary>Whether the pass would leave the picture as it is, so the renderer may leave it out.</summary>
-    public virtual bool ChangesNothing => false;
-
-    /// <inheritdoc />
-    protected internal override void OnEnable()
-    {
-        owner = GetComponent<Camera>();
-        owner?.AddEffect(this);
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnDisable() => owner?.RemoveEffect(this);
-
-    /// <inheritdoc />
-    protected internal override void OnDestroy() => owner?.RemoveEffect(this);
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap) =>
-        ((PostEffect)target).material.CopyPropertiesFromMaterial(material);
-}
-
-/// <summary>Scales the picture's brightness (1 leaves it as it is).</summary>
-public sealed class BrightnessEffect : PostEffect
-{
-    /// <summary>Creates the effect at brightness 1.</summary>
-    public BrightnessEffect() : base("Hidden/Brightness") => brightness = 1f;
-
-    /// <summary>The factor the colours are multiplied by.</summary>
-    public float brightness
-    {
-        get => material.GetFloat("_Brightness");
-        set => material.SetFloat("_Brightness", value);
-    }
-
-    /// <inheritdoc />
-    public override bool ChangesNothing => brightness == 1f;
-}
-
-/// <summary>
-/// Old film over the picture: grain and vertical scratches that jump every frame. Each frame the
-/// grain and the scratch strength are drawn from their ranges, and the two textures are offset at
-/// random, so a still scene still flickers. Without a grain texture the grain is a per-pixel hash.
-/// Colour grain disturbs each channel on its own; monochrome grain only the brightness.
-/// </summary>
-public sealed class FilmGrainEffect : PostEffect
-{
-    private uint noiseState = 0x9E3779B9u;
-
-    /// <summary>Creates the effect with a subtle, steady grain, no textures and no scratches.</summary>
-    public FilmGrainEffect() : base("Hidden/FilmGrain")
-    {
-        grainIntensityMin = grainIntensityMax = 0.08f;
-        scratchIntensityMin = scratchIntensityMax = 0f;
-    }
-
-    /// <summary>How strong the grain is, 0 to 1: sets both ends of the grain range; reads its upper end.</summary>
-    public float intensity
-    {
-        get => grainIntensityMax;
-        set => grainIntensityMin = grainIntensityMax = value;
-    }
-
-    /// <summary>Lower end of the grain strength drawn each frame.</summary>
-    public float grainIntensityMin { get; set; }
-
-    /// <summary>Upper end of the grain strength drawn each frame.</summary>
-    public float grainIntensityMax { get; set; }
-
-    /// <summary>Lower end of the scratch strength drawn each frame.</summary>
-    public float scratchIntensityMin { get; set; }
-
-    /// <summary>Upper end of the scratch strength drawn each frame.</summary>
-    public float scratchIntensityMax { get; set; }
-
-    /// <summary>Tiled grain, grey 0.5 meaning no change; its colour channels serve the colour grain.</summary>
-    public Texture? grainTexture
-    {
-        get => material.GetTexture("_GrainTex");
-        set => material.SetTexture("_GrainTex", value);
-    }
-
-    /// <summary>Scratches stretched over the picture's height, grey 0.5 meaning no change.</summary>
-    public Texture? scratchTexture
-    {
-        get => material.GetTexture("_ScratchTex");
-        set => material.SetTexture("_ScratchTex", value);
-    }
-
-    /// <summary>Whether the grain touches only the brightness (true) or each colour channel (false).</summary>
-    public bool monochrome
-    {
-        get => material.GetFloat("_Monochrome") > 0.5f;
-        set => material.SetFloat("_Monochrome", value ? 1f : 0f);
-    }
-
-    /// <summary>The grain strength drawn for the frame being drawn.</summary>
-    public float currentGrainIntensity => material.GetFloat("_GrainIntensity");
-
-    /// <summary>The scratch strength drawn for the frame being drawn.</summary>
-    public float currentScratchIntensity => material.GetFloat("_ScratchIntensity");
-
-    /// <inheritdoc />
-    public override void Prepare()
-    {
-        // Its own generator: drawing frames must not shift the game's random sequence.
-        material.SetFloat("_Seed", Time.unscaledTime % 100f);
-        material.SetFloat("_GrainIntensity", Mathf.Lerp(grainIntensityMin, grainIntensityMax, NextUnit()));
-        material.SetFloat("_ScratchIntensity", Mathf.Lerp(scratchIntensityMin, scratchIntensityMax, NextUnit()));
-        material.SetFloat("_GrainOffsetX", NextUnit());
-        material.SetFloat("_GrainOffsetY", NextUnit());
-        material.SetFloat("_ScratchOffsetX", NextUnit());
-        material.SetFloat("_ScratchOffsetY", NextUnit());
-        var grain = grainTexture;
-        material.SetFloat("_HasGrainTex", grain is null ? 0f : 1f);
-        material.SetFloat("_GrainSize", grain is null ? 1f : grain.width);
-        material.SetFloat("_HasScratchTex", scratchTexture is null ? 0f : 1f);
-    }
-
-    private float NextUnit()
-    {
-        noiseState ^= noiseState << 13;
-        noiseState ^= noiseState >> 17;
-        noiseState ^= noiseState << 5;
-        return (noiseState >> 8) * (1f / 16777216f);
     }
 }

@@ -2,34 +2,17 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
-/// <summary>The shape of a light.</summary>
-public enum LightType
-{
-    /// <summary>A cone from the object's position along its forward axis.</summary>
-    Spot = 0,
-    /// <summary>Parallel rays along the object's forward axis.</summary>
-    Directional = 1,
-    /// <summary>All directions from the object's position.</summary>
-    Point = 2,
-}
-
-/// <summary>Whether a light casts shadows.</summary>
-public enum LightShadows
-{
-    /// <summary>No shadows.</summary>
-    None = 0,
-    /// <summary>Hard-edged shadows.</summary>
-    Hard = 1,
-    /// <summary>Filtered shadows.</summary>
-    Soft = 2,
-}
-
 /// <summary>A light in the scene; the renderer reads the enabled ones from the registry.</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> active = new();
+    private sealed class LightState
+    {
+        public readonly List<Light> active = new();
+    }
 
-    static Light() => EngineLoop.EngineReset += static () => active.Clear();
+    private static readonly EngineState<LightState> state = new();
+
+    private static List<Light> active => state.Value.active;
 
     /// <summary>Spot, point or directional.</summary>
     public LightType type { get; set; } = LightType.Point;
@@ -86,99 +69,4 @@ public sealed class Light : Behaviour
         copy.shadowStrength = shadowStrength;
         copy.cullingMask = cullingMask;
     }
-}
-
-/// <summary>The scene-wide lighting: ambient light and fog.</summary>
-public static class RenderSettings
-{
-    static RenderSettings()
-    {
-        Reset();
-        EngineLoop.EngineReset += Reset;
-    }
-
-    /// <summary>Light that reaches every surface.</summary>
-    public static Color ambientLight { get; set; }
-
-    /// <summary>Whether fog is on.</summary>
-    public static bool fog { get; set; }
-
-    /// <summary>The colour surfaces fade to with distance.</summary>
-    public static Color fogColor { get; set; }
-
-    /// <summary>How thick the fog is (exponential fog).</summary>
-    public static float fogDensity { get; set; }
-
-    /// <summary>Where linear fog starts.</summary>
-    public static float fogStartDistance { get; set; }
-
-    /// <summary>Where linear fog is complete.</summary>
-    public static float fogEndDistance { get; set; }
-
-    /// <summary>The fog falloff.</summary>
-    public static FogMode fogMode { get; set; }
-
-    private static void Reset()
-    {
-        ambientLight = new Color(0.05f, 0.05f, 0.06f);
-        fog = true;
-        fogColor = Color.black;
-        fogDensity = 0.12f;
-        fogStartDistance = 0f;
-        fogEndDistance = 25f;
-        fogMode = FogMode.ExponentialSquared;
-    }
-}
-
-/// <summary>How fog thickens with distance.</summary>
-public enum FogMode
-{
-    /// <summary>From the start distance to the end distance.</summary>
-    Linear = 1,
-    /// <summary>1 - exp(-density × distance).</summary>
-    Exponential = 2,
-    /// <summary>1 - exp(-(density × distance)²).</summary>
-    ExponentialSquared = 3,
-}
-
-/// <summary>The graphics levels: 0 Low, 1 Medium, 2 High; shadows are drawn on High only.</summary>
-public static class QualitySettings
-{
-    private static readonly string[] levelNames = ["Low", "Medium", "High"];
-
-    static QualitySettings() => EngineLoop.EngineReset += static () =>
-    {
-        level = 2;
-        activeColorSpace = ColorSpace.Gamma;
-    };
-
-    /// <summary>The colour space the renderer lights in; ours works on gamma-encoded colours throughout.</summary>
-    public static ColorSpace activeColorSpace { get; internal set; } = ColorSpace.Gamma;
-
-    private static int level = 2;
-
-    /// <summary>The names of the levels, lowest first.</summary>
-    public static string[] names => (string[])levelNames.Clone();
-
-    /// <summary>The current level, 0 to 2.</summary>
-    public static int GetQualityLevel() => level;
-
-    /// <summary>Sets the level, clamped to the known levels.</summary>
-    public static void SetQualityLevel(int index, bool applyExpensiveChanges = true) => level = Math.Clamp(index, 0, levelNames.Length - 1);
-
-    /// <summary>The current level.</summary>
-    public static int currentLevel
-    {
-        get => level;
-        set => SetQualityLevel(value);
-    }
-}
-
-/// <summary>The space colours are lit and blended in.</summary>
-public enum ColorSpace
-{
-    /// <summary>Gamma-encoded colours, as stored in pictures.</summary>
-    Gamma = 0,
-    /// <summary>Linear light; pictures are encoded on the way out.</summary>
-    Linear = 1,
 }

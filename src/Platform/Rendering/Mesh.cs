@@ -217,16 +217,3 @@ public sealed class Mesh : EngineObject
     /// <summary>The renderer's uploaded copy, owned by the renderer.</summary>
     internal object? RendererData { get; set; }
 }
-
-/// <summary>One mesh and its placement for Mesh.CombineMeshes.</summary>
-public struct CombineInstance
-{
-    /// <summary>The mesh to add.</summary>
-    public Mesh? mesh;
-
-    /// <summary>Where to place it (row-vector matrix, e.g. a transform's localToWorldMatrix).</summary>
-    public Matrix4x4 transform;
-
-    /// <summary>The sub-mesh to take when not merging sub-meshes.</summary>
-    public int subMeshIndex;
-}

@@ -1,14 +1,6 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
-
-/// <summary>What a host's renderer does outside the frame's own drawing: one camera drawn now, and pixels read back.</summary>
-internal interface IOnDemandRenderer
-{
-    /// <summary>Draws the camera once into its target texture (the window when it has none).</summary>
-    void Render(Camera camera);
-
-    /// <summary>The texels of a rectangle (origin bottom-left) of the target, row-major from the bottom row; null is the window.</summary>
-    Color32[] ReadPixels(RenderTexture? source, int x, int y, int width, int height);
-}
 
 /// <summary>
 /// The renderer the layer's on-demand operations go to: the window host installs its own; without
@@ -18,7 +10,14 @@ internal interface IOnDemandRenderer
 internal static class OnDemandRendering
 {
     private static readonly IOnDemandRenderer headless = new ClearOnlyRenderer();
-    private static IOnDemandRenderer? installed;
+    private sealed class OnDemandRenderingState
+    {
+        public IOnDemandRenderer? installed;
+    }
+
+    private static readonly EngineState<OnDemandRenderingState> state = new();
+
+    private static ref IOnDemandRenderer? installed => ref state.Value.installed;
 
     /// <summary>The host's renderer, or the clear-only one.</summary>
     public static IOnDemandRenderer Current => installed ?? headless;

@@ -20,14 +20,16 @@ public sealed class ParticleSystem : Component
         public float Size;
     }
 
-    private static readonly List<ParticleSystem> systems = new();
-    private static IDisposable? hook;
-
-    static ParticleSystem() => EngineLoop.EngineReset += static () =>
+    private sealed class ParticleSystemState
     {
-        systems.Clear();
-        hook = null;
-    };
+        public readonly List<ParticleSystem> systems = new();
+        public IDisposable? hook;
+    }
+
+    private static readonly EngineState<ParticleSystemState> state = new();
+
+    private static List<ParticleSystem> systems => state.Value.systems;
+    private static ref IDisposable? hook => ref state.Value.hook;
 
     private Particle[] particles = new Particle[64];
     private uint seed = 0x9E3779B9u;
@@ -229,6 +231,7 @@ public sealed class ParticleSystem : Component
     private static void StepAll()
     {
         var dt = Time.deltaTime;
+        var systems = ParticleSystem.systems;
         for (var i = 0; i < systems.Count; i++) systems[i].Simulate(dt);
     }
 

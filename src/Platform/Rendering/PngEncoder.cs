@@ -89,17 +89,3 @@ public static class PngEncoder
         return table;
     }
 }
-
-/// <summary>Saves pictures of the window.</summary>
-public static class ScreenCapture
-{
-    /// <summary>The window host's capture: writes the next shown frame to the path.</summary>
-    internal static Action<string>? Backend { get; set; }
-
-    /// <summary>Writes the frame being drawn to a PNG file once it is complete; without a window it logs and does nothing.</summary>
-    public static void CaptureScreenshot(string path, int superSize = 1)
-    {
-        if (Backend is { } backend) backend(path);
-        else Log.Info($"Screenshot skipped (no window): {path}");
-    }
-}

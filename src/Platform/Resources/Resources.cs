@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
 
 /// <summary>
@@ -14,7 +16,15 @@ public static class Resources
         public bool Pinned;
     }
 
-    private static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private sealed class ResourcesState
+    {
+        public readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    }
+
+    // The game registers its content each time the engine starts, so each engine keeps its own table.
+    private static readonly EngineState<ResourcesState> state = new();
+
+    private static Dictionary<string, Entry> entries => state.Value.entries;
 
     /// <summary>Registers a template under a path.</summary>
     public static Template RegisterTemplate(string path, Func<GameObject> build)
@@ -81,8 +91,6 @@ public static class Resources
         }
         return dropped;
     }
-
-    internal static void Reset() => entries.Clear();
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
 

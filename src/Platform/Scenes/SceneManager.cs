@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
 
 /// <summary>Scenes are builder functions registered by name; loads apply at the end of the frame.</summary>
@@ -12,20 +14,36 @@ public static class SceneManager
         public AsyncOperation Operation { get; } = operation;
     }
 
-    private static readonly Dictionary<string, Registration> registry = new(StringComparer.Ordinal);
-    private static readonly List<Registration> buildOrder = new();
-    private static readonly List<Scene> loaded = new();
-    private static readonly List<Request> additiveRequests = new();
-    private static readonly List<(Scene scene, AsyncOperation op)> unloadRequests = new();
-    private static Request? singleRequest;
-    private static Scene? active;
-    private static Scene? persistent;
+    private sealed class SceneManagerState
+    {
+        public readonly Dictionary<string, Registration> registry = new(StringComparer.Ordinal);
+        public readonly List<Registration> buildOrder = new();
+        public readonly List<Scene> loaded = new();
+        public readonly List<Request> additiveRequests = new();
+        public readonly List<(Scene scene, AsyncOperation op)> unloadRequests = new();
+        public Request? singleRequest;
+        public Scene? active;
+        public Scene? persistent;
+        public Action<Scene, LoadSceneMode>? sceneLoaded;
+        public Action<Scene>? sceneUnloaded;
+    }
+
+    private static readonly EngineState<SceneManagerState> state = new();
+
+    private static Dictionary<string, Registration> registry => state.Value.registry;
+    private static List<Registration> buildOrder => state.Value.buildOrder;
+    private static List<Scene> loaded => state.Value.loaded;
+    private static List<Request> additiveRequests => state.Value.additiveRequests;
+    private static List<(Scene scene, AsyncOperation op)> unloadRequests => state.Value.unloadRequests;
+    private static ref Request? singleRequest => ref state.Value.singleRequest;
+    private static ref Scene? active => ref state.Value.active;
+    private static ref Scene? persistent => ref state.Value.persistent;
 
     /// <summary>Raised after a scene has been built and its objects have had Awake.</summary>
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded { add => state.Value.sceneLoaded += value; remove => state.Value.sceneLoaded -= value; }
 
     /// <summary>Raised after a scene has been unloaded.</summary>
-    public static event Action<Scene>? sceneUnloaded;
+    public static event Action<Scene>? sceneUnloaded { add => state.Value.sceneUnloaded += value; remove => state.Value.sceneUnloaded -= value; }
 
     /// <summary>Number of loaded scenes, not counting the kept-objects scene.</summary>
     public static int sceneCount => loaded.Count;
@@ -219,7 +237,7 @@ public static class SceneManager
         Log.Info($"Scene loaded: {scene.name}");
         try
         {
-            sceneLoaded?.Invoke(scene, mode);
+            state.Value.sceneLoaded?.Invoke(scene, mode);
         }
         catch (Exception e)
         {
@@ -238,26 +256,12 @@ public static class SceneManager
         Log.Info($"Scene unloaded: {scene.name}");
         try
         {
-            sceneUnloaded?.Invoke(scene);
+            state.Value.sceneUnloaded?.Invoke(scene);
         }
         catch (Exception e)
         {
             Log.Exception(e);
         }
-    }
-
-    internal static void Reset()
-    {
-        registry.Clear();
-        buildOrder.Clear();
-        loaded.Clear();
-        additiveRequests.Clear();
-        unloadRequests.Clear();
-        singleRequest = null;
-        active = null;
-        persistent = null;
-        sceneLoaded = null;
-        sceneUnloaded = null;
     }
 
     /// <summary>Unloads everything including the kept objects; the host calls this when the program ends.</summary>

@@ -9,13 +9,3 @@ public sealed class DesktopGames : IGamesService
     /// <inheritdoc />
     public void Authenticate(Action<SignInStatus, string?> onAnswer) => onAnswer(SignInStatus.Canceled, null);
 }
-
-/// <summary>Runtime permissions on the desktop: all granted.</summary>
-public sealed class DesktopPermissions : IPermissionService
-{
-    /// <inheritdoc />
-    public bool HasUserAuthorizedPermission(string permission) => true;
-
-    /// <inheritdoc />
-    public void RequestUserPermission(string permission) { }
-}

@@ -57,14 +57,3 @@ public interface IAdsService
     /// <summary>Tells the service that the application paused or resumed.</summary>
     void OnApplicationPause(bool paused);
 }
-
-/// <summary>Kinds of ad the service is initialised for.</summary>
-public enum AdUnit
-{
-    /// <summary>Rewarded videos.</summary>
-    RewardedVideo,
-    /// <summary>Interstitials.</summary>
-    Interstitial,
-    /// <summary>Banners.</summary>
-    Banner,
-}

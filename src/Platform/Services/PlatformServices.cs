@@ -5,17 +5,30 @@ namespace Quorvane.Platform.Services;
 /// <summary>The platform services the game talks to; desktop stand-ins unless a host or a test sets others.</summary>
 public static class PlatformServices
 {
-    private static IAdsService? ads;
-    private static IConsentService? consent;
-    private static IReviewService? review;
-    private static INotificationCenter? notifications;
-    private static IGamesService? games;
-    private static IPermissionService? permissions;
-    private static IConsentDialogService? consentDialog;
-    private static ILinkService? links;
-    private static IShareService? share;
+    private sealed class PlatformServicesState
+    {
+        public IAdsService? ads;
+        public IConsentService? consent;
+        public IReviewService? review;
+        public INotificationCenter? notifications;
+        public IGamesService? games;
+        public IPermissionService? permissions;
+        public IConsentDialogService? consentDialog;
+        public ILinkService? links;
+        public IShareService? share;
+    }
 
-    static PlatformServices() => EngineLoop.EngineReset += Reset;
+    private static readonly EngineState<PlatformServicesState> state = new();
+
+    private static ref IAdsService? ads => ref state.Value.ads;
+    private static ref IConsentService? consent => ref state.Value.consent;
+    private static ref IReviewService? review => ref state.Value.review;
+    private static ref INotificationCenter? notifications => ref state.Value.notifications;
+    private static ref IGamesService? games => ref state.Value.games;
+    private static ref IPermissionService? permissions => ref state.Value.permissions;
+    private static ref IConsentDialogService? consentDialog => ref state.Value.consentDialog;
+    private static ref ILinkService? links => ref state.Value.links;
+    private static ref IShareService? share => ref state.Value.share;
 
     /// <summary>The ad service.</summary>
     public static IAdsService Ads { get => ads ??= new DesktopAds(); set => ads = value; }
@@ -39,7 +52,7 @@ public static class PlatformServices
     /// <summary>The share sheet.</summary>
     public static IShareService Share { get => share ??= new DesktopShare(); set => share = value; }
 
-    /// <summary>Back to fresh desktop stand-ins (a new engine starts with new services).</summary>
+    /// <summary>Back to fresh desktop stand-ins, as a new engine starts with.</summary>
     public static void Reset()
     {
         ads = null;

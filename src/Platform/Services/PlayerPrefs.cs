@@ -1,3 +1,4 @@
+using Quorvane.Platform.Hosting;
 using Quorvane.Platform.Services;
 
 namespace Quorvane.Platform;
@@ -8,23 +9,39 @@ public static class PlayerPrefs
     /// <summary>The name of the preference file inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
-    private static PreferenceStore store = PreferenceStore.InMemory();
+    private sealed class PrefsState
+    {
+        public PreferenceStore store = PreferenceStore.InMemory();
+        public Action<string, string>? saveFailed;
 
-    /// <summary>The store every call forwards to; in memory until <see cref="Open"/> or a host sets it.</summary>
+        // Bound to this engine's listeners: a save may fail on another thread.
+        public void ForwardSaveFailed(string path, string reason) => saveFailed?.Invoke(path, reason);
+    }
+
+    private static readonly EngineState<PrefsState> state = new();
+
+    private static PreferenceStore store => state.Value.store;
+
+    /// <summary>The store every call forwards to; in memory until <see cref="Open"/> or a host sets it, in each engine.</summary>
     public static PreferenceStore Store
     {
         get => store;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            store.SaveFailed -= ForwardSaveFailed;
-            store = value;
-            store.SaveFailed += ForwardSaveFailed;
+            var prefs = state.Value;
+            prefs.store.SaveFailed -= prefs.ForwardSaveFailed;
+            prefs.store = value;
+            prefs.store.SaveFailed += prefs.ForwardSaveFailed;
         }
     }
 
     /// <summary>Raised after a save of the current store failed, with the file's path and the reason.</summary>
-    public static event Action<string, string>? SaveFailed;
+    public static event Action<string, string>? SaveFailed
+    {
+        add => state.Value.saveFailed += value;
+        remove => state.Value.saveFailed -= value;
+    }
 
     /// <summary>Makes the file "prefs.json" in the data folder the current store and returns it.</summary>
     public static PreferenceStore Open(string dataDirectory)
@@ -78,6 +95,4 @@ public static class PlayerPrefs
 
     /// <summary>Writes pending changes to the file; failures are logged and raise <see cref="SaveFailed"/>, never thrown.</summary>
     public static void Save() => store.Save();
-
-    private static void ForwardSaveFailed(string path, string reason) => SaveFailed?.Invoke(path, reason);
 }

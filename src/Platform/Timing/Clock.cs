@@ -1,10 +1,21 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
 
 /// <summary>The wall clock the game reads for dates; tests pin it to chosen instants and time zones.</summary>
 public static class Clock
 {
-    private static Func<DateTime>? pinnedUtc;
-    private static TimeZoneInfo? pinnedZone;
+    private sealed class ClockState
+    {
+        public Func<DateTime>? pinnedUtc;
+        public TimeZoneInfo? pinnedZone;
+    }
+
+    // Pins belong to the engine they were made in, so a test's pin ends with its engine.
+    private static readonly EngineState<ClockState> state = new();
+
+    private static ref Func<DateTime>? pinnedUtc => ref state.Value.pinnedUtc;
+    private static ref TimeZoneInfo? pinnedZone => ref state.Value.pinnedZone;
 
     /// <summary>The current UTC date and time.</summary>
     public static DateTime UtcNow => pinnedUtc?.Invoke() ?? DateTime.UtcNow;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -8,20 +9,24 @@ namespace Quorvane.Platform;
 /// </summary>
 internal static class CoroutineScheduler
 {
-    private static readonly List<Coroutine> routines = new(256);
-    private static bool needsCompaction;
-    private static long framePhase;
-    private static long fixedPhase;
-    private static long endOfFramePhase;
+    private sealed class CoroutineSchedulerState
+    {
+        public readonly List<Coroutine> routines = new(256);
+        public bool needsCompaction;
+        public long framePhase;
+        public long fixedPhase;
+        public long endOfFramePhase;
+    }
+
+    private static readonly EngineState<CoroutineSchedulerState> state = new();
+
+    private static List<Coroutine> routines => state.Value.routines;
+    private static ref bool needsCompaction => ref state.Value.needsCompaction;
+    private static ref long framePhase => ref state.Value.framePhase;
+    private static ref long fixedPhase => ref state.Value.fixedPhase;
+    private static ref long endOfFramePhase => ref state.Value.endOfFramePhase;
 
     internal static int Count => routines.Count;
-
-    internal static void Reset()
-    {
-        routines.Clear();
-        needsCompaction = false;
-        framePhase = fixedPhase = endOfFramePhase = 0;
-    }
 
     internal static Coroutine? Start(Behaviour? owner, IEnumerator routine, string? name)
     {
@@ -40,6 +45,7 @@ internal static class CoroutineScheduler
     internal static void RunFramePhase()
     {
         framePhase++;
+        var routines = CoroutineScheduler.routines;
         var count = routines.Count;
         var now = Time.time;
         var real = Time.realtimeSinceStartupAsDouble;
@@ -77,6 +83,7 @@ internal static class CoroutineScheduler
     internal static void RunFixedPhase()
     {
         var phase = ++fixedPhase;
+        var routines = CoroutineScheduler.routines;
         var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
@@ -89,6 +96,7 @@ internal static class CoroutineScheduler
     internal static void RunEndOfFramePhase()
     {
         var phase = ++endOfFramePhase;
+        var routines = CoroutineScheduler.routines;
         var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
@@ -106,12 +114,14 @@ internal static class CoroutineScheduler
 
     internal static void StopAll(Behaviour owner)
     {
+        var routines = CoroutineScheduler.routines;
         for (var i = 0; i < routines.Count; i++)
             if (routines[i].Owner == owner && !routines[i].isDone) Finish(routines[i]);
     }
 
     internal static void StopByName(Behaviour owner, string name)
     {
+        var routines = CoroutineScheduler.routines;
         for (var i = 0; i < routines.Count; i++)
         {
             var c = routines[i];
@@ -121,6 +131,7 @@ internal static class CoroutineScheduler
 
     internal static void StopByEnumerator(Behaviour owner, IEnumerator routine)
     {
+        var routines = CoroutineScheduler.routines;
         for (var i = 0; i < routines.Count; i++)
         {
             var c = routines[i];

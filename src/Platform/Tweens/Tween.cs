@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Quorvane.Platform;
 
-/// <summary>How a tween with several loops repeats.</summary>
-public enum LoopType
-{
-    /// <summary>Every loop starts again from the start value.</summary>
-    Restart,
-    /// <summary>Loops alternate forwards and backwards (time runs backwards, so the ease mirrors).</summary>
-    Yoyo,
-    /// <summary>Every loop continues from where the last ended, adding the same change again.</summary>
-    Incremental,
-}
-
 /// <summary>
 /// A running change of a value over time, advanced once a frame between Update and LateUpdate
 /// (after the animations) by the scaled frame time, or the unscaled one after SetUpdate(true).

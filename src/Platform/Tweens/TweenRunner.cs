@@ -5,11 +5,18 @@ namespace Quorvane.Platform;
 /// <summary>Keeps the running tweens and steps them once a frame, after the animations.</summary>
 internal static class TweenRunner
 {
-    private static readonly List<Tween> tweens = new();
-    private static IDisposable? hook;
-    private static bool needsCompaction;
+    private sealed class TweenRunnerState
+    {
+        public readonly List<Tween> tweens = new();
+        public IDisposable? hook;
+        public bool needsCompaction;
+    }
 
-    static TweenRunner() => EngineLoop.EngineReset += Reset;
+    private static readonly EngineState<TweenRunnerState> state = new();
+
+    private static List<Tween> tweens => state.Value.tweens;
+    private static ref IDisposable? hook => ref state.Value.hook;
+    private static ref bool needsCompaction => ref state.Value.needsCompaction;
 
     internal static int Count
     {
@@ -30,18 +37,10 @@ internal static class TweenRunner
 
     internal static void Removed() => needsCompaction = true;
 
-    private static void Reset()
-    {
-        foreach (var tween in tweens) tween.dead = true;
-        tweens.Clear();
-        needsCompaction = false;
-        // The engine reset has already dropped every hook.
-        hook = null;
-    }
-
     private static void Step()
     {
         // Tweens made during the walk go to the end of the list and start next frame anyway.
+        var tweens = TweenRunner.tweens;
         var count = tweens.Count;
         for (var i = 0; i < count; i++)
         {
@@ -62,6 +61,7 @@ internal static class TweenRunner
     internal static int Kill(object key, bool complete)
     {
         var killed = 0;
+        var tweens = TweenRunner.tweens;
         var count = tweens.Count;
         for (var i = 0; i < count; i++)
         {

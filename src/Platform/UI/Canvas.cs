@@ -3,22 +3,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
-/// <summary>How a canvas turns its reference units into screen pixels.</summary>
-public enum CanvasScaleMode
-{
-    /// <summary>One unit is one pixel.</summary>
-    ConstantPixelSize,
-    /// <summary>The reference resolution is scaled to the screen, blending width and height by the match factor.</summary>
-    ScaleWithScreenSize,
-}
-
-/// <summary>Where a canvas is drawn; only the screen overlay exists.</summary>
-public enum RenderMode
-{
-    /// <summary>Drawn over the 3-D frame in screen space.</summary>
-    ScreenSpaceOverlay,
-}
-
 /// <summary>The root of an interface: its children are laid out against a reference resolution scaled to the window and drawn over the frame.</summary>
 public sealed class Canvas : UIBehaviour
 {

@@ -15,8 +15,3 @@ public sealed class CanvasGroup : UIBehaviour
     /// <summary>Whether groups above this one are ignored.</summary>
     public bool ignoreParentGroups;
 }
-
-/// <summary>Cuts the drawing and the pointer of everything below to this element's rectangle (a scroll view's viewport).</summary>
-public sealed class RectMask : UIBehaviour
-{
-}

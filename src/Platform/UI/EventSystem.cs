@@ -1,67 +1,8 @@
 using System.Buffers;
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
-
-/// <summary>The pointer's state handed to interface handlers.</summary>
-public sealed class PointerEventData
-{
-    /// <summary>The pointer in screen pixels, origin bottom-left (as the mouse reports it).</summary>
-    public Vector2 position;
-    /// <summary>Where the press began.</summary>
-    public Vector2 pressPosition;
-    /// <summary>The movement since the last frame.</summary>
-    public Vector2 delta;
-    /// <summary>The wheel movement of this frame.</summary>
-    public Vector2 scrollDelta;
-    /// <summary>The object pressed, if any.</summary>
-    public GameObject? pointerPress;
-    /// <summary>The object under the pointer, if any.</summary>
-    public GameObject? pointerEnter;
-    /// <summary>Set by a handler that consumed the event.</summary>
-    public bool used;
-}
-
-/// <summary>A direction of keyboard or gamepad navigation.</summary>
-public enum MoveDirection
-{
-    /// <summary>Left.</summary>
-    Left,
-    /// <summary>Up.</summary>
-    Up,
-    /// <summary>Right.</summary>
-    Right,
-    /// <summary>Down.</summary>
-    Down,
-}
-
-/// <summary>A navigation move handed to the selected element.</summary>
-public sealed class AxisEventData
-{
-    /// <summary>Which way.</summary>
-    public MoveDirection moveDir;
-    /// <summary>Set by an element that used the move itself (a slider moving its value); otherwise the selection moves.</summary>
-    public bool used;
-}
-
-/// <summary>Receives a press of the pointer on the element.</summary>
-public interface IPointerDownHandler { /** <summary>The press.</summary> */ void OnPointerDown(PointerEventData eventData); }
-/// <summary>Receives the release of a press that began on the element.</summary>
-public interface IPointerUpHandler { /** <summary>The release.</summary> */ void OnPointerUp(PointerEventData eventData); }
-/// <summary>Receives a press and release on the same element.</summary>
-public interface IPointerClickHandler { /** <summary>The click.</summary> */ void OnPointerClick(PointerEventData eventData); }
-/// <summary>Receives the pointer entering the element.</summary>
-public interface IPointerEnterHandler { /** <summary>The pointer came in.</summary> */ void OnPointerEnter(PointerEventData eventData); }
-/// <summary>Receives the pointer leaving the element.</summary>
-public interface IPointerExitHandler { /** <summary>The pointer left.</summary> */ void OnPointerExit(PointerEventData eventData); }
-/// <summary>Receives the pointer moving while a press that began on the element is held.</summary>
-public interface IDragHandler { /** <summary>The drag.</summary> */ void OnDrag(PointerEventData eventData); }
-/// <summary>Receives the mouse wheel over the element.</summary>
-public interface IScrollHandler { /** <summary>The wheel.</summary> */ void OnScroll(PointerEventData eventData); }
-/// <summary>Receives the submit key while selected.</summary>
-public interface ISubmitHandler { /** <summary>Submit.</summary> */ void OnSubmit(); }
-/// <summary>Receives navigation moves while selected.</summary>
-public interface IMoveHandler { /** <summary>A move.</summary> */ void OnMove(AxisEventData eventData); }
 
 /// <summary>
 /// Sends the mouse, the keyboard and the gamepad to the interface of its scene: the top-most
@@ -75,7 +16,14 @@ public sealed class EventSystem : UIBehaviour
     private const float RepeatDelay = 0.5f;
     private const float RepeatRate = 0.12f;
 
-    private static readonly List<EventSystem> systems = new();
+    private sealed class EventSystemState
+    {
+        public readonly List<EventSystem> systems = new();
+    }
+
+    private static readonly EngineState<EventSystemState> state = new();
+
+    private static List<EventSystem> systems => state.Value.systems;
 
     /// <summary>The element selected first when navigation starts with nothing selected.</summary>
     public GameObject? firstSelectedGameObject;
@@ -119,8 +67,6 @@ public sealed class EventSystem : UIBehaviour
 
     /// <summary>Whether the pointer is over an element that catches it.</summary>
     public bool IsPointerOverGameObject() => UISystem.Raycast(UILayout.FromMouse(Input.mousePosition)) is not null;
-
-    internal static void ResetStatic() => systems.Clear();
 
     /// <inheritdoc />
     protected internal override void Awake() => UISystem.EnsureHooked();

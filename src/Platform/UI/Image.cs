@@ -2,26 +2,6 @@ using System.Numerics;
 
 namespace Quorvane.Platform.UI;
 
-/// <summary>How an image covers its rectangle.</summary>
-public enum ImageType
-{
-    /// <summary>The whole sprite stretched over the rectangle.</summary>
-    Simple,
-    /// <summary>A part of the sprite by the fill amount and method.</summary>
-    Filled,
-}
-
-/// <summary>Which way a filled image grows.</summary>
-public enum FillMethod
-{
-    /// <summary>From the left (origin 0) or the right (origin 1).</summary>
-    Horizontal,
-    /// <summary>From the bottom (origin 0) or the top (origin 1).</summary>
-    Vertical,
-    /// <summary>A full turn clockwise from the top.</summary>
-    Radial360,
-}
-
 /// <summary>A sprite (or a plain colour without one) drawn over the element's rectangle.</summary>
 public class Image : Graphic
 {

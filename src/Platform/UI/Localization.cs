@@ -22,18 +22,22 @@ public static class Localization
     /// <summary>The language used when the system's language has no column.</summary>
     public const string DefaultLanguage = "English";
 
-    private static readonly Dictionary<string, Dictionary<string, Dictionary<string, string>>> tables = new(StringComparer.Ordinal);
-    private static readonly List<string> languages = new();
-    private static string? chosenLanguage;
-
-    static Localization() => EngineLoop.EngineReset += () =>
+    private sealed class LocalizationState
     {
-        Clear();
-        LocalizationChanged = null;
-    };
+        public readonly Dictionary<string, Dictionary<string, Dictionary<string, string>>> tables = new(StringComparer.Ordinal);
+        public readonly List<string> languages = new();
+        public string? chosenLanguage;
+        public Action? LocalizationChanged;
+    }
+
+    private static readonly EngineState<LocalizationState> state = new();
+
+    private static Dictionary<string, Dictionary<string, Dictionary<string, string>>> tables => state.Value.tables;
+    private static List<string> languages => state.Value.languages;
+    private static ref string? chosenLanguage => ref state.Value.chosenLanguage;
 
     /// <summary>Raised when the current language changes or a table is loaded, so bound texts refresh.</summary>
-    public static event Action? LocalizationChanged;
+    public static event Action? LocalizationChanged { add => state.Value.LocalizationChanged += value; remove => state.Value.LocalizationChanged -= value; }
 
     /// <summary>The languages the loaded tables have columns for.</summary>
     public static IReadOnlyList<string> Languages => languages;
@@ -53,7 +57,7 @@ public static class Localization
         set
         {
             chosenLanguage = string.IsNullOrEmpty(value) ? null : value;
-            LocalizationChanged?.Invoke();
+            state.Value.LocalizationChanged?.Invoke();
         }
     }
 
@@ -127,7 +131,7 @@ public static class Localization
                 if (value.Length > 0) values[header[i]] = value;
             }
         }
-        LocalizationChanged?.Invoke();
+        state.Value.LocalizationChanged?.Invoke();
     }
 
     /// <summary>Loads a table from a UTF-8 stream.</summary>
@@ -204,56 +208,5 @@ public static class Localization
             sb.Append(c);
         }
         return sb.ToString();
-    }
-}
-
-/// <summary>Shows the translation of a term in the text on the same object, and follows language changes; an unknown term shows its key.</summary>
-public sealed class LocalizedText : UIBehaviour
-{
-    private string termValue = "";
-
-    /// <summary>Whether the shown text is upper-cased.</summary>
-    public bool toUpper;
-
-    /// <summary>The term shown ("Table/Key").</summary>
-    public string term
-    {
-        get => termValue;
-        set
-        {
-            termValue = value ?? "";
-            Refresh();
-        }
-    }
-
-    /// <summary>Sets the term shown.</summary>
-    public void SetTerm(string newTerm) => term = newTerm;
-
-    /// <summary>The text the term gives now: its translation, or the key when it has none.</summary>
-    public string CurrentText
-    {
-        get
-        {
-            var text = Localization.GetTranslation(termValue) ?? Localization.KeyOf(termValue);
-            return toUpper ? text.ToUpperInvariant() : text;
-        }
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnEnable()
-    {
-        Localization.LocalizationChanged += Refresh;
-        Refresh();
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnDisable() => Localization.LocalizationChanged -= Refresh;
-
-    /// <summary>Writes the current text into the text component.</summary>
-    public void Refresh()
-    {
-        if (!IsAttached || destroyed || termValue.Length == 0) return;
-        var text = GetComponent<Text>();
-        if (text is not null) text.text = CurrentText;
     }
 }

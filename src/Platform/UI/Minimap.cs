@@ -2,59 +2,6 @@ using System.Numerics;
 
 namespace Quorvane.Platform.UI;
 
-/// <summary>When a point of interest shows on the minimap.</summary>
-public enum MarkerVisibility
-{
-    /// <summary>While the player is within the marker's range.</summary>
-    InRange = 0,
-    /// <summary>Always.</summary>
-    AlwaysVisible = 1,
-    /// <summary>Never.</summary>
-    AlwaysHidden = 2,
-}
-
-/// <summary>A point of interest of the minimap on a world object (a creature, a door, a chalk cross).</summary>
-public sealed class MinimapMarker : UIBehaviour
-{
-    private static readonly List<MinimapMarker> all = new();
-
-    /// <summary>When the marker shows.</summary>
-    public MarkerVisibility visibility = MarkerVisibility.InRange;
-
-    /// <summary>The icon before the player has come near; none draws a dot.</summary>
-    public Sprite? icon;
-
-    /// <summary>The icon once the player has come near; none keeps the first.</summary>
-    public Sprite? visitedIcon;
-
-    /// <summary>The tint of the icon.</summary>
-    public Color iconColor = Color.white;
-
-    /// <summary>World distance within which an in-range marker shows; 0 or less uses the minimap's.</summary>
-    public float range;
-
-    /// <summary>Whether the player has come within the visit distance.</summary>
-    public bool visited;
-
-    // The list itself, not an interface: the minimap walks it every frame and a boxed enumerator would allocate.
-    internal static List<MinimapMarker> All => all;
-
-    /// <summary>Sets when the marker shows.</summary>
-    public void SetVisibility(MarkerVisibility value) => visibility = value;
-
-    /// <inheritdoc />
-    protected internal override void OnEnable()
-    {
-        UISystem.EnsureHooked();
-        all.Add(this);
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnDisable() => all.Remove(this);
-
-    internal static void ResetStatic() => all.Clear();
-}
-
 /// <summary>
 /// The minimap: a part of a map texture around the player (or the whole map), the player's
 /// arrow turned with the player's heading, and the markers that their rules let show. World x
@@ -222,10 +169,12 @@ public sealed class Minimap : Graphic
         return new Rect(sprite.rect.x / tex.width, sprite.rect.y / tex.height, sprite.rect.width / tex.width, sprite.rect.height / tex.height);
     }
 
+    // Generated once for the process and shared by every engine, like the plain textures.
+    private static Texture2D Arrow() => LazyInitializer.EnsureInitialized(ref arrowTexture, MakeArrow);
+
     // An upward-pointing white arrow; yaw turns it clockwise like the player's heading.
-    private static Texture2D Arrow()
+    private static Texture2D MakeArrow()
     {
-        if (arrowTexture is not null) return arrowTexture;
         const int n = 32;
         var tex = new Texture2D(n, n) { filterMode = FilterMode.Bilinear };
         for (var y = 0; y < n; y++)
@@ -239,6 +188,6 @@ public sealed class Minimap : Graphic
             tex.SetPixel(x, y, MathF.Abs(u) <= halfWidth && !notch ? Color.white : Color.clear);
         }
         tex.Apply();
-        return arrowTexture = tex;
+        return tex;
     }
 }

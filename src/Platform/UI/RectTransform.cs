@@ -240,12 +240,3 @@ public sealed class RectTransform : Transform
         t.syncedLocal = syncedLocal;
     }
 }
-
-/// <summary>A rectangle's axis.</summary>
-public enum Axis
-{
-    /// <summary>Left to right.</summary>
-    Horizontal,
-    /// <summary>Bottom to top.</summary>
-    Vertical,
-}

@@ -1,47 +1,20 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
-
-/// <summary>The tints of an element's states, multiplied into its target graphic.</summary>
-public struct ColorBlock
-{
-    /// <summary>At rest.</summary>
-    public Color normalColor;
-    /// <summary>Under the pointer.</summary>
-    public Color highlightedColor;
-    /// <summary>While pressed.</summary>
-    public Color pressedColor;
-    /// <summary>While selected by navigation.</summary>
-    public Color selectedColor;
-    /// <summary>While not interactable.</summary>
-    public Color disabledColor;
-
-    /// <summary>The usual tints.</summary>
-    public static ColorBlock defaultColorBlock => new()
-    {
-        normalColor = Color.white,
-        highlightedColor = new Color(0.96f, 0.96f, 0.96f),
-        pressedColor = new Color(0.78f, 0.78f, 0.78f),
-        selectedColor = new Color(0.96f, 0.96f, 0.96f),
-        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
-    };
-}
-
-/// <summary>How navigation leaves an element.</summary>
-public enum NavigationMode
-{
-    /// <summary>Not reachable by navigation.</summary>
-    None,
-    /// <summary>To the nearest element in the direction on the screen.</summary>
-    Automatic,
-    /// <summary>To the elements named in the selectOn fields.</summary>
-    Explicit,
-}
 
 /// <summary>Base of the elements the player can use: interactable flag, state tints and navigation.</summary>
 public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private static readonly List<Selectable> all = new();
+    private sealed class SelectableState
+    {
+        public readonly List<Selectable> all = new();
+        public Action<Selectable>? PressSound;
+    }
+
+    private static readonly EngineState<SelectableState> state = new();
+
+    private static List<Selectable> all => state.Value.all;
 
     /// <summary>Whether the element can be used.</summary>
     public bool interactable = true;
@@ -59,7 +32,7 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     public Selectable? selectOnUp, selectOnDown, selectOnLeft, selectOnRight;
 
     /// <summary>Called with every element when it is pressed or clicked, so the game can play its press sound.</summary>
-    public static Action<Selectable>? PressSound;
+    public static Action<Selectable>? PressSound { get => state.Value.PressSound; set => state.Value.PressSound = value; }
 
     [NonSerializedCopy] internal Rect screenRect;
     [NonSerializedCopy] internal bool groupsAllowInteraction = true;
@@ -98,12 +71,6 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     {
         UISystem.EnsureHooked();
         targetGraphic ??= GetComponent<Graphic>();
-    }
-
-    internal static void ResetStatic()
-    {
-        all.Clear();
-        PressSound = null;
     }
 
     /// <inheritdoc />

@@ -3,39 +3,6 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
-/// <summary>Rectangle maths shared by the layout and the drawing.</summary>
-internal static class UILayout
-{
-    /// <summary>A local rectangle mapped by an origin and a scale (a negative scale flips it back to a positive size).</summary>
-    public static Rect Map(Rect local, Vector2 origin, Vector2 scale)
-    {
-        var a = origin + scale * local.position;
-        var b = origin + scale * (local.position + local.size);
-        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
-    }
-
-    /// <summary>A canvas rectangle (units, y up) as screen pixels with the origin at the top-left.</summary>
-    public static Rect ToScreen(Rect canvasRect, Canvas? canvas)
-    {
-        var f = canvas?.scaleFactor ?? 1f;
-        return new Rect(canvasRect.x * f, Screen.height - canvasRect.yMax * f, canvasRect.width * f, canvasRect.height * f);
-    }
-
-    /// <summary>The overlap of two rectangles; false when they do not overlap.</summary>
-    public static bool Intersect(Rect a, Rect b, out Rect result)
-    {
-        var x0 = MathF.Max(a.x, b.x);
-        var y0 = MathF.Max(a.y, b.y);
-        var x1 = MathF.Min(a.xMax, b.xMax);
-        var y1 = MathF.Min(a.yMax, b.yMax);
-        result = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-        return x1 > x0 && y1 > y0;
-    }
-
-    /// <summary>A screen point with the origin at the bottom-left (as the mouse reports it) turned to top-left.</summary>
-    public static Vector2 FromMouse(Vector2 mouse) => new(mouse.X, Screen.height - mouse.Y);
-}
-
 /// <summary>
 /// The interface pass: lays out every enabled canvas (layout groups, size fitters, scroll views),
 /// fills the frame's screen list in drawing order and keeps the pointer targets of that order.
@@ -59,12 +26,22 @@ internal static class UISystem
         public Canvas Canvas;
     }
 
-    private static readonly List<Canvas> canvases = new();
-    private static readonly List<Target> targets = new();
-    private static readonly List<Canvas> order = new();
-    private static IDisposable? hook;
-    private static bool subscribed;
-    private static int stamp;
+    private sealed class UISystemState
+    {
+        public readonly List<Canvas> canvases = new();
+        public readonly List<Target> targets = new();
+        public readonly List<Canvas> order = new();
+        public IDisposable? hook;
+        public int stamp;
+    }
+
+    private static readonly EngineState<UISystemState> state = new();
+
+    private static List<Canvas> canvases => state.Value.canvases;
+    private static List<Target> targets => state.Value.targets;
+    private static List<Canvas> order => state.Value.order;
+    private static ref IDisposable? hook => ref state.Value.hook;
+    private static ref int stamp => ref state.Value.stamp;
 
     /// <summary>The pointer targets of the last pass, lowest first.</summary>
     public static IReadOnlyList<Target> Targets => targets;
@@ -74,25 +51,7 @@ internal static class UISystem
 
     public static void EnsureHooked()
     {
-        if (!subscribed)
-        {
-            subscribed = true;
-            EngineLoop.EngineReset += OnEngineReset;
-        }
         hook ??= EngineLoop.AddHook(LoopPhase.Render, 100, () => Pass(draw: true));
-    }
-
-    private static void OnEngineReset()
-    {
-        // The reset dropped every hook; the next canvas registers again.
-        hook = null;
-        canvases.Clear();
-        targets.Clear();
-        EventSystem.ResetStatic();
-        ControlRig.ResetStatic();
-        Selectable.ResetStatic();
-        MinimapMarker.ResetStatic();
-        ModalWindow.ResetStatic();
     }
 
     public static void AddCanvas(Canvas canvas)

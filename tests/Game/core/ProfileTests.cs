@@ -118,6 +118,16 @@ public sealed class ProfileTests : GameStateFixture
         Assert.False(back.IsNew);
     }
 
+    // A new run of the game on the same day, reading the same preference file as the run before.
+    private static Quorvane.Platform.Hosting.HeadlessHost Restart()
+    {
+        var store = PlayerPrefs.Store;
+        var restarted = new Quorvane.Platform.Hosting.HeadlessHost(0.02f);
+        PlayerPrefs.Store = store;
+        Clock.Pin(PinnedUtc, TimeZoneInfo.Utc);
+        return restarted;
+    }
+
     [Fact]
     public void Profile_round_trips_through_the_store()
     {
@@ -125,7 +135,7 @@ public sealed class ProfileTests : GameStateFixture
         Profile.AddLevelData(2024051600)!.Tries = 3;
         Profile.Instance.Statistics.Deaths = 2;
         Profile.Save();
-        using var restarted = new Quorvane.Platform.Hosting.HeadlessHost(0.02f);
+        using var restarted = Restart();
 
         var seeds = Profile.LevelDataList().Select(l => l.Seed).ToArray();
         Assert.Equal(new[] { Today, 2024051600 }, seeds);
@@ -268,7 +278,7 @@ public sealed class ProfileTests : GameStateFixture
         Profile.Instance.Statistics.WallsPainted = 4;
         Profile.Instance.Statistics.SecondsInTheDark = 75.9f;
         Profile.Save();
-        using var restarted = new Quorvane.Platform.Hosting.HeadlessHost(0.02f);
+        using var restarted = Restart();
 
         Assert.Equal(4, Profile.Instance.Statistics.WallsPainted);
         Assert.Equal(3, Profile.LevelDataList().Single(l => l.Seed == 2024051610).Tries);

@@ -9,7 +9,12 @@ public sealed class QVPlayerPrefsTests : IDisposable
     private readonly PreferenceStore saved = PlayerPrefs.Store;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "qvprefs-" + Guid.NewGuid().ToString("N"));
 
-    public QVPlayerPrefsTests() => PlayerPrefs.Store = PreferenceStore.InMemory();
+    // An engine of the test's own, so the store it reads is apart from tests running alongside.
+    public QVPlayerPrefsTests()
+    {
+        Quorvane.Platform.Hosting.Engine.Start();
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+    }
 
     public void Dispose()
     {

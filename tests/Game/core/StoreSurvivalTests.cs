@@ -10,6 +10,9 @@ public sealed class StoreSurvivalTests : IDisposable
     private readonly string work = Directory.CreateTempSubdirectory("marrowvale-survival-").FullName;
     private readonly PreferenceStore previousStore = PlayerPrefs.Store;
 
+    // The store the game reads is the test's own engine's, apart from tests running alongside.
+    public StoreSurvivalTests() => Quorvane.Platform.Hosting.Engine.Start();
+
     public void Dispose()
     {
         PlayerPrefs.Store = previousStore;

@@ -4,6 +4,7 @@ using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Platform.Animation;
 
+[Collection(ProcessWideCollection.Name)]
 public class SteadyStateTests
 {
     [Fact]

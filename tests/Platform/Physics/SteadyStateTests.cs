@@ -5,6 +5,7 @@ using static Marrowvale.Tests.Platform.Physics.PhysicsFixture;
 
 namespace Marrowvale.Tests.Platform.Physics;
 
+[Collection(ProcessWideCollection.Name)]
 public class SteadyStateTests
 {
     private sealed class Pacer : Behaviour

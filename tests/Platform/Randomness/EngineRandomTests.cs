@@ -5,7 +5,14 @@ namespace Marrowvale.Tests.Platform.Randomness;
 
 public sealed class EngineRandomTests : IDisposable
 {
-    private readonly EngineRandom.StateSnapshot saved = EngineRandom.State;
+    private readonly EngineRandom.StateSnapshot saved;
+
+    // A generator of the test's own: other tests draw from theirs at the same time.
+    public EngineRandomTests()
+    {
+        Quorvane.Platform.Hosting.Engine.Start();
+        saved = EngineRandom.State;
+    }
 
     public void Dispose() => EngineRandom.State = saved;
 

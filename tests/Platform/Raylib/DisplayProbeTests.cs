@@ -2,6 +2,7 @@ using Quorvane.Platform.Raylib;
 
 namespace Marrowvale.Tests.Platform.Raylib;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class DisplayProbeTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Quorvane.Platform.Services;
 
 namespace Marrowvale.Tests.Platform.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class DataPathsTests : IDisposable
 {
     private readonly string? savedVariable = Environment.GetEnvironmentVariable(DataPaths.EnvironmentVariable);

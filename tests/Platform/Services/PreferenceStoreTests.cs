@@ -10,6 +10,9 @@ public sealed class PreferenceStoreTests : IDisposable
 
     private string PrefsPath => Path.Combine(folder, "prefs.json");
 
+    // The log and the preference facade the tests read are this test's engine's.
+    public PreferenceStoreTests() => Quorvane.Platform.Hosting.Engine.Start();
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]

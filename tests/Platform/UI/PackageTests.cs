@@ -6,6 +6,7 @@ using static Marrowvale.Tests.Platform.UI.UITestKit;
 
 namespace Marrowvale.Tests.Platform.UI;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class PackageTests : IDisposable
 {
     private const string InterfaceTable = "# menu texts\nKey\tEnglish\tGerman\nPlay\tPlay\tSpielen\nPlease Wait\tPlease wait\t\nnotice\tLine one\\nLine two\n";

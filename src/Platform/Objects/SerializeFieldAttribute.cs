@@ -1,0 +1,9 @@
+using System.Collections;
+
+namespace Quorvane.Platform;
+
+/// <summary>Marks a private field as part of a component's copied state when its object is cloned.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SerializeFieldAttribute : Attribute
+{
+}

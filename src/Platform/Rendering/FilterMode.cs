@@ -1,0 +1,12 @@
+namespace Quorvane.Platform;
+
+/// <summary>How a texture is sampled between texels.</summary>
+public enum FilterMode
+{
+    /// <summary>Nearest texel.</summary>
+    Point,
+    /// <summary>Linear between texels.</summary>
+    Bilinear,
+    /// <summary>Linear with mipmaps.</summary>
+    Trilinear,
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Quorvane.Platform;
+
+/// <summary>Draws the mesh of the MeshFilter on its object, one material per sub-mesh.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? filter;
+
+    /// <summary>The mesh drawn, from the object's MeshFilter.</summary>
+    public Mesh? Mesh
+    {
+        get
+        {
+            if (!filter.IsAlive()) filter = GetComponent<MeshFilter>();
+            return filter?.sharedMesh;
+        }
+    }
+
+    /// <inheritdoc />
+    public override Bounds bounds => Mesh is { } mesh ? mesh.bounds.Transformed(transform.localToWorldMatrix) : new Bounds(transform.position, Vector3.Zero);
+}

@@ -1,0 +1,44 @@
+namespace Quorvane.Platform;
+
+/// <summary>
+/// A full-screen effect on a camera: the scene is drawn to a texture, then each enabled effect
+/// runs its shader over it in order. The material carries the effect's parameters.
+/// </summary>
+public abstract class PostEffect : Behaviour
+{
+    private static long serial;
+    private Camera? owner;
+
+    internal readonly long order = Interlocked.Increment(ref serial);
+
+    /// <summary>Creates the effect with its shader.</summary>
+    protected PostEffect(string shaderName) => material = new Material(Shader.Find(shaderName));
+
+    /// <summary>Creates the effect over a given material, which several effects may share.</summary>
+    protected PostEffect(Material material) => this.material = material;
+
+    /// <summary>The shader and parameters of the pass.</summary>
+    public Material material { get; }
+
+    /// <summary>Sets the per-frame parameters just before the pass runs.</summary>
+    public virtual void Prepare() { }
+
+    /// <summary>Whether the pass would leave the picture as it is, so the renderer may leave it out.</summary>
+    public virtual bool ChangesNothing => false;
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        owner = GetComponent<Camera>();
+        owner?.AddEffect(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => owner?.RemoveEffect(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => owner?.RemoveEffect(this);
+
+    internal override void CopyEngineState(Component target, Func<object?, object?> remap) =>
+        ((PostEffect)target).material.CopyPropertiesFromMaterial(material);
+}

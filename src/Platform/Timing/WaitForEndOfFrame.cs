@@ -1,0 +1,6 @@
+namespace Quorvane.Platform;
+
+/// <summary>Waits until the end of the current frame, after drawing.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}

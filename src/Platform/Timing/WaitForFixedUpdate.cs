@@ -1,0 +1,6 @@
+namespace Quorvane.Platform;
+
+/// <summary>Waits until the next fixed step has run (after its physics).</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction
+{
+}
