@@ -1,5 +1,6 @@
 using Quorvane.Platform;
 using Quorvane.Platform.Raylib;
+using Quorvane.Platform.Raylib.Text;
 
 namespace Marrowvale.Tests.Platform.Raylib;
 
@@ -36,7 +37,7 @@ public class ColourConversionTests
     [MemberData(nameof(TextColours))]
     public void A_text_colour_tag_reads_hex_and_names_and_falls_back_to_white(string value, bool known, Color32 expected)
     {
-        Assert.Equal(known, ScreenPass.TryParseColor(value, out var colour));
+        Assert.Equal(known, TextLayout.TryParseColor(value, out var colour));
         Assert.Equal(expected, (Color32)colour);
     }
 }
