@@ -35,7 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public RShader Shader;
         public int Mvp, Model, Normal, UvTransform, Diffuse, Emission, Texture0, Cookie, ShadowMap;
         public int Ambient, SpotPos, SpotDir, SpotColor, SpotParams, SpotMatrix;
-        public int PointCount, PointPosRange, PointColor, DirDir, DirColor, ViewPos, FogParams, FogColor;
+        public int PointPosRange, PointColor, DirDir, DirColor, ViewPos, FogParams, FogColor;
         public int DissolveOn, DissolveParams, DissolveEdge, DissolveUv, DissolveTex;
         public int PassSet = -1;
     }
@@ -112,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Diffuse = L("colDiffuse"), Emission = L("emission"), Texture0 = L("texture0"),
             Cookie = L("cookieTex"), ShadowMap = L("shadowMap"), Ambient = L("ambient"),
             SpotPos = L("spotPos"), SpotDir = L("spotDir"), SpotColor = L("spotColor"), SpotParams = L("spotParams"),
-            SpotMatrix = L("spotMatrix"), PointCount = L("pointCount"),
+            SpotMatrix = L("spotMatrix"),
             PointPosRange = L("pointPosRange"), PointColor = L("pointColor"), DirDir = L("dirDir"), DirColor = L("dirColor"),
             ViewPos = L("viewPos"), FogParams = L("fogParams"), FogColor = L("fogColor"),
             DissolveOn = L("dissolveOn"), DissolveParams = L("dissolveParams"), DissolveEdge = L("dissolveEdge"),
@@ -369,7 +369,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var dissolving = IsDissolve(item.Material);
             // The spot, too, only where its frustum holds part of the draw.
             var spotted = !item.Unlit && spot is not null && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
-            var variant = LitVariant.Of(dissolving, lighting: !item.Unlit, spotted, spotted && shadowOn);
+            var points = item.Unlit ? 0 : PickDrawLights(item.Bounds);
+            var variant = LitVariant.Of(dissolving, lighting: !item.Unlit, spotted, spotted && shadowOn, points);
             if (variant != litVariant) UseProgram(variant);
             var transparent = item.Queue >= 2500;
             if (transparent != blending)
@@ -389,7 +390,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Vec4(lit.Diffuse, m.color.ToVector4());
             var emission = m.IsKeywordEnabled("_EMISSION") ? m.GetColor("_EmissionColor") : Color.black;
             Vec3(lit.Emission, new Vector3(emission.r, emission.g, emission.b));
-            if (!item.Unlit) SetDrawLights(item.Bounds);
+            if (points > 0) SetDrawLights(points);
             if (dissolving) SetDissolve(m);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(GpuResources.TextureId(m.mainTexture));
@@ -503,9 +504,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Only the lights that reach the draw's bounds: a light out of range costs every fragment and adds nothing.</summary>
-    private void SetDrawLights(in Bounds bounds)
+    private int PickDrawLights(in Bounds bounds) => PointLightCulling.Pick(frameLights.AsSpan(0, frameLightCount), bounds, picked);
+
+    private void SetDrawLights(int count)
     {
-        var count = PointLightCulling.Pick(frameLights.AsSpan(0, frameLightCount), bounds, picked);
         if (count != lastPickedCount || !picked.AsSpan(0, count).SequenceEqual(lastPicked.AsSpan(0, count)))
         {
             lastPickedCount = count;
@@ -516,12 +518,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 pointPosRange[i] = new Vector4(light.Position, light.Range);
                 pointColor[i] = light.Color;
             }
-            Int(lit.PointCount, count);
-            if (count > 0)
-            {
-                fixed (Vector4* p = pointPosRange) Rlgl.SetUniform(lit.PointPosRange, p, (int)Raylib_cs.ShaderUniformDataType.Vec4, count);
-                fixed (Vector3* c = pointColor) Rlgl.SetUniform(lit.PointColor, c, (int)Raylib_cs.ShaderUniformDataType.Vec3, count);
-            }
+            fixed (Vector4* p = pointPosRange) Rlgl.SetUniform(lit.PointPosRange, p, (int)Raylib_cs.ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* c = pointColor) Rlgl.SetUniform(lit.PointColor, c, (int)Raylib_cs.ShaderUniformDataType.Vec3, count);
         }
     }
 

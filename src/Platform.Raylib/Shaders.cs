@@ -56,7 +56,6 @@ public static class Shaders
         uniform vec3 spotDir;
         uniform vec3 spotColor;
         uniform vec4 spotParams;
-        uniform int pointCount;
         uniform vec4 pointPosRange[4];
         uniform vec3 pointColor[4];
         uniform vec3 dirDir;
@@ -181,7 +180,8 @@ public static class Shaders
                     }
                 }
                 #endif
-                for (int i = 0; i < pointCount; i++)
+                #ifdef POINTS
+                for (int i = 0; i < POINTS; i++)
                 {
                     vec3 toLight = pointPosRange[i].xyz - fragPos;
                     float d = length(toLight);
@@ -189,6 +189,7 @@ public static class Shaders
                     if (d < pointPosRange[i].w)
                         light += pointColor[i] * (rangeFade(d, pointPosRange[i].w) * max(dot(n, toLight / max(d, 1e-4)), 0.0));
                 }
+                #endif
                 color = base.rgb * knee(light) + emission;
             }
             #endif

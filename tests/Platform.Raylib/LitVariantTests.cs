@@ -19,9 +19,11 @@ public sealed class LitVariantTests
         var variant = LitVariant.Of(dissolve, lighting, spot, shadow);
 
         Assert.InRange(variant, 0, LitVariant.Count - 1);
-        var names = LitVariant.Defines(variant).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Replace("#define ", ""));
-        Assert.Equal(defines, string.Join(' ', names));
+        Assert.Equal(defines, DefineNames(variant));
     }
+
+    private static string DefineNames(int variant) => string.Join(' ',
+        LitVariant.Defines(variant).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Replace("#define ", "")));
 
     [Fact]
     public void Kinds_that_compile_differently_have_different_numbers()
@@ -39,5 +41,37 @@ public sealed class LitVariantTests
             kinds[defines] = variant;
         }
         Assert.Equal(8, kinds.Count);
+    }
+
+    [Theory]
+    // The point lights a draw is lit by are compiled in; an unlit draw has none, and more than a draw takes are clamped.
+    [InlineData(false, 0, "LIT")]
+    [InlineData(false, 1, "LIT POINTS 1")]
+    [InlineData(false, 4, "LIT POINTS 4")]
+    [InlineData(false, 9, "LIT POINTS 4")]
+    [InlineData(true, 3, "DISSOLVE LIT SPOT SHADOW POINTS 3")]
+    public void A_lit_draw_compiles_its_point_lights_in(bool everything, int points, string defines)
+    {
+        var variant = LitVariant.Of(everything, lighting: true, everything, everything, points);
+
+        Assert.InRange(variant, 0, LitVariant.Count - 1);
+        Assert.Equal(defines, DefineNames(variant));
+        Assert.Equal(LitVariant.Of(everything, lighting: false, everything, everything), LitVariant.Of(everything, lighting: false, everything, everything, points));
+    }
+
+    [Fact]
+    public void Every_kind_with_its_point_lights_has_a_number_of_its_own()
+    {
+        var seen = new HashSet<int>();
+        foreach (var d in new[] { false, true })
+        foreach (var s in new[] { false, true })
+        foreach (var h in new[] { false, true })
+        for (var points = 0; points <= LitVariant.MaxPoints; points++)
+        {
+            var variant = LitVariant.Of(d, lighting: true, s, h, points);
+            Assert.InRange(variant, 0, LitVariant.Count - 1);
+            seen.Add(variant);
+        }
+        Assert.Equal(2 * 3 * (LitVariant.MaxPoints + 1), seen.Count);
     }
 }
