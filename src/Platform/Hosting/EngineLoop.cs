@@ -134,14 +134,7 @@ public static class EngineLoop
     /// Starts a fresh engine on the calling thread: objects, scenes, routines, time, input, resources
     /// and hooks of the run before are left behind with the engine that held them.
     /// </summary>
-    public static void ResetEngine()
-    {
-        Engine.Start();
-        EngineReset?.Invoke();
-    }
-
-    /// <summary>Raised by ResetEngine once the fresh engine runs, so state kept outside the engine can start over.</summary>
-    public static event Action? EngineReset;
+    public static void ResetEngine() => Engine.Start();
 
     private static void RunHooks(LoopPhase phase)
     {
