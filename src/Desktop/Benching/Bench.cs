@@ -17,8 +17,6 @@ public static class Bench
 {
     private const int Warmup = 60;
     private const int Stretch = 60;
-    private const float WalkSpeed = 3f;
-    private const float PathFramesPerSecond = 60f;
 
     /// <summary>Runs the walk and prints its figures; 0 unless the window or the maze failed.</summary>
     public static int Run(DesktopOptions options, string[] args)

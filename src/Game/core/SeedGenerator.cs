@@ -49,8 +49,9 @@ public static class SeedGenerator
     public static void InitValues()
     {
         CurrentIndex = 0;
+        var table = Values;
         for (int i = 0; i < MAX_VALUES; i++)
-            Values[i] = EngineRandom.value;
+            table[i] = EngineRandom.value;
     }
 
     /// <summary>Fills the table for the seed of the day.</summary>
@@ -64,9 +65,9 @@ public static class SeedGenerator
     /// <summary>The next value of the sequence; after slot 999 the sequence starts again at slot 0.</summary>
     public static float GetValue()
     {
-        float value = Values[CurrentIndex];
-        CurrentIndex++;
-        if (CurrentIndex >= MAX_VALUES) CurrentIndex = 0;
+        var index = CurrentIndex;
+        float value = Values[index];
+        CurrentIndex = index + 1 >= MAX_VALUES ? 0 : index + 1;
         return value;
     }
 

@@ -11,6 +11,7 @@ public sealed class FreeTileSet
     private readonly bool[] member;
     private readonly int[] counts;
     private readonly int height;
+    private readonly int topStep;
     private readonly Func<MazeTileInfo, bool> passes;
 
     /// <summary>Gathers the tiles of the maze that pass the filter.</summary>
@@ -22,6 +23,7 @@ public sealed class FreeTileSet
         order = new MazeTileInfo[width * height];
         member = new bool[order.Length];
         counts = new int[order.Length + 1];
+        topStep = HighestPowerOfTwo(order.Length);
         for (int x = 0; x < width; x++)
             for (int y = 0; y < height; y++)
                 order[x * height + y] = maze[x, y];
@@ -44,7 +46,7 @@ public sealed class FreeTileSet
             if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
             // Descend the tree: the largest stretch whose count stays at or below the index, each step halving.
             int at = 0, remaining = index;
-            for (int step = HighestPowerOfTwo(order.Length); step > 0; step >>= 1)
+            for (int step = topStep; step > 0; step >>= 1)
             {
                 int next = at + step;
                 if (next <= order.Length && counts[next] <= remaining)

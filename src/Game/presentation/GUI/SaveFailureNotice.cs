@@ -14,18 +14,12 @@ public static class SaveFailureNotice
     // Each engine listens for itself, from its first Watch, and shows its own notice.
     private sealed class Watcher
     {
-        private readonly Engine owner = Engine.Current;
         public bool watching;
         public bool shown;
 
+        // The store's failures are raised per engine, so only this engine's saves reach here.
         public void OnSaveFailed(string path, string reason)
         {
-            if (!ReferenceEquals(Engine.Current, owner))
-            {
-                // A failure raised under a later engine is not this engine's to show.
-                QVPlayerPrefs.SaveFailed -= OnSaveFailed;
-                return;
-            }
             if (shown) return;
             var overlay = ErrorMessageOverlay.Instance;
             if (overlay is null) return;

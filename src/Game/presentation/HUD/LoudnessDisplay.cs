@@ -27,21 +27,23 @@ public partial class LoudnessDisplay : Behaviour
     /// <summary>Shows or hides the indicator; while hidden the loudness is not followed.</summary>
     public static void SetEnabled(bool enable)
     {
-        if (!instance.Value.IsAlive()) return;
-        instance.Value!._isEnabled = enable;
-        if (instance.Value.imageLoudness.IsAlive()) instance.Value.imageLoudness!.gameObject.SetActive(enable);
+        var self = instance.Value;
+        if (!self.IsAlive()) return;
+        self!._isEnabled = enable;
+        if (self.imageLoudness.IsAlive()) self.imageLoudness!.gameObject.SetActive(enable);
     }
 
     public static void SetLoudness(LoudnessType loudness)
     {
-        if (!instance.Value.IsAlive() || !instance.Value!._isEnabled || !instance.Value.imageLoudness.IsAlive()) return;
+        var self = instance.Value;
+        if (!self.IsAlive() || !self!._isEnabled || !self.imageLoudness.IsAlive()) return;
         var (color, height) = loudness switch
         {
-            LoudnessType.Medium => (instance.Value.colorMedium, 0.5f),
-            LoudnessType.High => (instance.Value.colorLoud, 1f),
-            _ => (instance.Value.colorSilent, 0.25f),
+            LoudnessType.Medium => (self.colorMedium, 0.5f),
+            LoudnessType.High => (self.colorLoud, 1f),
+            _ => (self.colorSilent, 0.25f),
         };
-        var image = instance.Value.imageLoudness!;
+        var image = self.imageLoudness!;
         image.color = color;
         image.transform.localScale = new Vector3(1f, height, 1f);
     }
