@@ -42,16 +42,9 @@ internal sealed class MazeWalk
     /// <summary>The camera as the last frame drew it.</summary>
     public CameraPose Pose => CameraPose.Of(camera);
 
-    /// <summary>The tiles the maze shows around the player (min x, min y, max x, max y): the seven by seven around its tile.</summary>
-    public Vector4 TileWindow
-    {
-        get
-        {
-            var at = builder.GetPlayerPositionInMaze();
-            int x = (int)at.X, y = (int)at.Y, r = MazeBuilder.VisibleRange;
-            return new Vector4(Math.Max(x - r, 0), Math.Max(y - r, 0), Math.Min(x + r, builder.maze.GetLength(0) - 1), Math.Min(y + r, builder.maze.GetLength(1) - 1));
-        }
-    }
+    /// <summary>The tiles the maze shows around the player (min x, min y, max x, max y), as the builder keeps them.</summary>
+    public Vector4 TileWindow =>
+        new(builder.visibleLeftBorder, builder.visibleBottomBorder, builder.visibleRightBorder, builder.visibleTopBorder);
 
     /// <summary>Puts the player at the next step of the route.</summary>
     public void Place()
