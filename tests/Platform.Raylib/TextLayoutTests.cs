@@ -3,6 +3,7 @@ using Quorvane.Platform.Raylib.Text;
 
 namespace Marrowvale.Tests.Platform.Raylib;
 
+[Collection(ProcessWideCollection.Name)]
 public class TextLayoutTests
 {
     /// <summary>Every character is half the font size wide, so a size-20 letter is 10 pixels.</summary>

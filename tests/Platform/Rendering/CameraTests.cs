@@ -4,6 +4,7 @@ using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Platform.Rendering;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class CameraTests : IDisposable
 {
     private readonly HeadlessHost host = new();
