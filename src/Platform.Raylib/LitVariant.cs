@@ -10,7 +10,7 @@ internal static class LitVariant
     private const int Dissolve = 1, Lighting = 2, Spot = 4, Shadow = 8, PointShift = 4;
 
     /// <summary>The most point lights one draw is lit by.</summary>
-    public const int MaxPoints = 4;
+    public const int MaxPoints = PointLightCulling.MaxPerDraw;
 
     /// <summary>How many numbers a kind can have.</summary>
     public const int Count = 16 * (MaxPoints + 1);

@@ -100,11 +100,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private LitProgram Program(int variant) => litPrograms[variant] ??= LoadLit(variant);
 
+    private static bool gatherRefused;
+
     private static LitProgram LoadLit(int variant)
     {
         // Where GLSL 4.0 compiles, the shadow taps are gathered; elsewhere the 3.30 program reads them one by one.
-        var s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(variant, gather: true));
-        if (s.Id == Rlgl.GetShaderIdDefault()) s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(variant, gather: false));
+        // A driver that refused 4.0 once refuses it for every kind of draw, so it is not asked again.
+        var s = gatherRefused ? default : RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(variant, gather: true));
+        if (gatherRefused || s.Id == Rlgl.GetShaderIdDefault())
+        {
+            s = RL.LoadShaderFromMemory(Shaders.LitVertex, LitSource(variant, gather: false));
+            if (s.Id != Rlgl.GetShaderIdDefault()) gatherRefused = true;
+        }
         int L(string name) => RL.GetShaderLocation(s, name);
         return new LitProgram
         {

@@ -1,3 +1,5 @@
+using Quorvane.Platform.UI;
+
 namespace Quorvane.Platform.Raylib.Text;
 
 /// <summary>How far the pen moves for one character at a font size.</summary>
@@ -105,13 +107,8 @@ internal sealed class TextLayout
         value = value.Trim('"');
         if (value.Length > 0 && value[0] == '#')
         {
-            var hex = value[1..];
-            if ((hex.Length == 6 || hex.Length == 8) && uint.TryParse(hex, System.Globalization.NumberStyles.HexNumber, null, out var v))
-            {
-                if (hex.Length == 6) v = (v << 8) | 0xFF;
-                color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-                return true;
-            }
+            if (RichText.TryHex(value[1..], out color)) return true;
+            color = Color.white;
             return false;
         }
         switch (value)

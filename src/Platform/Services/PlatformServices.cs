@@ -51,18 +51,4 @@ public static class PlatformServices
 
     /// <summary>The share sheet.</summary>
     public static IShareService Share { get => share ??= new DesktopShare(); set => share = value; }
-
-    /// <summary>Back to fresh desktop stand-ins, as a new engine starts with.</summary>
-    public static void Reset()
-    {
-        ads = null;
-        consent = null;
-        review = null;
-        notifications = null;
-        games = null;
-        permissions = null;
-        consentDialog = null;
-        links = null;
-        share = null;
-    }
 }
