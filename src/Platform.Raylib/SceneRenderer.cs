@@ -40,12 +40,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int PassSet = -1;
     }
 
-    private sealed class PostProgram
-    {
-        public RShader Shader;
-        public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
-    }
-
     private const int CullFront = 0, CullBack = 1;
     private const int ShadowSize = 1024;
 
@@ -61,7 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int pass;
     private readonly RShader depthShader;
     private readonly int depthMvp;
-    private readonly Dictionary<string, PostProgram> postPrograms = new(StringComparer.Ordinal);
+    private readonly PostChain postChain = new();
     private readonly List<DrawItem> items = new(1024);
     private readonly List<Camera> cameras = new();
     private readonly List<PostEffect> effects = new();
@@ -91,10 +85,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit = Program(LitVariant.Of(dissolve: false, lighting: true, spot: false, shadow: false));
         depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMvp = RL.GetShaderLocation(depthShader, "mvp");
-        postPrograms["Hidden/Brightness"] = LoadPost(Shaders.Brightness);
-        postPrograms["Hidden/FilmGrain"] = LoadPost(Shaders.FilmGrain);
-        postPrograms["Hidden/BoostColors"] = LoadPost(Shaders.BoostColors);
-        postPrograms[""] = LoadPost(Shaders.Copy);
         hook = EngineLoop.AddHook(LoopPhase.Render, 0, Render);
     }
 
@@ -133,12 +123,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var source = Shaders.LitFragment;
         var body = source.AsSpan(source.IndexOf('\n') + 1);
         return string.Concat(gather ? "#version 400\n#define SHADOW_GATHER\n" : "#version 330\n", LitVariant.Defines(variant), body);
-    }
-
-    private static PostProgram LoadPost(string fragment)
-    {
-        var program = new PostProgram { Shader = RL.LoadShaderFromMemory(null, fragment) };
-        return program;
     }
 
     /// <summary>The Render hook: draws every camera.</summary>
@@ -226,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
 
         if (offscreen) RL.EndTextureMode();
-        if (effects.Count > 0) RunEffects(width, height);
+        if (effects.Count > 0) postChain.Run(effects, sceneTarget, pingTarget, width, height);
     }
 
     private void EnsureTargets(int width, int height)
@@ -624,51 +608,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
-    /// <summary>Each effect reads the previous picture; the last one draws onto the window.</summary>
-    private void RunEffects(int width, int height)
-    {
-        var source = sceneTarget;
-        var spare = pingTarget;
-        for (var i = 0; i < effects.Count; i++)
-        {
-            var effect = effects[i];
-            effect.Prepare();
-            var last = i == effects.Count - 1;
-            if (!last) RL.BeginTextureMode(spare);
-            var program = postPrograms.GetValueOrDefault(effect.material.shader.name) ?? postPrograms[""];
-            RL.BeginShaderMode(program.Shader);
-            foreach (var (name, value) in effect.material.Floats)
-            {
-                if (!program.Locations.TryGetValue(name, out var location))
-                    program.Locations[name] = location = RL.GetShaderLocation(program.Shader, name);
-                if (location >= 0) RL.SetShaderValue(program.Shader, location, value, Raylib_cs.ShaderUniformDataType.Float);
-            }
-            foreach (var (name, value) in effect.material.Colors)
-            {
-                if (!program.Locations.TryGetValue(name, out var location))
-                    program.Locations[name] = location = RL.GetShaderLocation(program.Shader, name);
-                if (location >= 0) RL.SetShaderValue(program.Shader, location, value.ToVector4(), Raylib_cs.ShaderUniformDataType.Vec4);
-            }
-            // Extra textures are bound by the batch when it draws, in slots after the picture's own.
-            foreach (var (name, texture) in effect.material.Textures)
-            {
-                if (texture is null) continue;
-                if (!program.Locations.TryGetValue(name, out var location))
-                    program.Locations[name] = location = RL.GetShaderLocation(program.Shader, name);
-                if (location < 0) continue;
-                var gpu = GpuResources.Gpu(texture);
-                RL.SetShaderValueTexture(program.Shader, location, new Raylib_cs.Texture2D { Id = gpu.Id, Width = gpu.Width, Height = gpu.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 });
-            }
-            RL.DrawTextureRec(source.Texture, new RRect(0, 0, width, -height), Vector2.Zero, RColor.White);
-            RL.EndShaderMode();
-            if (!last)
-            {
-                RL.EndTextureMode();
-                (source, spare) = (spare, source);
-            }
-        }
-    }
-
     private static void Vec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)Raylib_cs.ShaderUniformDataType.Vec3, 1);
     private static void Vec4(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
     private static void Int(int location, int v) => Rlgl.SetUniform(location, &v, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
@@ -685,7 +624,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var program in litPrograms)
             if (program is not null) RL.UnloadShader(program.Shader);
         RL.UnloadShader(depthShader);
-        foreach (var p in postPrograms.Values) RL.UnloadShader(p.Shader);
+        postChain.Dispose();
         if (sceneTarget.Id != 0)
         {
             RL.UnloadRenderTexture(sceneTarget);
