@@ -35,7 +35,7 @@ public static class Shaders
     /// <summary>
     /// Fog over the base colour; compiled with LIT defined, ambient, up to four point lights and one directional light too, and with
     /// SPOT as well, one spot light with a projected cookie, and with SHADOW, its shadow map; with DISSOLVE defined, the noise cut-away
-    /// of dissolving materials; with SHADOW_GATHER defined (GLSL 4.0), the shadow's nine texels are read in four gathers.
+    /// of dissolving materials; with SHADOW_GATHER defined (GLSL 4.0), the shadow's four texels are read in one gather.
     /// Each is a program of its own because a software renderer runs both sides of a branch: work left out is only saved when
     /// it is not compiled in.
     /// </summary>
@@ -77,29 +77,25 @@ public static class Shaders
             return f * f / (1.0 + 6.0 * x * x);
         }
 
-        // The share of the nine shadow-map texels round the fragment's that are no nearer the spot than it.
+        // How lit the point is: the two by two shadow-map texels round it, each compared with its depth and
+        // weighted by where the point lies between their centres (a smooth edge a texel wide, finer than a
+        // pixel at the beam's distances). With SHADOW_GATHER the four come in one fetch.
         float shadowShare(vec3 p)
         {
             float ref = p.z - 0.0015;
             vec2 size = vec2(textureSize(shadowMap, 0));
+            vec2 st = p.xy * size - 0.5;
+            vec2 f = fract(st);
         #ifdef SHADOW_GATHER
-            // The same nine texels in four fetches: a gather at a texel corner returns the two by two round it
-            // (x: left top, y: right top, z: right bottom, w: left bottom); the blocks overlap, so only new texels count.
-            vec2 t = 1.0 / size;
-            vec2 corner = floor(p.xy * size) * t;
-            vec4 a = step(vec4(ref), textureGather(shadowMap, corner));
-            vec4 b = step(vec4(ref), textureGather(shadowMap, corner + vec2(t.x, 0.0)));
-            vec4 c = step(vec4(ref), textureGather(shadowMap, corner + vec2(0.0, t.y)));
-            vec4 d = step(vec4(ref), textureGather(shadowMap, corner + t));
-            return (a.x + a.y + a.z + a.w + b.y + b.z + c.x + c.y + d.y) / 9.0;
+            // At the corner the four share, a gather returns them as x: left top, y: right top, z: right bottom, w: left bottom.
+            vec4 g = step(vec4(ref), textureGather(shadowMap, (floor(st) + 1.0) / size));
         #else
-            vec2 texel = 1.0 / size;
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (ref <= texture(shadowMap, p.xy + vec2(x, y) * texel).r) ? 1.0 : 0.0;
-            return lit / 9.0;
+            vec2 t = 1.0 / size;
+            vec2 c = (floor(st) + 0.5) * t;
+            vec4 g = step(vec4(ref), vec4(texture(shadowMap, c + vec2(0.0, t.y)).r, texture(shadowMap, c + t).r,
+                                          texture(shadowMap, c + vec2(t.x, 0.0)).r, texture(shadowMap, c).r));
         #endif
+            return mix(mix(g.w, g.z, f.x), mix(g.x, g.y, f.x), f.y);
         }
 
         // Light up to the knee passes as it is; above it rolls off smoothly towards 1.2, so a
