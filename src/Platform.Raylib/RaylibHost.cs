@@ -67,10 +67,17 @@ public sealed class RaylibHost : IDisposable
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (Options.Vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        // The font is read and drawn while the window opens.
+        // The font is read and drawn, and the sound device opened, while the window opens.
         var fontJob = FontAtlasJob.Start();
+        var audioOpening = Task.Run(Audio.RaylibAudioOutput.OpenDevice);
         RL.InitWindow(Options.Width, Options.Height, Options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (!RL.IsWindowReady())
+        {
+            // No game without a window: the sound it opened meanwhile goes again.
+            audioOpening.Wait();
+            Audio.RaylibAudioOutput.Close();
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);  // Esc belongs to the game
         RL.SetTargetFPS(Math.Max(0, Options.TargetFps));
         if (Options.Fullscreen) ToggleFullscreen();
@@ -79,13 +86,12 @@ public sealed class RaylibHost : IDisposable
         screen = new ScreenPass(fontJob);
         ScreenDraw.Measurer = screen;
         screenHook = EngineLoop.AddHook(LoopPhase.PostRender, 0, EndFrame);
-        // Audio mixing hooks in after the screen pass: see OpenAudio.
         Input.Source = input;
         ScreenCapture.Backend = path => screenshotRequests.Add(path);
         OnDemandRendering.Installed = new OnDemandRenderer(renderer);
         Quorvane.Platform.Services.Clipboard.Backend = text => RL.SetClipboardText(text);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        OpenAudio();
+        Audio.RaylibAudioOutput.FinishOpening(audioOpening.GetAwaiter().GetResult());
         lastFrame = clock.Elapsed.TotalSeconds;
     }
 
@@ -236,7 +242,6 @@ public sealed class RaylibHost : IDisposable
     }
 
     // ---- Audio: the one place the mixer is wired in (opened after the window, updated after each shown frame, closed before the window). ----
-    private static void OpenAudio() => Audio.RaylibAudioOutput.TryOpen();
 
     private static void UpdateAudio() => Audio.RaylibAudioOutput.Update();
 

@@ -46,15 +46,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // One program per kind of draw (see LitVariant), loaded when first needed: a program that may discard fragments
     // loses the early depth test, and a software renderer pays for every light compiled in, reached or not.
     private readonly LitProgram?[] litPrograms = new LitProgram?[LitVariant.Count];
-    private LitProgram lit;
+    // The program of the draw being made: UseProgram sets it before the first draw of a pass.
+    private LitProgram lit = null!;
     private int litVariant;
     private Camera? frameCamera;
     private Matrix4x4 frameSpotMatrix;
     private bool frameShadowOn;
     private Light? frameDirectional;
     private int pass;
-    private readonly RShader depthShader;
-    private readonly int depthMvp;
+    private RShader depthShader;
+    private int depthMvp;
     private readonly PostChain postChain = new();
     private readonly List<DrawItem> items = new(1024);
     private readonly List<Camera> cameras = new();
@@ -82,9 +83,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        lit = Program(LitVariant.Of(dissolve: false, lighting: true, spot: false, shadow: false));
-        depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        depthMvp = RL.GetShaderLocation(depthShader, "mvp");
+        // Programs are compiled when a draw first needs them: a software renderer takes milliseconds for each,
+        // and the first screens of a launch draw no 3-D at all.
         hook = EngineLoop.AddHook(LoopPhase.Render, 0, Render);
     }
 
@@ -311,6 +311,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!shadowReady)
         {
             shadowReady = true;
+            depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+            depthMvp = RL.GetShaderLocation(depthShader, "mvp");
             shadowFramebuffer = Rlgl.LoadFramebuffer();
             shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
             Rlgl.FramebufferAttach(shadowFramebuffer, shadowDepth, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
@@ -623,7 +625,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         hook.Dispose();
         foreach (var program in litPrograms)
             if (program is not null) RL.UnloadShader(program.Shader);
-        RL.UnloadShader(depthShader);
+        if (depthShader.Id != 0) RL.UnloadShader(depthShader);
         postChain.Dispose();
         if (sceneTarget.Id != 0)
         {

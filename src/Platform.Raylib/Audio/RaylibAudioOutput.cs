@@ -32,25 +32,41 @@ public static class RaylibAudioOutput
     public static bool IsOpen => streamOpen;
 
     /// <summary>Opens the device and its stream; false (with one info line) when there is none, and the mixer stays silent.</summary>
-    public static bool TryOpen()
+    public static bool TryOpen() => FinishOpening(OpenDevice());
+
+    /// <summary>
+    /// The device's part of opening: touches no engine state, so it may run on another thread while the window
+    /// opens. Null once the stream plays, else why there is no sound; <see cref="FinishOpening"/> then follows on the main thread.
+    /// </summary>
+    public static string? OpenDevice()
     {
-        if (streamOpen) return true;
+        if (streamOpen) return null;
         try
         {
             RL.InitAudioDevice();
-            if (!RL.IsAudioDeviceReady()) return Silent();
+            if (!RL.IsAudioDeviceReady()) return CloseSilently("no device");
             deviceOpen = true;
             RL.SetAudioStreamBufferSizeDefault(BufferFrames);
             stream = RL.LoadAudioStream(SampleRate, 32, 2);
-            if (!RL.IsAudioStreamValid(stream)) return Silent();
+            if (!RL.IsAudioStreamValid(stream)) return CloseSilently("no device");
             RL.PlayAudioStream(stream);
             streamOpen = true;
+            return null;
         }
         catch (Exception e)
         {
             // A missing native library or an odd driver must not stop the game: it just runs silent.
-            Log.Info($"audio: {e.GetType().Name}: {e.Message}");
-            return Silent();
+            return CloseSilently($"{e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Connects the mixer to the stream the device part opened, or says why the game runs silent.</summary>
+    public static bool FinishOpening(string? whyNot)
+    {
+        if (whyNot is not null)
+        {
+            Log.Info(whyNot == "no device" ? "audio: no device, running silent" : $"audio: {whyNot}; running silent");
+            return false;
         }
         AudioMixerEngine.OutputRate = SampleRate;
         AudioMixerEngine.BufferFrames = BufferFrames;
@@ -61,11 +77,10 @@ public static class RaylibAudioOutput
         return true;
     }
 
-    private static bool Silent()
+    private static string CloseSilently(string why)
     {
-        CloseNative();
-        Log.Info("audio: no device, running silent");
-        return false;
+        var closing = CloseNative();
+        return closing is null ? why : $"{why}; closing failed: {closing}";
     }
 
     /// <summary>Queues frames of the mix (interleaved stereo) and passes on what the device is ready for.</summary>
@@ -119,11 +134,13 @@ public static class RaylibAudioOutput
     public static void Close()
     {
         AudioMixerEngine.DeviceWriter = null;
-        CloseNative();
+        if (CloseNative() is { } failure) Log.Info($"audio: closing failed: {failure}");
     }
 
-    private static void CloseNative()
+    /// <summary>Closes what is open; null, or what went wrong.</summary>
+    private static string? CloseNative()
     {
+        string? failure = null;
         try
         {
             if (streamOpen)
@@ -135,10 +152,11 @@ public static class RaylibAudioOutput
         }
         catch (Exception e)
         {
-            Log.Info($"audio: closing failed: {e.Message}");
+            failure = e.Message;
         }
         streamOpen = false;
         deviceOpen = false;
         stream = default;
+        return failure;
     }
 }
