@@ -28,6 +28,7 @@ public static class Program
             Console.Write(DesktopOptions.Usage);
             return 0;
         }
+        StartupProfile.Begin(args);
         try
         {
             if (options.Bench) return Bench.Run(options, args);
