@@ -34,18 +34,20 @@ public class MazeBuildBench
     {
         host = new HeadlessHost(0.02f);
         PlayerPrefs.Store = PreferenceStore.InMemory();
-        for (int seed = 2024051710; ; seed += 1000)
-        {
-            if (MazeCreationData.CreateMaze(seed).Width != 22) continue;
-            LargestSeed = seed;
-            break;
-        }
+        LargestSeed = FindLargestSeed();
         GameManager.nextLevelToLoad = "Maze";
         Profile.SetActiveLevelDataAndSeed(LargestSeed);
         Profile.ActiveLevelData().QuestType = QuestType.EscapeDoor;
         Stretch(Profile.ActiveLevelData().GetMazeCreationData(), Size);
         player = new GameObject("Player");
         enemy = new GameObject("Enemy");
+    }
+
+    /// <summary>The first hard seed from 2024051710 on, in steps of 1000, whose maze is 22 wide.</summary>
+    public static int FindLargestSeed()
+    {
+        for (int seed = 2024051710; ; seed += 1000)
+            if (MazeCreationData.CreateMaze(seed).Width == 22) return seed;
     }
 
     /// <summary>Gives the maze the side and the trap, web and rat counts a maze of that side would have.</summary>
@@ -64,7 +66,10 @@ public class MazeBuildBench
 
     /// <summary>Removes the maze of the last iteration.</summary>
     [IterationCleanup(Target = nameof(Build))]
-    public void RemoveMaze()
+    public void RemoveMaze() => Remove(ref built);
+
+    /// <summary>Destroys a built maze and the swarm it let loose.</summary>
+    public static void Remove(ref GameObject? built)
     {
         if (built is not null) EngineObject.DestroyImmediate(built);
         foreach (var bug in EngineObject.FindObjectsOfType<Bug>()) EngineObject.DestroyImmediate(bug.gameObject);

@@ -31,7 +31,8 @@ public sealed class ParticleSystem : Component
     private static List<ParticleSystem> systems => state.Value.systems;
     private static ref IDisposable? hook => ref state.Value.hook;
 
-    private Particle[] particles = new Particle[64];
+    // Made on the first emission: a maze holds dozens of emitters, most of them idle for the whole run.
+    private Particle[] particles = [];
     private uint seed = 0x9E3779B9u;
     private float emitDebt;
     private int nextBurst;
@@ -197,7 +198,7 @@ public sealed class ParticleSystem : Component
     private void Spawn()
     {
         if (particleCount >= maxParticles) return;
-        if (particleCount == particles.Length) Array.Resize(ref particles, particles.Length * 2);
+        if (particleCount == particles.Length) Array.Resize(ref particles, Math.Max(64, particles.Length * 2));
         var spread = MathF.Tan(coneAngle * Mathf.Deg2Rad) * MathF.Sqrt(Next());
         var angle = Next() * MathF.Tau;
         var local = Vector3.Normalize(new Vector3(MathF.Cos(angle) * spread, MathF.Sin(angle) * spread, 1f));
