@@ -10,5 +10,5 @@ namespace Quorvane.Platform;
 public static class GarbageCollector
 {
     /// <summary>Collects the youngest generation now, blocking, so that no collection falls on the frames after it.</summary>
-    public static void CollectYoung() => GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+    public static void CollectYoung() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 }
