@@ -93,15 +93,20 @@ internal sealed class PostChain : IDisposable
     private Program Get(ReadOnlySpan<int> stages)
     {
         var key = Key(stages);
-        if (programs.TryGetValue(key, out var program)) return program;
+        if (!programs.TryGetValue(key, out var program)) programs[key] = program = Compile(stages);
+        return program;
+    }
+
+    // Apart from Get, whose every call would otherwise allocate the captures of the lambdas below.
+    private static Program Compile(ReadOnlySpan<int> stages)
+    {
         var shader = RL.LoadShaderFromMemory(null, Source(stages));
-        program = new Program { Shader = shader, Stages = new (Uniform, int)[stages.Length][] };
+        var program = new Program { Shader = shader, Stages = new (Uniform, int)[stages.Length][] };
         for (var i = 0; i < stages.Length; i++)
         {
             var stage = i;
             program.Stages[i] = Uniforms(stages[i]).Select(u => (u, RL.GetShaderLocation(shader, StageName(u.Property, stage)))).ToArray();
         }
-        programs[key] = program;
         return program;
     }
 
