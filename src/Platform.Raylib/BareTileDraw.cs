@@ -61,10 +61,7 @@ public sealed unsafe class BareTileDraw : IDisposable
         Rlgl.SetUniform(tileWindow, &window, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
         if (GpuResources.Get(mesh) is { } gpu)
         {
-            Rlgl.EnableVertexArray(gpu.Vao);
-            var (start, count) = gpu.Ranges[0];
-            if (gpu.Indexed) Rlgl.DrawVertexArrayElements(start, count, null);
-            else Rlgl.DrawVertexArray(start, count);
+            gpu.Draw(0);
             Rlgl.DisableVertexArray();
         }
         Rlgl.DisableShader();

@@ -13,7 +13,7 @@ public readonly record struct CameraPose(Matrix4x4 View, float FieldOfView, floa
         var effects = camera.postEffects;
         if (camera.targetTexture is null)
             for (var i = 0; i < effects.Count; i++)
-                offscreen |= effects[i].isActiveAndEnabled && !effects[i].ChangesNothing;
+                offscreen |= effects[i].Applies;
         var t = camera.transform;
         return new CameraPose(camera.worldToCameraMatrix, camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, t.position, Vector3.Normalize(t.forward), camera.backgroundColor, offscreen);
     }

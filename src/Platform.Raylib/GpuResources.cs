@@ -14,6 +14,15 @@ internal sealed class GpuMesh
     public bool Indexed;
     public int Version = -1;
     public Mesh? Owner;
+
+    /// <summary>Draws one sub-mesh with the program and state bound now.</summary>
+    public unsafe void Draw(int subMesh)
+    {
+        Raylib_cs.Rlgl.EnableVertexArray(Vao);
+        var (start, count) = Ranges[subMesh];
+        if (Indexed) Raylib_cs.Rlgl.DrawVertexArrayElements(start, count, null);
+        else Raylib_cs.Rlgl.DrawVertexArray(start, count);
+    }
 }
 
 /// <summary>A texture on the GPU.</summary>

@@ -48,8 +48,8 @@ internal sealed class PostChain : IDisposable
         "Hidden/Brightness" => Brightness,
         "Hidden/BoostColors" => BoostColors,
         "Hidden/FilmGrain" => FilmGrain
-            | (material.GetFloat("_HasGrainTex") > 0.5f && material.GetTexture("_GrainTex") is not null ? GrainTexture : 0)
-            | (material.GetFloat("_HasScratchTex") > 0.5f && material.GetTexture("_ScratchTex") is not null ? ScratchTexture : 0),
+            | (material.GetTexture("_GrainTex") is not null ? GrainTexture : 0)
+            | (material.GetTexture("_ScratchTex") is not null ? ScratchTexture : 0),
         _ => Copy,
     };
 

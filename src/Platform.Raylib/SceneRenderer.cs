@@ -36,7 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int Mvp, Model, Normal, UvTransform, Diffuse, Emission, Texture0, Cookie, ShadowMap;
         public int Ambient, SpotPos, SpotDir, SpotColor, SpotParams, SpotMatrix;
         public int PointPosRange, PointColor, DirDir, DirColor, ViewPos, FogParams, FogColor;
-        public int DissolveOn, DissolveParams, DissolveEdge, DissolveUv, DissolveTex;
+        public int DissolveParams, DissolveEdge, DissolveUv, DissolveTex;
         public int PassSet = -1;
     }
 
@@ -112,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SpotMatrix = L("spotMatrix"),
             PointPosRange = L("pointPosRange"), PointColor = L("pointColor"), DirDir = L("dirDir"), DirColor = L("dirColor"),
             ViewPos = L("viewPos"), FogParams = L("fogParams"), FogColor = L("fogColor"),
-            DissolveOn = L("dissolveOn"), DissolveParams = L("dissolveParams"), DissolveEdge = L("dissolveEdge"),
+            DissolveParams = L("dissolveParams"), DissolveEdge = L("dissolveEdge"),
             DissolveUv = L("dissolveUv"), DissolveTex = L("dissolveTex"),
         };
     }
@@ -169,7 +169,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var all = camera.postEffects;
             for (var i = 0; i < all.Count; i++)
-                if (all[i].isActiveAndEnabled && !all[i].ChangesNothing) effects.Add(all[i]);
+                if (all[i].Applies) effects.Add(all[i]);
         }
 
         var width = target?.width ?? RL.GetScreenWidth();
@@ -336,7 +336,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (item.Queue >= 2500 || !item.Renderer.shadowCastingMode || !GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds)) continue;
             Rlgl.SetUniformMatrix(depthMvp, Matrix4x4.Transpose(item.Model * spotMatrix));
-            DrawRange(item.Gpu, item.SubMesh);
+            item.Gpu.Draw(item.SubMesh);
         }
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
@@ -352,9 +352,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         pass++;
         frameCamera = camera;
+        frameSpot = spot;
         frameSpotMatrix = spotMatrix;
         frameShadowOn = shadowOn;
-        GatherLights(spot);
+        GatherLights();
         litVariant = -1;
         var blending = false;
         foreach (var item in items)
@@ -387,7 +388,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (dissolving) SetDissolve(m);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(GpuResources.TextureId(m.mainTexture));
-            DrawRange(item.Gpu, item.SubMesh);
+            item.Gpu.Draw(item.SubMesh);
         }
         if (blending) Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
@@ -405,7 +406,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (program.PassSet != pass)
         {
             program.PassSet = pass;
-            SetFrameUniforms(frameCamera!, frameSpot, frameSpotMatrix, frameShadowOn);
+            SetFrameUniforms();
         }
         // The per-draw light uniforms of the other program say nothing about this one's.
         lastPickedCount = -1;
@@ -416,7 +417,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Materials of a dissolve shader ("Custom/Dissolve...") cut away where their noise lies above "_DissolvePower", with a glowing edge.</summary>
     private void SetDissolve(Material m)
     {
-        Int(lit.DissolveOn, 1);
         var edge = m.GetColor("_DissolveEmissionColor");
         // The edge thickness in the materials runs from small negative values to a few units; it is read as a band of the noise.
         var band = Math.Clamp(0.04f + MathF.Abs(m.GetFloat("_DissolveEmissionThickness")) * 0.03f, 0.02f, 0.2f);
@@ -432,16 +432,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private const string DissolvePrefix = "Custom/Dissolve";
 
-    private static void DrawRange(GpuMesh gpu, int subMesh)
+    /// <summary>The camera's, the fog's and the lights' uniforms of this pass, for the current program.</summary>
+    private void SetFrameUniforms()
     {
-        Rlgl.EnableVertexArray(gpu.Vao);
-        var (start, count) = gpu.Ranges[subMesh];
-        if (gpu.Indexed) Rlgl.DrawVertexArrayElements(start, count, null);
-        else Rlgl.DrawVertexArray(start, count);
-    }
-
-    private void SetFrameUniforms(Camera camera, Light? spot, in Matrix4x4 spotMatrix, bool shadowOn)
-    {
+        var camera = frameCamera!;
+        var spot = frameSpot;
         var ambient = RenderSettings.ambientLight;
         Vec3(lit.Ambient, new Vector3(ambient.r, ambient.g, ambient.b));
         Vec3(lit.ViewPos, camera.transform.position);
@@ -464,12 +459,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // A wide ramp from the inner cone to the rim: a narrow one draws a hard ring round the beam.
             var cosInner = MathF.Cos(half * 0.55f);
             Vec4(lit.SpotParams, new Vector4(MathF.Max(spot.range, 0.01f), cosOuter, cosInner, spot.cookie is null ? 0f : 1f));
-            Rlgl.SetUniformMatrix(lit.SpotMatrix, Matrix4x4.Transpose(spotMatrix));
+            Rlgl.SetUniformMatrix(lit.SpotMatrix, Matrix4x4.Transpose(frameSpotMatrix));
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(spot.cookie is null ? Rlgl.GetTextureIdDefault() : CookieId(spot.cookie));
         }
         Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTexture(shadowOn ? shadowDepth : Rlgl.GetTextureIdDefault());
+        Rlgl.EnableTexture(frameShadowOn ? shadowDepth : Rlgl.GetTextureIdDefault());
 
         var directional = frameDirectional;
         Vec3(lit.DirDir, directional is null ? Vector3.UnitY : Vector3.Normalize(directional.transform.forward));
@@ -477,7 +472,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The point lights whose reach touches the view (each draw then takes those that reach it), the directional light and the spot.</summary>
-    private void GatherLights(Light? spot)
+    private void GatherLights()
     {
         frameLightCount = 0;
         Light? directional = null;
@@ -492,7 +487,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (frameLightCount == frameLights.Length) Array.Resize(ref frameLights, frameLights.Length * 2);
             frameLights[frameLightCount++] = new PointLightData(position, range, LightColor(light));
         }
-        frameSpot = spot;
         frameDirectional = directional;
     }
 

@@ -63,7 +63,6 @@ public static class Shaders
         uniform vec3 viewPos;
         uniform vec4 fogParams;
         uniform vec3 fogColor;
-        uniform int dissolveOn;
         uniform vec4 dissolveParams;
         uniform vec3 dissolveEdge;
         uniform vec4 dissolveUv;
@@ -131,7 +130,6 @@ public static class Shaders
             vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
             vec3 edgeGlow = vec3(0.0);
             #ifdef DISSOLVE
-            if (dissolveOn == 1)
             {
                 // Power 1 keeps every fragment, 0 none; the noise scale keeps 1 strictly above the noise.
                 float n = texture(dissolveTex, fragUV * dissolveUv.xy + dissolveUv.zw).r * 0.98 + 0.01;

@@ -65,7 +65,7 @@ public static class RaylibAudioOutput
     {
         if (whyNot is not null)
         {
-            Log.Info(whyNot == "no device" ? "audio: no device, running silent" : $"audio: {whyNot}; running silent");
+            Log.Info($"audio: {whyNot}, running silent");
             return false;
         }
         AudioMixerEngine.OutputRate = SampleRate;

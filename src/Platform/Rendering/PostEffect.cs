@@ -26,6 +26,9 @@ public abstract class PostEffect : Behaviour
     /// <summary>Whether the pass would leave the picture as it is, so the renderer may leave it out.</summary>
     public virtual bool ChangesNothing => false;
 
+    /// <summary>Whether the renderer runs the pass this frame: enabled, and changing something.</summary>
+    internal bool Applies => isActiveAndEnabled && !ChangesNothing;
+
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
