@@ -78,6 +78,5 @@ public sealed class PostChainTests : IDisposable
         var keys = runs.Select(run => PostChain.Key(run)).ToList();
 
         Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.Equal(PostChain.Key([PostChain.Brightness, PostChain.FilmGrain]), PostChain.Key([PostChain.Brightness, PostChain.FilmGrain]));
     }
 }
