@@ -12,8 +12,8 @@ public class Transform : Component
     internal readonly List<Transform> children = new();
 
     private bool worldDirty = true;
-    /// <summary>The colliders on this object, for the physics world to hear of its moves; null without any.</summary>
-    internal List<ColliderLink>? colliderLinks;
+    /// <summary>The first of the colliders on this object (they are chained), for the physics world to hear of its moves.</summary>
+    internal ColliderLink? colliderLinks;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
 

@@ -47,8 +47,8 @@ internal static class Contacts
             {
                 ref var data = ref arbiter.Handle.Data;
                 if (data.UsageMask == 0) continue;
-                var a = Representative(arbiter.Body1);
-                var b = Representative(arbiter.Body2);
+                var a = Representative(arbiter.Body1, data.Key);
+                var b = Representative(arbiter.Body2, data.Key);
                 if (a is null || b is null) continue;
                 var x = a.GetInstanceID();
                 var y = b.GetInstanceID();
@@ -89,6 +89,13 @@ internal static class Contacts
         var collision = new Collision { collider = other, relativeVelocity = relative };
         PhysicsCallbacks.CollisionEvent(go, collision, kind);
         if (go != self.gameObject) PhysicsCallbacks.CollisionEvent(self.gameObject, collision, kind);
+    }
+
+    private static Collider? Representative(RigidBody body, ArbiterKey key)
+    {
+        // The static body carries every static collider: the contact's shape ids say which one was touched.
+        if (PhysicsWorld.IsStaticBody(body)) return PhysicsWorld.StaticCollider(key.Key1) ?? PhysicsWorld.StaticCollider(key.Key2);
+        return Representative(body);
     }
 
     private static Collider? Representative(RigidBody body) => body.Tag switch

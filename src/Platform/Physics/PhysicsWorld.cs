@@ -10,8 +10,9 @@ namespace Quorvane.Platform;
 
 /// <summary>
 /// The simulation behind the physics facade: one broad-phase tree holds every collider. Static
-/// colliders get a static body each and are re-synced only when their transform (or one above it)
-/// was moved or their shape edited: the transform tells the world, so a sync visits those alone;
+/// colliders are shapes of one static body at the origin, each placed by its own offset (a body of
+/// their own each was half of what a maze allocates), and are re-synced only when their transform
+/// (or one above it) was moved or their shape edited: the transform tells the world, so a sync visits those alone;
 /// rigid bodies are simulated; character controllers are kinematic capsules moved by their own
 /// sweeps. Trigger and contact events are raised in the fixed step, after the simulation.
 /// </summary>
@@ -23,6 +24,9 @@ internal static class PhysicsWorld
     private sealed class PhysicsWorldState : IDisposable
     {
         public JWorld? world;
+        public RigidBody? staticBody;
+        public readonly Dictionary<ulong, ColliderShape> staticShapes = new(2048);
+        public readonly List<Arbiter> touching = new(4);
         public IDisposable? hook;
         public readonly List<ColliderLink> links = new(2048);
         public readonly List<Rigidbody> rigidbodies = new(64);
@@ -37,6 +41,8 @@ internal static class PhysicsWorld
         {
             world?.Dispose();
             world = null;
+            staticBody = null;
+            staticShapes.Clear();
         }
     }
 
@@ -56,6 +62,28 @@ internal static class PhysicsWorld
     internal static uint[] ignoreLayers => state.Value.ignoreLayers;
 
     internal static JWorld Simulation => world ??= CreateWorld();
+
+    /// <summary>The body carrying every static collider; it never moves, so a shape's offset is its pose in the world.</summary>
+    private static RigidBody StaticBody
+    {
+        get
+        {
+            ref var body = ref state.Value.staticBody;
+            if (body is null)
+            {
+                body = Simulation.CreateRigidBody();
+                body.MotionType = MotionType.Static;
+                body.AffectedByGravity = false;
+            }
+            return body;
+        }
+    }
+
+    /// <summary>The static collider behind a shape of the static body, by the shape's id (contacts name shapes by id).</summary>
+    internal static Collider? StaticCollider(ulong shapeId) =>
+        state.Value.staticShapes.TryGetValue(shapeId, out var shape) ? shape.Owner : null;
+
+    internal static bool IsStaticBody(RigidBody body) => body == state.Value.staticBody;
 
     internal static DynamicTree Tree => Simulation.DynamicTree;
 
@@ -102,7 +130,9 @@ internal static class PhysicsWorld
         var link = new ColliderLink(collider) { index = links.Count };
         links.Add(link);
         collider.link = link;
-        (collider.transform.colliderLinks ??= new List<ColliderLink>(1)).Add(link);
+        var t = collider.transform;
+        link.nextOnTransform = t.colliderLinks;
+        t.colliderLinks = link;
         Build(link);
         structureDirty = true;
     }
@@ -112,13 +142,26 @@ internal static class PhysicsWorld
         var link = collider.link;
         if (link is null) return;
         collider.link = null;
-        collider.transform.colliderLinks?.Remove(link);
+        Unchain(collider.transform, link);
         Unbuild(link);
         var last = links[^1];
         links[link.index] = last;
         last.index = link.index;
         links.RemoveAt(links.Count - 1);
         structureDirty = true;
+    }
+
+    private static void Unchain(Transform t, ColliderLink link)
+    {
+        if (t.colliderLinks == link) t.colliderLinks = link.nextOnTransform;
+        else
+            for (var at = t.colliderLinks; at is not null; at = at.nextOnTransform)
+                if (at.nextOnTransform == link)
+                {
+                    at.nextOnTransform = link.nextOnTransform;
+                    break;
+                }
+        link.nextOnTransform = null;
     }
 
     internal static void AddBody(Rigidbody body)
@@ -160,10 +203,10 @@ internal static class PhysicsWorld
             link.body = rb.body;
             link.ownsBody = false;
         }
-        else
+        else if (collider is CharacterController)
         {
             var body = Simulation.CreateRigidBody();
-            body.MotionType = collider is CharacterController ? MotionType.Kinematic : MotionType.Static;
+            body.MotionType = MotionType.Kinematic;
             body.AffectedByGravity = false;
             body.Tag = link;
             body.Position = Conv.J(t.position);
@@ -173,8 +216,15 @@ internal static class PhysicsWorld
             link.body = body;
             link.ownsBody = true;
         }
+        else
+        {
+            StaticPose(collider, out translation, out localRotation);
+            link.body = StaticBody;
+            link.ownsBody = false;
+        }
         var shape = new ColliderShape(collider, collider.BuildShape(scale), translation, JMatrix.CreateFromQuaternion(Conv.J(localRotation)));
         link.body!.AddShape(shape, rb is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
+        if (link.IsStatic) state.Value.staticShapes.Add(shape.ShapeId, shape);
         link.shape = shape;
         link.shapeDirty = false;
         link.syncedPose = t.localToWorldMatrix;
@@ -191,12 +241,56 @@ internal static class PhysicsWorld
         }
         else if (link.shape is not null)
         {
-            body.RemoveShape(link.shape, MassInertiaUpdateMode.Update);
-            link.rigidbody?.MassChanged();
+            if (link.IsStatic) RemoveStaticShape(link.shape);
+            else
+            {
+                body.RemoveShape(link.shape, MassInertiaUpdateMode.Update);
+                link.rigidbody?.MassChanged();
+            }
         }
         link.body = null;
         link.shape = null;
         link.rigidbody = null;
+    }
+
+    /// <summary>A static collider's shape leaves the world with every contact made against it, as a body of its own would.</summary>
+    private static void RemoveStaticShape(ColliderShape shape)
+    {
+        state.Value.staticShapes.Remove(shape.ShapeId);
+        if (world is null || world.IsDisposed) return;
+        DropContacts(shape);
+        StaticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>
+    /// Forgets the contacts made against a static shape that moved or left, and wakes the bodies that
+    /// made them. A contact is kept relative to the two bodies, and the static body stays where it is,
+    /// so a contact with a shape that moved would hold a body up where the shape was.
+    /// </summary>
+    private static void DropContacts(ColliderShape shape)
+    {
+        var touching = state.Value.touching;
+        var id = shape.ShapeId;
+        foreach (var arbiter in StaticBody.Contacts)
+        {
+            var key = arbiter.Handle.Data.Key;
+            if (key.Key1 == id || key.Key2 == id) touching.Add(arbiter);
+        }
+        for (var i = 0; i < touching.Count; i++)
+        {
+            var arbiter = touching[i];
+            (IsStaticBody(arbiter.Body1) ? arbiter.Body2 : arbiter.Body1).SetActivationState(true);
+            world!.Remove(arbiter);
+        }
+        touching.Clear();
+    }
+
+    /// <summary>Where a static collider's shape sits on the static body: its centre and rotation in the world.</summary>
+    private static void StaticPose(Collider collider, out JVector translation, out Quaternion rotation)
+    {
+        var t = collider.transform;
+        translation = Conv.J(t.TransformPoint(collider.center));
+        rotation = t.rotation * collider.ShapeRotation;
     }
 
     private static void Rebuild(ColliderLink link)
@@ -208,9 +302,9 @@ internal static class PhysicsWorld
     // ---- synchronisation with transforms ----
 
     /// <summary>The transform of these colliders, or one above it, moved: they are looked at in the next sync.</summary>
-    internal static void Moved(List<ColliderLink> onTransform)
+    internal static void Moved(ColliderLink first)
     {
-        for (var i = 0; i < onTransform.Count; i++) Queue(onTransform[i]);
+        for (var link = first; link is not null; link = link.nextOnTransform) Queue(link);
     }
 
     /// <summary>The collider's geometry changed: its shape is rebuilt in the next sync.</summary>
@@ -264,7 +358,7 @@ internal static class PhysicsWorld
                 Rebuild(link);
                 continue;
             }
-            if (!link.ownsBody) continue;
+            if (!link.ownsBody && !link.IsStatic) continue;
             var pose = link.collider.transform.localToWorldMatrix;
             if (pose == link.syncedPose) continue;
             SyncPose(link, pose);
@@ -284,6 +378,17 @@ internal static class PhysicsWorld
             return;
         }
         link.syncedPose = pose;
+        if (link.IsStatic)
+        {
+            var shape = link.shape!;
+            StaticPose(link.collider, out var translation, out var rotation);
+            shape.Translation = translation;
+            shape.Transformation = JMatrix.CreateFromQuaternion(Conv.J(rotation));
+            shape.UpdateWorldBoundingBox(0f);
+            Tree.Update(shape);
+            DropContacts(shape);
+            return;
+        }
         var body = link.body!;
         body.Position = Conv.J(t.position);
         body.Orientation = Conv.J(t.rotation);

@@ -100,4 +100,43 @@ public class RigidbodyTests
         Assert.Equal(0f, pusher.transform.position.X, 3);
         Assert.True(crate.transform.position.X > 0.8f, $"crate at {crate.transform.position}");
     }
+
+    private sealed class ContactNames : Behaviour
+    {
+        public readonly List<string> events = new();
+        protected internal override void OnCollisionEnter(Collision collision) => events.Add("enter " + collision.collider!.name);
+        protected internal override void OnCollisionExit(Collision collision) => events.Add("exit " + collision.collider!.name);
+    }
+
+    [Theory]
+    [InlineData("stays", false)]
+    [InlineData("moved", true)]
+    [InlineData("disabled", true)]
+    [InlineData("destroyed", true)]
+    public void A_body_rests_on_the_static_collider_under_it_until_that_one_moves_away_or_goes(string change, bool falls)
+    {
+        using var host = new HeadlessHost(0.02f);
+        PhysicsFixture.Box("Left", new Vector3(-1.5f, -0.5f, 0f), new Vector3(2f, 1f, 2f));
+        var right = PhysicsFixture.Box("Right", new Vector3(1.5f, -0.5f, 0f), new Vector3(2f, 1f, 2f));
+        var crate = new GameObject("Crate");
+        crate.transform.position = new Vector3(1.5f, 2f, 0f);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>();
+        var contacts = crate.AddComponent<ContactNames>();
+        host.Run(100);
+        Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+        Assert.Equal(["enter Right"], contacts.events);
+
+        switch (change)
+        {
+            case "moved": right.transform.position += new Vector3(0f, 0f, 5f); break;
+            case "disabled": right.enabled = false; break;
+            case "destroyed": EngineObject.Destroy(right.gameObject); break;
+        }
+        host.Run(50);
+
+        if (falls) Assert.True(crate.transform.position.Y < -1f, $"crate at {crate.transform.position}");
+        else Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+        Assert.Equal(falls ? ["enter Right", "exit Right"] : ["enter Right"], contacts.events);
+    }
 }
