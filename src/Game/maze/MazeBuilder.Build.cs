@@ -51,6 +51,9 @@ public partial class MazeBuilder
         PlaceHazardsAndItems(record, quest);
 
         FindVisibleTiles();
+        // The window's young collection took the maze's new objects; what the load left in the old
+        // generation is collected beside the first frames, before play begins.
+        GarbageCollector.CollectAllInBackground();
         SeedGenerator.SetRandomDefault();
     }
 

@@ -11,4 +11,11 @@ public static class GarbageCollector
 {
     /// <summary>Collects the youngest generation now, blocking, so that no collection falls on the frames after it.</summary>
     public static void CollectYoung() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
+    /// <summary>
+    /// Starts a full collection that runs beside the frames, for the end of a load. A load leaves large
+    /// arrays behind (sounds, pictures, meshes) that use up the old generation's allowance, so without
+    /// it the first young collections of play were raised into full ones.
+    /// </summary>
+    public static void CollectAllInBackground() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 }
