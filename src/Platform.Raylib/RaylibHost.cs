@@ -241,7 +241,7 @@ public sealed class RaylibHost : IDisposable
         Screen.fullScreen = RL.IsWindowFullscreen();
     }
 
-    // ---- Audio: the one place the mixer is wired in (opened after the window, updated after each shown frame, closed before the window). ----
+    // ---- Audio: the one place the mixer is wired in (opened beside the window, updated after each shown frame, closed before the window). ----
 
     private static void UpdateAudio() => Audio.RaylibAudioOutput.Update();
 

@@ -31,9 +31,6 @@ public static class RaylibAudioOutput
     /// <summary>Whether sound reaches a device.</summary>
     public static bool IsOpen => streamOpen;
 
-    /// <summary>Opens the device and its stream; false (with one info line) when there is none, and the mixer stays silent.</summary>
-    public static bool TryOpen() => FinishOpening(OpenDevice());
-
     /// <summary>
     /// The device's part of opening: touches no engine state, so it may run on another thread while the window
     /// opens. Null once the stream plays, else why there is no sound; <see cref="FinishOpening"/> then follows on the main thread.

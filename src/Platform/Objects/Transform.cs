@@ -13,7 +13,7 @@ public class Transform : Component
 
     private bool worldDirty = true;
     /// <summary>The first of the colliders on this object (they are chained), for the physics world to hear of its moves.</summary>
-    internal ColliderLink? colliderLinks;
+    internal ColliderLink? firstColliderLink;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
 
@@ -320,7 +320,7 @@ public class Transform : Component
         hasChanged = true;
         // Told even when already dirty: a clean transform that moves is always told, and the world
         // keeps one entry a collider however often it moves before the next sync.
-        if (colliderLinks is not null) PhysicsWorld.Moved(colliderLinks);
+        if (firstColliderLink is not null) PhysicsWorld.Moved(firstColliderLink);
         if (worldDirty) return;
         worldDirty = true;
         // A dirty transform always has dirty descendants, so the walk can stop at the first dirty one.

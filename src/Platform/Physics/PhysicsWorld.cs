@@ -131,8 +131,8 @@ internal static class PhysicsWorld
         links.Add(link);
         collider.link = link;
         var t = collider.transform;
-        link.nextOnTransform = t.colliderLinks;
-        t.colliderLinks = link;
+        link.nextOnTransform = t.firstColliderLink;
+        t.firstColliderLink = link;
         Build(link);
         structureDirty = true;
     }
@@ -153,9 +153,9 @@ internal static class PhysicsWorld
 
     private static void Unchain(Transform t, ColliderLink link)
     {
-        if (t.colliderLinks == link) t.colliderLinks = link.nextOnTransform;
+        if (t.firstColliderLink == link) t.firstColliderLink = link.nextOnTransform;
         else
-            for (var at = t.colliderLinks; at is not null; at = at.nextOnTransform)
+            for (var at = t.firstColliderLink; at is not null; at = at.nextOnTransform)
                 if (at.nextOnTransform == link)
                 {
                     at.nextOnTransform = link.nextOnTransform;
@@ -196,10 +196,7 @@ internal static class PhysicsWorld
         if (rb is not null)
         {
             var bodyTransform = rb.transform;
-            var inverse = Quaternion.Inverse(bodyTransform.rotation);
-            var worldCenter = t.TransformPoint(collider.center);
-            translation = Conv.J(Vector3.Transform(worldCenter - bodyTransform.position, inverse));
-            localRotation = inverse * t.rotation * collider.ShapeRotation;
+            OffsetFrom(collider, bodyTransform.position, bodyTransform.rotation, out translation, out localRotation);
             link.body = rb.body;
             link.ownsBody = false;
         }
@@ -218,7 +215,7 @@ internal static class PhysicsWorld
         }
         else
         {
-            StaticPose(collider, out translation, out localRotation);
+            OffsetFrom(collider, Vector3.Zero, Quaternion.Identity, out translation, out localRotation);
             link.body = StaticBody;
             link.ownsBody = false;
         }
@@ -285,12 +282,13 @@ internal static class PhysicsWorld
         touching.Clear();
     }
 
-    /// <summary>Where a static collider's shape sits on the static body: its centre and rotation in the world.</summary>
-    private static void StaticPose(Collider collider, out JVector translation, out Quaternion rotation)
+    /// <summary>Where a collider's shape sits on a body it shares: its centre and rotation in the body's frame (the world's, for the static body).</summary>
+    private static void OffsetFrom(Collider collider, Vector3 bodyPosition, Quaternion bodyRotation, out JVector translation, out Quaternion rotation)
     {
         var t = collider.transform;
-        translation = Conv.J(t.TransformPoint(collider.center));
-        rotation = t.rotation * collider.ShapeRotation;
+        var inverse = Quaternion.Inverse(bodyRotation);
+        translation = Conv.J(Vector3.Transform(t.TransformPoint(collider.center) - bodyPosition, inverse));
+        rotation = inverse * t.rotation * collider.ShapeRotation;
     }
 
     private static void Rebuild(ColliderLink link)
@@ -381,7 +379,7 @@ internal static class PhysicsWorld
         if (link.IsStatic)
         {
             var shape = link.shape!;
-            StaticPose(link.collider, out var translation, out var rotation);
+            OffsetFrom(link.collider, Vector3.Zero, Quaternion.Identity, out var translation, out var rotation);
             shape.Translation = translation;
             shape.Transformation = JMatrix.CreateFromQuaternion(Conv.J(rotation));
             shape.UpdateWorldBoundingBox(0f);
