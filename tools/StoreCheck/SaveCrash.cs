@@ -47,6 +47,9 @@ public static class SaveCrash
     }
 
     /// <summary>Kills the saving process <paramref name="kills"/> times in one folder, each at a random instant of its saving.</summary>
+    /// <param name="kills">How many saving processes are killed.</param>
+    /// <param name="folder">The data folder they all save into.</param>
+    /// <param name="random">Chooses the instant of each kill.</param>
     /// <param name="program">How to start this program; by default the running host with this assembly.</param>
     public static CrashReport Run(int kills, string folder, Random random, (string file, string arguments)? program = null)
     {

@@ -39,7 +39,10 @@ internal sealed class TextLayoutCache
     public int Count => layouts.Count;
 
     /// <summary>The layout of a text as drawn this frame; reused when text, size, width and colour are unchanged.</summary>
+    /// <param name="text">The text, with its colour tags.</param>
+    /// <param name="size">The font size it is drawn at.</param>
     /// <param name="maxWidth">The width it wraps at, or infinity when it does not wrap.</param>
+    /// <param name="baseColor">The colour of text outside colour tags.</param>
     public TextLayout Get(string text, float size, float maxWidth, Color baseColor)
     {
         var place = order++;

@@ -16,7 +16,7 @@ public static class Json
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>Parses JSON text; returns null for invalid text (use <see cref="TryDeserialize"/> to tell that from a null literal).</summary>
+    /// <summary>Parses JSON text; returns null for invalid text (use <see cref="TryDeserialize(string, out object?)"/> to tell that from a null literal).</summary>
     public static object? Deserialize(string text) => TryDeserialize(text, out var value) ? value : null;
 
     /// <summary>Parses JSON text into objects; false when the text is not one valid JSON value.</summary>

@@ -5,8 +5,8 @@ namespace Quorvane.Marrowvale;
 
 /// <summary>
 /// Traps, webs, rats, pick-ups, the last-death marker and the crawler, each a simple shape that
-/// reads in a flashlight beam. Their behaviours are added by class name when those classes exist
-/// (see <see cref="SceneValues"/>); the geometry, trigger volumes, clips and sounds are here.
+/// reads in a flashlight beam: the geometry, trigger volumes, clips and sounds, with the behaviour
+/// each object carries.
 /// </summary>
 public static class MazeProps
 {
