@@ -11,6 +11,9 @@ public static class Program
     /// <summary>Opens the window on the boot scene; see DesktopOptions for the options.</summary>
     public static int Main(string[] args)
     {
+        // The main thread runs the game's engine from the first line on, so what is logged before
+        // the window opens has an engine to go to; the host starts the run's own engine.
+        EngineLoop.ResetEngine();
         GameIdentity.Apply();
         DesktopOptions options;
         try

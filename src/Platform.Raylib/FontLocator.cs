@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform.Raylib;
 
 /// <summary>
@@ -7,8 +9,10 @@ namespace Quorvane.Platform.Raylib;
 public static class FontLocator
 {
     /// <summary>The files tried, in order of preference.</summary>
+    [ProcessWide("a constant table")]
     public static readonly string[] FileNames = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "arial.ttf", "Arial.ttf"];
 
+    [ProcessWide("a constant table")]
     private static readonly string[] usualPlaces =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using PixelFormat = Raylib_cs.PixelFormat;
@@ -40,7 +41,9 @@ internal sealed class GpuTexture
 internal static unsafe class GpuResources
 {
     private const int GlFloat = 0x1406;
+    [ProcessWide("uploads to the one window's GL context")]
     private static readonly List<GpuMesh> meshes = new();
+    [ProcessWide("uploads to the one window's GL context")]
     private static readonly List<(Texture owner, GpuTexture gpu)> textures = new();
 
     public static GpuMesh? Get(Mesh mesh)

@@ -90,6 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private LitProgram Program(int variant) => litPrograms[variant] ??= LoadLit(variant);
 
+    [ProcessWide("what the one GL driver refused holds for the whole process")]
     private static bool gatherRefused;
 
     private static LitProgram LoadLit(int variant)

@@ -12,7 +12,6 @@ public class GameStateFixture : IDisposable
     public static readonly DateTime PinnedUtc = new(2024, 5, 17, 12, 0, 0, DateTimeKind.Utc);
 
     protected readonly HeadlessHost host = new(0.02f);
-    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
 
     public GameStateFixture()
     {
@@ -20,12 +19,8 @@ public class GameStateFixture : IDisposable
         Clock.Pin(PinnedUtc, TimeZoneInfo.Utc);
     }
 
-    public virtual void Dispose()
-    {
-        host.Dispose();
-        PlayerPrefs.Store = previousStore;
-        Clock.Reset();
-    }
+    /// <summary>Ends the run; the store and the clock's pin go with its engine.</summary>
+    public virtual void Dispose() => host.Dispose();
 }
 
 /// <summary>A quest whose completion rate the test sets.</summary>

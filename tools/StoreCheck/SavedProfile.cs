@@ -62,11 +62,6 @@ public sealed class GameSession : IDisposable
         PlayerPrefs.Open(folder);
     }
 
-    /// <inheritdoc />
-    public void Dispose()
-    {
-        host.Dispose();
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        Clock.Reset();
-    }
+    /// <summary>Ends the session; its store and the clock's pin go with its engine.</summary>
+    public void Dispose() => host.Dispose();
 }

@@ -4,7 +4,7 @@ using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>Process-wide game state: the one-time initialisation, the scene hand-over name and the stored look speeds.</summary>
+/// <summary>Game state kept for the run across scenes: the one-time initialisation, the scene hand-over name and the stored look speeds.</summary>
 public static class GameManager
 {
     /// <summary>Default horizontal look speed.</summary>

@@ -1,5 +1,6 @@
 using Quorvane.Platform.Audio;
 using Raylib_cs;
+using Quorvane.Platform.Hosting;
 using RL = Raylib_cs.Raylib;
 
 namespace Quorvane.Platform.Raylib.Audio;
@@ -17,15 +18,22 @@ public static class RaylibAudioOutput
     /// <summary>Frames per stream buffer: the device holds two, so this bounds the latency and how long a frame may stall.</summary>
     public const int BufferFrames = 2048;
 
+    [ProcessWide("the one audio device")]
     private static AudioStream stream;
+    [ProcessWide("the one audio device")]
     private static bool streamOpen;
+    [ProcessWide("the one audio device")]
     private static bool deviceOpen;
     /// <summary>Queued audio beyond this is dropped (oldest first), so a device that lags cannot build up delay.</summary>
     private const int MaxQueuedFrames = BufferFrames * 4;
 
+    [ProcessWide("the one audio device's buffers")]
     private static readonly float[] buffer = new float[BufferFrames * 2];
+    [ProcessWide("the one audio device's buffers")]
     private static readonly float[] queue = new float[MaxQueuedFrames * 2];
+    [ProcessWide("the one audio device's buffers")]
     private static int queueStart;
+    [ProcessWide("the one audio device's buffers")]
     private static int queuedFrames;
 
     /// <summary>Whether sound reaches a device.</summary>

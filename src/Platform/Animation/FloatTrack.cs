@@ -1,11 +1,13 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
 /// <summary>Keys of a float member (property or field) of a component on the object at the path.</summary>
 public sealed class FloatTrack : KeyedTrack<float>
 {
+    [ProcessWide("a reflection cache: types are the same in every run")]
     private static readonly Dictionary<(Type, string), Action<Component, float>> setterCache = new();
 
     internal FloatTrack(string path, Type componentType, string propertyName, Action<Component, float> setter)

@@ -38,12 +38,15 @@ internal sealed class AudioMixerEngine
     public static AudioMixerEngine Current => current;
 
     /// <summary>Frames per second of the output.</summary>
+    [field: ProcessWide("the one audio output's rate, set by the host before the first sound")]
     public static int OutputRate { get; set; } = 44100;
 
     /// <summary>Frames per output buffer, as the device asks for them.</summary>
+    [field: ProcessWide("the one audio output's buffer size, set by the host before the first sound")]
     public static int BufferFrames { get; set; } = 1024;
 
     /// <summary>Buffers the device queues.</summary>
+    [field: ProcessWide("the one audio output's buffer count, set by the host before the first sound")]
     public static int BufferCount { get; set; } = 2;
 
     /// <summary>
@@ -52,6 +55,7 @@ internal sealed class AudioMixerEngine
     /// slower than real time never changes what isPlaying and time report. Process-wide: it
     /// outlives engine resets.
     /// </summary>
+    [field: ProcessWide("the one audio device the mix is written to")]
     public static Action<float[], int>? DeviceWriter { get; set; }
 
     /// <summary>Gain applied to the whole mix.</summary>

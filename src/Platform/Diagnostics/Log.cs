@@ -13,6 +13,7 @@ public static class Log
     }
 
     private static readonly EngineState<LogState> state = new();
+    [ProcessWide("the process has one console")]
     private static volatile bool writeToConsole = true;
 
     /// <summary>Writes lines to standard error unless turned off (tests turn it off); one switch for the process.</summary>

@@ -8,12 +8,14 @@ namespace Quorvane.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly Engine engine;
     private bool disposed;
 
     /// <summary>Starts a fresh engine on this thread, which becomes its main thread: nothing of the run before is seen.</summary>
     public HeadlessHost(float frameSeconds = 1f / 60f)
     {
         EngineLoop.ResetEngine();
+        engine = Engine.Current;
         EngineSynchronizationContext.Install();
         FrameSeconds = frameSeconds;
         Input.Source = InputScript;
@@ -137,11 +139,14 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    /// <summary>Ends the run: quit callbacks, every object destroyed.</summary>
+    /// <summary>Ends the run: quit callbacks, every object destroyed, and the thread's engine with it.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        // A host started after this one on the thread has already ended this one's engine.
+        if (Engine.OnThisThread != engine) return;
         EngineLoop.Shutdown();
+        Engine.Stop();
     }
 }

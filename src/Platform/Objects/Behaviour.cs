@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -11,6 +12,7 @@ public abstract class Behaviour : Component
     internal bool enableCalled;
     internal readonly BehaviourCallbacks callbacks;
     internal readonly long creationSerial;
+    [ProcessWide("serials are unique across engines, so two runs never share one")]
     private static long nextSerial;
 
     /// <summary>Creates the behaviour; the engine attaches it with AddComponent.</summary>

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Reflection;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
 /// <summary>Which lifecycle methods a behaviour type overrides, so the loop only calls what exists.</summary>
 internal sealed class BehaviourCallbacks
 {
+    [ProcessWide("a reflection cache: types are the same in every run")]
     private static readonly Dictionary<Type, BehaviourCallbacks> cache = new();
 
     public bool Update { get; private init; }

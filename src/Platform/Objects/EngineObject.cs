@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -6,6 +7,7 @@ namespace Quorvane.Platform;
 public abstract class EngineObject
 {
     // One count for the process: content made once can be shared by the engines of several runs.
+    [ProcessWide("instance ids are unique across engines, so two runs never share one")]
     private static int lastInstanceId;
     private readonly int instanceId = Interlocked.Increment(ref lastInstanceId);
 

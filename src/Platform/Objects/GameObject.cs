@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -17,6 +18,7 @@ public sealed class GameObject : EngineObject
     internal Scene? sceneValue;
     internal readonly long creationSerial;
     internal Template? template;
+    [ProcessWide("serials are unique across engines, so two runs never share one")]
     private static long nextSerial;
 
     /// <summary>Creates an active object with a transform in the current scene.</summary>
@@ -250,6 +252,7 @@ public sealed class GameObject : EngineObject
     private static class MessageCache
     {
         // Shared by the engines of every thread.
+        [ProcessWide("a reflection cache: types are the same in every run")]
         private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> cache = new();
 
         public static MethodInfo? Find(Type type, string name, object? value)

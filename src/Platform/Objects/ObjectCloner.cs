@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -10,6 +11,7 @@ namespace Quorvane.Platform;
 /// </summary>
 internal static class ObjectCloner
 {
+    [ProcessWide("a reflection cache: types are the same in every run")]
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)

@@ -1,8 +1,11 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
 
 /// <summary>A set of layers as a bit mask, with the table of layer names.</summary>
 public struct LayerMask
 {
+    [ProcessWide("the game names its layers once at launch, the same for every run")]
     private static readonly string[] names = DefaultNames();
 
     /// <summary>The mask bits: bit i is layer i.</summary>

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -11,6 +12,7 @@ namespace Quorvane.Platform;
 internal static class PhysicsCallbacks
 {
     // What a type overrides is the same in every engine; engines on several threads share the table.
+    [ProcessWide("a reflection cache: types are the same in every run")]
     private static readonly ConcurrentDictionary<Type, PhysicsCallback> cache = new();
     // The argument of the event being raised, read by the cached callbacks during that one call.
     [ThreadStatic] private static Collider? argCollider;

@@ -1,11 +1,13 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
 /// <summary>Writes 8-bit RGBA PNG files from texels.</summary>
 public static class PngEncoder
 {
+    [ProcessWide("a constant table")]
     private static readonly uint[] crcTable = MakeCrcTable();
 
     /// <summary>Encodes pixels given row-major from the top row.</summary>

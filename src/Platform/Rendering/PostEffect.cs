@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Quorvane.Platform;
 /// </summary>
 public abstract class PostEffect : Behaviour
 {
+    [ProcessWide("serials are unique across engines, so two runs never share one")]
     private static long serial;
     private Camera? owner;
 

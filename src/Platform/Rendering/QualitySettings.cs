@@ -5,6 +5,7 @@ namespace Quorvane.Platform;
 /// <summary>The graphics levels: 0 Low, 1 Medium, 2 High; shadows are drawn on High only.</summary>
 public static class QualitySettings
 {
+    [ProcessWide("a constant table")]
     private static readonly string[] levelNames = ["Low", "Medium", "High"];
 
     private sealed class QualitySettingsState

@@ -1,8 +1,11 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
 
 /// <summary>A shader known by name; the renderer maps names to its programs and falls back to the lit one.</summary>
 public sealed class Shader : EngineObject
 {
+    [ProcessWide("the shaders are content, the same in every run")]
     private static readonly Dictionary<string, Shader> byName = new(StringComparer.Ordinal);
 
     private Shader(string shaderName) => name = shaderName;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform;
 
@@ -11,6 +12,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Pixels of a sprite per world unit.</summary>
     public const float PixelsPerUnit = 100f;
 
+    [ProcessWide("generated content, the same in every run")]
     private static Mesh? quad;
     private Sprite? spriteValue;
     private Color colorValue = Color.white;

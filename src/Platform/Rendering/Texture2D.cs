@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform;
 
 /// <summary>A texture whose texels are set from code (the game generates all its pictures).</summary>
@@ -117,6 +119,7 @@ public sealed class Texture2D : Texture
     /// <summary>A 1×1 black texture, shared.</summary>
     public static Texture2D blackTexture => LazyInitializer.EnsureInitialized(ref black, static () => MakeSolid(Color.black));
 
+    [ProcessWide("generated content, the same in every run")]
     private static Texture2D? white, black;
 
     private static Texture2D MakeSolid(Color color)

@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform.Services;
 
 /// <summary>Finds the folder that holds the player's saved data.</summary>
@@ -7,9 +9,11 @@ public static class DataPaths
     public const string Option = "--data-dir";
 
     /// <summary>The environment variable naming the data folder when the option is absent; the game names it.</summary>
+    [field: ProcessWide("the game's names, given once at launch")]
     public static string EnvironmentVariable { get; private set; } = "QUORVANE_DATA_DIR";
 
     /// <summary>The folder under the user's data folder that holds the application's data; the game names it.</summary>
+    [field: ProcessWide("the game's names, given once at launch")]
     public static string FolderName { get; private set; } = "Quorvane";
 
     /// <summary>Names the application's data folder and the environment variable that can move it.</summary>

@@ -1,3 +1,5 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform.Services;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class DesktopAds : IAdsService
     public const string AvailabilityVariable = "MARROWVALE_ADS";
 
     /// <summary>The availability new stand-ins start with: the environment variable's, else all ads.</summary>
+    [field: ProcessWide("a launch setting")]
     public static DesktopAdsAvailability DefaultAvailability { get; set; } = ParseAvailability(Environment.GetEnvironmentVariable(AvailabilityVariable));
 
     /// <summary>Reads "all", "interstitial" or "none" (any case); anything else means all ads.</summary>

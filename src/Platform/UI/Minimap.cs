@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
@@ -9,6 +10,7 @@ namespace Quorvane.Platform.UI;
 /// </summary>
 public sealed class Minimap : Graphic
 {
+    [ProcessWide("generated content, the same in every run")]
     private static Texture2D? arrowTexture;
 
     /// <summary>The map picture (pixel 0,0 at the world rectangle's minimum corner).</summary>

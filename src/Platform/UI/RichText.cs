@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
@@ -119,6 +120,7 @@ public static class RichText
         return false;
     }
 
+    [ProcessWide("a constant table")]
     private static readonly string[] DroppedTags = ["<b>", "</b>", "<i>", "</i>"];
 
     /// <summary>Reads "rrggbb" or "rrggbbaa".</summary>

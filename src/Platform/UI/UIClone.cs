@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Reflection;
+using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 
 /// <summary>Copies the settings of interface components for clones of their objects.</summary>
 internal static class UIClone
 {
+    [ProcessWide("a reflection cache: types are the same in every run")]
     private static readonly Dictionary<Type, FieldInfo[]> cache = new();
 
     public static void CopyFields(object source, object target, Func<object?, object?> remap)

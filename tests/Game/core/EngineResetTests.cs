@@ -62,7 +62,11 @@ public sealed class EngineResetTests : GameStateFixture
         var context = new FreshContext(Path.GetDirectoryName(gameAssemblyPath)!);
         try
         {
-            return ReadStatics(context.LoadFromAssemblyPath(gameAssemblyPath));
+            var game = context.LoadFromAssemblyPath(gameAssemblyPath);
+            // A fresh process's main thread runs an engine from its first line, as the program's does.
+            var layer = context.LoadFromAssemblyPath(typeof(EngineLoop).Assembly.Location);
+            layer.GetType(typeof(EngineLoop).FullName!)!.GetMethod(nameof(EngineLoop.ResetEngine))!.Invoke(null, null);
+            return ReadStatics(game);
         }
         finally
         {

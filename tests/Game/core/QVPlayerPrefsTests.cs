@@ -6,7 +6,6 @@ namespace Marrowvale.Tests.Game.core;
 
 public sealed class QVPlayerPrefsTests : IDisposable
 {
-    private readonly PreferenceStore saved = PlayerPrefs.Store;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "qvprefs-" + Guid.NewGuid().ToString("N"));
 
     // An engine of the test's own, so the store it reads is apart from tests running alongside.
@@ -18,7 +17,7 @@ public sealed class QVPlayerPrefsTests : IDisposable
 
     public void Dispose()
     {
-        PlayerPrefs.Store = saved;
+        Quorvane.Platform.Hosting.Engine.Stop();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 

@@ -8,14 +8,13 @@ namespace Marrowvale.Tests.Game.Core;
 public sealed class StoreSurvivalTests : IDisposable
 {
     private readonly string work = Directory.CreateTempSubdirectory("marrowvale-survival-").FullName;
-    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
 
     // The store the game reads is the test's own engine's, apart from tests running alongside.
     public StoreSurvivalTests() => Quorvane.Platform.Hosting.Engine.Start();
 
     public void Dispose()
     {
-        PlayerPrefs.Store = previousStore;
+        Quorvane.Platform.Hosting.Engine.Stop();
         Directory.Delete(work, recursive: true);
     }
 

@@ -2,8 +2,13 @@ using Quorvane.Marrowvale;
 
 namespace Marrowvale.Tests.Game.Maze;
 
-public sealed class PathfinderTests
+public sealed class PathfinderTests : IDisposable
 {
+    // The search keeps its scratch lists in the engine.
+    public PathfinderTests() => Quorvane.Platform.Hosting.Engine.Start();
+
+    public void Dispose() => Quorvane.Platform.Hosting.Engine.Stop();
+
     /// <summary>A grid from a picture: '#' a closed side is drawn between cells as in "a|b" for walls; here each row lists the open moves.</summary>
     private static Waypoint[,] Grid(int width, int height, params (int x, int y, int toX, int toY)[] openings)
     {

@@ -44,4 +44,26 @@ public class EngineTests
         Assert.Equal(1, first);
         Assert.Equal(2, second);
     }
+
+    [Fact]
+    public void A_worker_thread_reads_no_engine_until_it_enters_the_one_it_works_for()
+    {
+        var mine = Engine.Start();
+        counter.Value = 11;
+
+        Exception? withoutEngine = null;
+        var entered = 0;
+        var worker = new Thread(() =>
+        {
+            withoutEngine = Record.Exception(() => counter.Value);
+            using (Engine.Enter(mine)) entered = counter.Value;
+            Assert.Null(Engine.OnThisThread);
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.IsType<InvalidOperationException>(withoutEngine);
+        Assert.Equal(11, entered);
+        Assert.Same(mine, Engine.Current);
+    }
 }

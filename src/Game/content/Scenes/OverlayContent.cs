@@ -4,7 +4,7 @@ using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>The templates of the process-wide overlays: each root holds its overlay component and a hidden content.</summary>
+/// <summary>The templates of the overlays kept across scene loads: each root holds its overlay component and a hidden content.</summary>
 internal static class OverlayContent
 {
     public static void Register()

@@ -5,7 +5,7 @@ using Quorvane.Platform.UI;
 namespace Quorvane.Marrowvale;
 
 /// <summary>
-/// The process-wide owner of music and interface sounds, made on first use from the template "SoundManager"
+/// The run's owner of music and interface sounds, made on first use from the template "SoundManager"
 /// and kept across scene loads; every operation is static.
 /// </summary>
 public sealed class SoundManager : Behaviour

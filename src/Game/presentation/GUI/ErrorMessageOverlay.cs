@@ -5,7 +5,7 @@ using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>The process-wide short notice that fades out by itself, made on first use from the template "ErrorMessageOverlay".</summary>
+/// <summary>The run's short notice, kept across scene loads, that fades out by itself, made on first use from the template "ErrorMessageOverlay".</summary>
 public class ErrorMessageOverlay : Behaviour
 {
     /// <summary>Everything visible.</summary>

@@ -4,7 +4,7 @@ using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>Making a process-wide overlay from its template.</summary>
+/// <summary>Making an overlay that outlives scene loads (one a run) from its template.</summary>
 internal static class OverlayTemplate
 {
     public static T? Make<T>(T? current, string templateName) where T : Component

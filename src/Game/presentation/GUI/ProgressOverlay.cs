@@ -4,7 +4,7 @@ using Quorvane.Platform.UI;
 
 namespace Quorvane.Marrowvale;
 
-/// <summary>The process-wide please-wait screen, made on first use from the template "ProgressOverlay".</summary>
+/// <summary>The run's please-wait screen, kept across scene loads, made on first use from the template "ProgressOverlay".</summary>
 public class ProgressOverlay : Behaviour
 {
     /// <summary>Everything visible; shown and hidden as a whole.</summary>

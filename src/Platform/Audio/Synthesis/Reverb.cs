@@ -1,9 +1,13 @@
+using Quorvane.Platform.Hosting;
+
 namespace Quorvane.Platform.Audio.Synthesis;
 
 /// <summary>A small room reverb: parallel damped combs into series all-passes.</summary>
 public sealed class Reverb
 {
+    [ProcessWide("a constant table")]
     private static readonly float[] CombSeconds = { 0.0297f, 0.0371f, 0.0411f, 0.0437f };
+    [ProcessWide("a constant table")]
     private static readonly float[] AllPassSeconds = { 0.005f, 0.0017f };
 
     private readonly float[][] combs;
