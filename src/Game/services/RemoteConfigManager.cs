@@ -47,6 +47,9 @@ public partial class RemoteConfigManager : Behaviour
         public string Platform;
     }
 
+    /// <summary>Declared for the service's filters; not sent.</summary>
+    public struct FilterAttributes { }
+
     /// <summary>The task of the launch fetch, for callers that want to wait on it.</summary>
     public Task? Launch { get; private set; }
 

@@ -1,5 +1,6 @@
 using Quorvane.Helpers;
 using Quorvane.Marrowvale;
+using Quorvane.Platform;
 using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Game.presentation;
@@ -69,5 +70,34 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("https://example.org", map["link"]);
         Assert.Equal("say \"hi\"\nbye", map["q"]);
         Assert.Empty(LocalizationManager.GetTableData("NoSuchTable"));
+    }
+    [Theory]
+    [InlineData("title_Map", "Map")]
+    [InlineData("noSuchKey", "noSuchKey")]
+    [InlineData("EscapeDoorTitle", "EscapeDoorTitle")] // a key of another table stays a key
+    public void A_translated_text_holds_its_interface_translation_from_creation(string key, string expected)
+    {
+        var go = new GameObject("Caption");
+        go.SetActive(false);
+        var caption = go.AddComponent<TranslateAndDisplayText>();
+        caption.text = key;
+        Assert.Equal(key, caption.text);
+
+        go.SetActive(true);
+
+        Assert.Equal(expected, caption.text);
+    }
+
+    [Fact]
+    public void A_translated_text_turns_colour_tags_into_colours()
+    {
+        var go = new GameObject("Caption");
+        go.SetActive(false);
+        var caption = go.AddComponent<TranslateAndDisplayText>();
+        caption.text = "pickedUp_Map";
+        go.SetActive(true);
+
+        Assert.Equal(NativeCode.GetLocalizedStringFromTable("pickedUp_Map", "Interface"), caption.text);
+        Assert.DoesNotContain("#orange#", caption.text);
     }
 }
