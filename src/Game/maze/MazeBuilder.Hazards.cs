@@ -280,13 +280,14 @@ public partial class MazeBuilder
         if (template is not null) PlaceOnTile(template, t);
     }
 
-    /// <summary>The marker of the last death, on the tile of a maze position inside the grid.</summary>
+    /// <summary>The marker of the last death, on the tile of a maze position from 0 up to the last index.</summary>
     public void PlacePlayerDeath(Vector2 mazePosition)
     {
         int width = maze.GetLength(0), height = maze.GetLength(1);
-        // Any position inside the grid gets its marker, the last row and column too; a damaged record
-        // with a negative or far position gets none.
-        if (!(mazePosition.X >= 0f && mazePosition.Y >= 0f && mazePosition.X < width && mazePosition.Y < height)) return;
+        // The fractional position is held against the last index, so a death in the last column or row
+        // (15.2 in a 16-wide maze) leaves no marker; a damaged record before the grid leaves none either.
+        if (mazePosition.X > width - 1 || mazePosition.Y > height - 1) return;
+        if (!(mazePosition.X >= 0f && mazePosition.Y >= 0f)) return;
         var t = maze[(int)mazePosition.X, (int)mazePosition.Y];
         t.hasObject = true;
         if (shockPlayerDeath is not null) PlaceOnTile(shockPlayerDeath, t);

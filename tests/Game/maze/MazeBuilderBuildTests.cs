@@ -6,6 +6,8 @@ namespace Marrowvale.Tests.Game.maze;
 
 public sealed class MazeBuilderBuildTests : MazeFixture
 {
+    private const int NormalSize = 16;
+
     // The escape-door quest places nothing of its own, so these pin the builder's draws alone.
     // Any change of the draw order, of the layout or of the seeded table changes them.
     [Theory]
@@ -248,11 +250,14 @@ public sealed class MazeBuilderBuildTests : MazeFixture
     }
 
     [Theory]
-    [InlineData(15.2f, 3f, true)]    // the last column still gets its marker
-    [InlineData(0f, 15.9f, true)]
+    [InlineData(15.2f, 3f, false)]   // the last column is held against its index: no marker
+    [InlineData(3f, 15.2f, false)]   // the last row likewise
+    [InlineData(15f, 15f, true)]     // on the last index itself
+    [InlineData(14.9f, 0f, true)]
+    [InlineData(0f, 0f, true)]
     [InlineData(16f, 3f, false)]
     [InlineData(3f, -2f, false)]     // a damaged record
-    public void The_death_marker_lands_on_any_tile_of_the_grid(float x, float y, bool placed)
+    public void The_death_marker_lands_only_up_to_the_last_index(float x, float y, bool placed)
     {
         var builder = Unbuilt(OpenGrid(16, 16));
         builder.shockPlayerDeath = Fake("shockPlayerDeath");
@@ -260,7 +265,33 @@ public sealed class MazeBuilderBuildTests : MazeFixture
         builder.PlacePlayerDeath(new Vector2(x, y));
 
         Assert.Equal(placed ? 1 : 0, builder.GetComponentsInChildren<MeshRenderer>(true).Length);
-        if (placed) Assert.True(builder.maze[(int)x, (int)y].hasObject);
+        var marked = new List<(int, int)>();
+        foreach (var t in builder.maze) if (t.hasObject) marked.Add((t.x, t.y));
+        Assert.Equal(placed ? [((int)x, (int)y)] : [], marked);
+    }
+
+    // The marker's tile is taken for every later free-tile query, so a death decides the maze after it.
+    [Theory]
+    [InlineData(0.2f, -3f, false)]
+    [InlineData(-3f, 0.2f, false)]
+    [InlineData(0f, -3f, true)]
+    [InlineData(-3.5f, -3.5f, true)]
+    public void A_death_past_the_last_index_leaves_the_maze_as_it_is_without_one(float pastLastX, float pastLastY, bool marker)
+    {
+        const int last = NormalSize - 1;
+        var death = new Vector2(last + pastLastX, last + pastLastY);
+        var builder = Build(NormalSeed, record: level => level.LastDeathPosition = death);
+        Assert.Equal(NormalSize, builder.maze.GetLength(0));
+
+        var dump = Dump(builder);
+        Assert.Equal(marker, dump.Contains("shockPlayerDeath"));
+        if (marker)
+        {
+            var tile = builder.maze[(int)death.X, (int)death.Y];
+            Assert.True(tile.hasObject);
+            Assert.Contains(builder.mazeObjects[tile.x, tile.y], o => o.name == "shockPlayerDeath");
+        }
+        else Assert.Equal("8290BC37ED3788B1", Hash(dump));
     }
 
     [Fact]
