@@ -61,7 +61,8 @@ public partial class CharacterScript
 
     /// <summary>
     /// Whether the tunnel scare fits now: the flashlight on with at least 10 energy, a surface 7 to
-    /// 15 units ahead of the camera, and the player walking toward it.
+    /// 15 units ahead of the camera, and the player moving toward the world's negative z (the world
+    /// axis, not the player's forward: walking the other way along a corridor never zooms).
     /// </summary>
     public bool Shock_TunnelEffect_IsPossible()
     {
@@ -69,16 +70,8 @@ public partial class CharacterScript
         var forward = Vector3.Normalize(cameraTransform!.forward);
         if (!Physics.Raycast(cameraTransform.position, forward, out var hit, 30f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
             return false;
-        if (!flashlightOn || !IsWalkingForward() || flashlightEnergie < 10f) return false;
+        if (!flashlightOn || !(ControllerVelocity.Z < 0f) || flashlightEnergie < 10f) return false;
         return hit.distance >= 7f && hit.distance < 15f;
-    }
-
-    // Forward in the player's own frame, so the tunnel works whichever way the corridor runs.
-    private bool IsWalkingForward()
-    {
-        _player ??= GetComponent<Pacewright.Player>();
-        if (!_player.IsAlive()) return false;
-        return transform.InverseTransformDirection(_player!.Velocity).Z > 0f;
     }
 
     /// <summary>Spawns the scare at the template's own placement (it places itself) and restarts the timer.</summary>

@@ -106,17 +106,18 @@ public sealed class ScareSchedulingTests : CharacterFixture
         Assert.Equal(scares, player.elapsedTimeSinceLastShockEffect < 1f);
     }
 
+    // The player looks along +Z, so walking backward ("Vertical" −1) is the negative world z the test asks for.
     [Theory]
-    [InlineData(6.99f, 1f, true, 100f, false)]
-    [InlineData(7f, 1f, true, 100f, true)]
-    [InlineData(14.99f, 1f, true, 100f, true)]
-    [InlineData(15f, 1f, true, 100f, false)]
-    [InlineData(10f, 1f, true, 9.99f, false)]
-    [InlineData(10f, 1f, true, 10f, true)]
-    [InlineData(10f, 1f, false, 100f, false)]
+    [InlineData(6.99f, -1f, true, 100f, false)]
+    [InlineData(7f, -1f, true, 100f, true)]
+    [InlineData(14.99f, -1f, true, 100f, true)]
+    [InlineData(15f, -1f, true, 100f, false)]
+    [InlineData(10f, -1f, true, 9.99f, false)]
+    [InlineData(10f, -1f, true, 10f, true)]
+    [InlineData(10f, -1f, false, 100f, false)]
     [InlineData(10f, 0f, true, 100f, false)]
-    [InlineData(10f, -1f, true, 100f, false)]
-    public void The_tunnel_is_a_candidate_only_walking_toward_a_surface_7_to_15_ahead_with_light_and_energy(
+    [InlineData(10f, 1f, true, 100f, false)]    // walking toward the wall along +z
+    public void The_tunnel_is_a_candidate_only_moving_along_negative_z_with_a_surface_7_to_15_ahead_light_and_energy(
         float distance, float walk, bool light, float energy, bool possible)
     {
         if (!light) Press("Flashlight");
@@ -130,20 +131,28 @@ public sealed class ScareSchedulingTests : CharacterFixture
         Assert.Equal(possible ? [zoom, shadow, walls, noise] : [shadow, walls, noise], player.ShockCandidates());
     }
 
-    [Fact]
-    public void The_tunnel_test_does_not_depend_on_the_direction_the_corridor_runs()
+    // The world's z counts, not the player's forward: facing −z and walking on toward the wall
+    // admits the tunnel, facing ±x never does.
+    [Theory]
+    [InlineData(180f, 1f, true)]
+    [InlineData(90f, 1f, false)]
+    [InlineData(-90f, 1f, false)]
+    [InlineData(90f, -1f, false)]
+    public void The_tunnel_test_reads_the_world_z_of_the_movement_whichever_way_the_player_faces(float yaw, float walk, bool possible)
     {
         var turned = playerObject.GetComponent<Pacewright.Player>()!;
-        turned.TargetLookAngles = new Vector2(90f, 0f);
+        turned.TargetLookAngles = new Vector2(yaw, 0f);
         host.Run(30);
-        host.InputScript.SetAxis("Vertical", 1f);
+        host.InputScript.SetAxis("Vertical", walk);
         host.Run(15);
+        var ahead = Vector3.Normalize(player.cameraTransform!.forward);
         var wall = new GameObject("Wall");
-        wall.transform.position = Eye + new Vector3(10.5f, 0f, 0f);
-        wall.AddComponent<BoxCollider>().size = new Vector3(1f, 4f, 4f);
+        wall.transform.position = Eye + ahead * 10.5f;
+        wall.transform.rotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(4f, 4f, 1f);
         Physics.SyncTransforms();
 
-        Assert.True(player.Shock_TunnelEffect_IsPossible());
+        Assert.Equal(possible, player.Shock_TunnelEffect_IsPossible());
     }
 
     [Fact]
