@@ -15,6 +15,8 @@ public class CharacterFixture : GameStateFixture
     {
         MazeBuilder.WaitForStart = false;
         PlayerContent.Register();
+        // The exit cinematic the player spawns is the maze's own.
+        MazeSceneContent.Register();
         builder = new GameObject("Maze").AddComponent<MazeBuilder>();
         // The build hides the controls; its start timer shows them again, before the player arrives.
         host.RunUntil(() => !builder.start);

@@ -21,8 +21,12 @@ public class ExitDoorTests : CharacterFixture
         Press("Use");
         Assert.True(builder.pause);
         var timeAtPause = CharacterScript.RunningStats.TimeInMaze;
-        Assert.NotNull(EngineObject.FindObjectOfType<OpenDoorSequence>());
-        host.RunSeconds(PlayerContent.CameraMoveSeconds + 1f);
+        // One cinematic, the maze's: its real exit door and sounds.
+        var sequence = Assert.Single(EngineObject.FindObjectsOfType<OpenDoorSequence>());
+        Assert.Equal(MazeSceneContent.DoorSequenceTemplate, sequence.name);
+        Assert.Same(MazeSounds.ExitDoorOpen, sequence.sound);
+        Assert.NotNull(sequence.door!.GetClip("Door_animated_open"));
+        host.RunSeconds(MazeCinematic.CameraMoveSeconds + 1f);
         Assert.Null(EngineObject.FindObjectOfType<OpenDoorSequence>());
         return timeAtPause;
     }

@@ -23,7 +23,7 @@ public class PlayerContentTests : CharacterFixture
         Assert.NotNull(player.droneSource!.clip);
         Assert.True(player.droneSource.loop);
         Assert.All(new[] { player.audioWeaponsTools, player.audioBreath, player.audioHeart, player.audioVoice, player.audioVoiceNoFx }, s => Assert.NotNull(s));
-        Assert.NotNull(player.OpenDoorSequence);
+        Assert.Equal(MazeSceneContent.DoorSequenceTemplate, player.OpenDoorSequence!.name);
         Assert.NotNull(player.cross);
     }
 

@@ -13,6 +13,9 @@ public static class MazeCinematic
 {
     public const string ClipCameraMove = "DoorEnd_CameraMove";
 
+    /// <summary>Length of the camera's walk to the door and through it.</summary>
+    public const float CameraMoveSeconds = 3.2f;
+
     private static readonly Lazy<Mesh> set = new(SetMesh);
 
     public static GameObject Build()
@@ -68,12 +71,12 @@ public static class MazeCinematic
         p.Interpolate(KeyInterpolation.Smooth);
         p.Key(0f, new Vector3(0, 1.6f, -3.4f));
         p.Key(1.6f, new Vector3(0, 1.62f, -1.6f));
-        p.Key(3.2f, new Vector3(0.1f, 1.6f, 0.8f));
+        p.Key(CameraMoveSeconds, new Vector3(0.1f, 1.6f, 0.8f));
         var r = clip.Rotation("Eye");
         r.Interpolate(KeyInterpolation.Smooth);
         r.KeyEuler(0f, new Vector3(2f, 0, 0));
         r.KeyEuler(1.6f, new Vector3(-1f, 3f, 0));
-        r.KeyEuler(3.2f, new Vector3(0, -2f, 0));
+        r.KeyEuler(CameraMoveSeconds, new Vector3(0, -2f, 0));
         return clip;
     }
 

@@ -5,15 +5,14 @@ using Quorvane.Platform.Audio.Synthesis;
 namespace Quorvane.Marrowvale;
 
 /// <summary>
-/// The player's content: the player object, the exit cinematic, the chalk cross, the
-/// flashlight cookie and the player's sounds, all made in code on first use.
+/// The player's content: the player object, the chalk cross, the flashlight cookie and the
+/// player's sounds, all made in code on first use. The exit cinematic the player spawns is the
+/// maze's own ("OpenDoorSequence", registered by the maze's content).
 /// </summary>
 public static class PlayerContent
 {
     /// <summary>Name of the player template.</summary>
     public const string PlayerTemplate = "Player";
-    /// <summary>Name of the exit cinematic template.</summary>
-    public const string OpenDoorSequenceTemplate = "Player/OpenDoorSequence";
     /// <summary>Name of the chalk cross template.</summary>
     public const string ChalkCrossTemplate = "Player/ChalkCross";
     /// <summary>Name of the flashlight cookie texture.</summary>
@@ -49,10 +48,7 @@ public static class PlayerContent
         RegisterSound("baseballHitWall", 0.25f, t => Thud(t, 90f));
         RegisterSound("baseballBatHitBug0", 0.25f, t => Splat(t, 1));
         RegisterSound("baseballBatHitBug1", 0.25f, t => Splat(t, 2));
-        RegisterSound("doorOpen", 1.6f, Creak);
-        RegisterSound("jingle", 2.5f, Jingle);
         if (!Resources.Exists(ChalkCrossTemplate)) Resources.RegisterTemplate(ChalkCrossTemplate, BuildChalkCross);
-        if (!Resources.Exists(OpenDoorSequenceTemplate)) Resources.RegisterTemplate(OpenDoorSequenceTemplate, BuildOpenDoorSequence);
         if (!Resources.Exists(PlayerTemplate)) Resources.RegisterTemplate(PlayerTemplate, BuildPlayer);
     }
 
@@ -196,7 +192,7 @@ public static class PlayerContent
         script.baseballHitWall = Sound("baseballHitWall");
         script.baseballBatHitBug = Clips("baseballBatHitBug0", "baseballBatHitBug1");
         script.cross = Resources.LoadTemplate(ChalkCrossTemplate);
-        script.OpenDoorSequence = Resources.LoadTemplate(OpenDoorSequenceTemplate);
+        script.OpenDoorSequence = Resources.LoadTemplate(MazeSceneContent.DoorSequenceTemplate);
         script.armsController = ArmsContent.Build(cameraObject.transform);
         ScareContent.Equip(script);
         // Beside the player script, which it finds when created.
@@ -251,87 +247,6 @@ public static class PlayerContent
         return root;
     }
 
-    /// <summary>Length of the cinematic's camera move.</summary>
-    public const float CameraMoveSeconds = 3f;
-
-    // The cinematic stands far below the maze, so its own camera sees only its own set.
-    private static readonly Vector3 SetOffset = new(0f, -200f, 0f);
-
-    private static GameObject BuildOpenDoorSequence()
-    {
-        var root = new GameObject(OpenDoorSequenceTemplate);
-        var source = root.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        var sequence = root.AddComponent<OpenDoorSequence>();
-        sequence.sound = Sound("doorOpen");
-        sequence.jingle = Sound("jingle");
-
-        var wallMaterial = new Material("Standard") { color = new Color(0.35f, 0.33f, 0.3f, 1f) };
-        var doorMaterial = new Material("Standard") { color = new Color(0.4f, 0.25f, 0.15f, 1f) };
-        var set = new GameObject("Set");
-        set.transform.SetParent(root.transform, false);
-        set.transform.localPosition = SetOffset;
-        AddBox(set, "WallLeft", new Vector3(-1.6f, 1.5f, 0f), new Vector3(2f, 3f, 0.3f), wallMaterial);
-        AddBox(set, "WallRight", new Vector3(1.6f, 1.5f, 0f), new Vector3(2f, 3f, 0.3f), wallMaterial);
-        AddBox(set, "Lintel", new Vector3(0f, 2.75f, 0f), new Vector3(1.2f, 0.5f, 0.3f), wallMaterial);
-        AddBox(set, "Floor", new Vector3(0f, -0.05f, 2f), new Vector3(5f, 0.1f, 10f), wallMaterial);
-        var lightObject = new GameObject("Light");
-        lightObject.transform.SetParent(set.transform, false);
-        lightObject.transform.localPosition = new Vector3(0f, 2.5f, -2f);
-        var light = lightObject.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.range = 8f;
-        light.intensity = 1.2f;
-        var beyond = new GameObject("Beyond");
-        beyond.transform.SetParent(set.transform, false);
-        beyond.transform.localPosition = new Vector3(0f, 1.5f, 4f);
-        var glow = beyond.AddComponent<Light>();
-        glow.type = LightType.Point;
-        glow.range = 10f;
-        glow.intensity = 2.5f;
-        glow.color = new Color(1f, 0.9f, 0.7f, 1f);
-
-        // The door swings on a hinge at its left edge.
-        var doorObject = new GameObject("Door");
-        doorObject.transform.SetParent(set.transform, false);
-        doorObject.transform.localPosition = new Vector3(-0.6f, 0f, 0f);
-        AddBox(doorObject, "Leaf", new Vector3(0.6f, 1.25f, 0f), new Vector3(1.2f, 2.5f, 0.08f), doorMaterial);
-        var doorAnimation = doorObject.AddComponent<Animation>();
-        doorAnimation.playAutomatically = false;
-        var idle = new AnimationClip("Door_animated_idle");
-        idle.Rotation("").KeyEuler(0f, Vector3.Zero).KeyEuler(0.5f, new Vector3(0f, -3f, 0f));
-        var open = new AnimationClip("Door_animated_open");
-        open.Rotation("").KeyEuler(0f, new Vector3(0f, -3f, 0f)).KeyEuler(1.6f, new Vector3(0f, -105f, 0f));
-        doorAnimation.AddClip(idle);
-        doorAnimation.AddClip(open);
-        sequence.door = doorAnimation;
-
-        var camObject = new GameObject("Camera");
-        camObject.transform.SetParent(set.transform, false);
-        camObject.transform.localPosition = new Vector3(0f, 1.5f, -3f);
-        var camera = camObject.AddComponent<Camera>();
-        camera.depth = 10f;
-        camera.nearClipPlane = 0.05f;
-        camera.farClipPlane = 30f;
-        var camAnimation = camObject.AddComponent<Animation>();
-        camAnimation.playAutomatically = false;
-        var move = new AnimationClip("DoorEnd_CameraMove");
-        move.Position("").Key(0f, new Vector3(0f, 1.5f, -3f)).Key(1f, new Vector3(0f, 1.5f, -2.2f)).Key(CameraMoveSeconds, new Vector3(0f, 1.55f, 0.6f));
-        camAnimation.AddClip(move);
-        sequence.cam = camAnimation;
-        return root;
-    }
-
-    private static GameObject AddBox(GameObject parent, string name, Vector3 position, Vector3 size, Material material)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = position;
-        go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(size);
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        return go;
-    }
-
     // Sound recipes: short, dry and cheap to render.
     private static float Heartbeat(float t)
     {
@@ -370,18 +285,4 @@ public static class PlayerContent
     private static float Thud(float t, float pitch) => Envelope.AttackDecay(t, 0.002f, 0.05f) * (Oscillator.Sine(Oscillator.Phase(pitch, t)) + 0.5f * Noise());
 
     private static float Splat(float t, int variant) => Envelope.AttackDecay(t, 0.003f, 0.04f * variant) * Noise();
-
-    private static float Creak(float t)
-    {
-        var f = 310f + 90f * Oscillator.Sine(Oscillator.Phase(0.7f, t));
-        return Envelope.Fade(t, 1.6f, 0.1f, 0.4f) * Oscillator.Saw(Oscillator.Phase(f, t)) * (0.5f + 0.5f * Oscillator.Square(Oscillator.Phase(31f, t), 0.3f));
-    }
-
-    private static float Jingle(float t)
-    {
-        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
-        var i = Math.Min((int)(t / 0.3f), notes.Length - 1);
-        var local = t - i * 0.3f;
-        return Envelope.AttackDecay(local, 0.01f, i == notes.Length - 1 ? 0.8f : 0.2f) * Oscillator.Triangle(Oscillator.Phase(notes[i], t));
-    }
 }
