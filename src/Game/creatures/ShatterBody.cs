@@ -24,6 +24,9 @@ public class ShatterBody : Behaviour
     /// <summary>Mass of each chunk.</summary>
     public float chunkMass = 8f;
 
+    /// <summary>Whether a slicing blade passing through shatters the figure; the monster's body breaks only at its death.</summary>
+    public bool sliceable;
+
     private readonly List<(MeshRenderer part, GameObject chunk)> chunks = new();
 
     /// <summary>The chunks have been built.</summary>
@@ -44,6 +47,14 @@ public class ShatterBody : Behaviour
             Prepare();
             return;
         }
+        Shatter();
+    }
+
+    /// <summary>A blade passed through: a sliceable figure shatters now, its chunks made first when they are not yet.</summary>
+    public void Slice()
+    {
+        if (!sliceable || demolished) return;
+        if (!prepared) Prepare();
         Shatter();
     }
 

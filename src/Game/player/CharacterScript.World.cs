@@ -129,13 +129,11 @@ public partial class CharacterScript
             {
                 HasMadeNoise = true;
                 var enemy = IsMonster(go) ? go.GetComponent<Enemy>() : null;
-                // Only the bat breaks a possessed bust; the chainsaw's ray leaves it standing.
-                var bust = go.GetComponentInParent<DestroyableQuestItem>();
                 if (enemy.IsAlive()) enemy!.Hit();
-                else if (bust.IsAlive()) bust!.Smash();
                 else if (audioWeaponsTools.IsAlive()) audioWeaponsTools!.PlayOneShot(baseballHitWall);
             }
         }
+        // The blade's sweep, not the ray, is what breaks a possessed bust.
         if (bladeSweepTime >= durationBladeSweep) bladeSweepTime = 0f;
     }
 

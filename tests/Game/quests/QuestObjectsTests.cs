@@ -170,13 +170,28 @@ public sealed class BustSmashTests : CharacterFixture
         QuestAssets.Register();
         quest.Reset();
         Quest.ActiveQuest = quest;
-        // The bust's figure stands in the model's east-south corner; put it 1.3 ahead of the eye.
         var go = EngineObject.Instantiate(Resources.LoadTemplate("QuestAssets/PossessedBust1")!);
         bust = go.GetComponent<DestroyableQuestItem>()!;
-        var offset = bust.item!.transform.position - go.transform.position;
-        go.transform.position = new Vector3(Eye.X, 0f, Eye.Z + 1.6f) - offset with { Y = 0f };
-        Physics.SyncTransforms();
+        PlaceBustAhead(1.6f);
         host.Run(2);
+    }
+
+    // The bust's figure stands in the model's east-south corner; its centre goes the distance ahead of the eye.
+    private void PlaceBustAhead(float distance)
+    {
+        var go = bust.gameObject;
+        var offset = bust.item!.transform.position - go.transform.position;
+        go.transform.position = new Vector3(Eye.X, 0f, Eye.Z + distance) - offset with { Y = 0f };
+        Physics.SyncTransforms();
+    }
+
+    private void Strike(Perk weapon)
+    {
+        PerksManager.SetPerk(weapon);
+        host.Run(5);
+        host.InputScript.SetButton("Hit", true);
+        host.Run(weapon == Perk.Chainsaw ? 150 : 1);
+        host.InputScript.SetButton("Hit", false);
     }
 
     [Theory]
@@ -184,12 +199,11 @@ public sealed class BustSmashTests : CharacterFixture
     [InlineData(Perk.BaseballBat, true)]
     public void Only_the_bat_breaks_a_bust_and_the_report_follows_a_second_later(Perk weapon, bool breaks)
     {
-        PerksManager.SetPerk(weapon);
-        host.Run(5);
-        host.InputScript.SetButton("Hit", true);
-        host.Run(weapon == Perk.Chainsaw ? 150 : 1);
-        host.InputScript.SetButton("Hit", false);
-        host.RunSeconds(0.5f);
+        Strike(weapon);
+        // The hit test's ray alone breaks nothing: the blade it sends forward has not reached the figure yet.
+        host.RunSeconds(0.42f);
+        Assert.False(bust.rigidBody!.demolished);
+        host.RunSeconds(0.6f);
 
         Assert.Equal(breaks, bust.rigidBody!.demolished);
         Assert.Equal(!breaks, bust.item!.activeSelf);
@@ -197,5 +211,23 @@ public sealed class BustSmashTests : CharacterFixture
         host.RunSeconds(1f);
         Assert.Equal(breaks ? 1 : 0, quest.CountBustsFound);
         Assert.Equal(breaks ? 1 : 0, Profile.Instance.Statistics.TorsosDestroyed);
+    }
+
+    // The blade travels 3 ahead of the eye and reaches 0.3 round itself; the figure is 0.8 deep.
+    [Theory]
+    [InlineData(1.6f, true, true)]
+    [InlineData(3.5f, true, true)]    // past the ray's 3, still within the blade's sweep
+    [InlineData(4f, true, false)]     // beyond the sweep
+    [InlineData(1.6f, false, false)]  // a body that breaks only by its own death, as the monster's
+    public void The_blade_cuts_what_it_passes_through_within_its_sweep(float ahead, bool sliceable, bool breaks)
+    {
+        PlaceBustAhead(ahead);
+        bust.rigidBody!.sliceable = sliceable;
+        Strike(Perk.BaseballBat);
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(breaks, bust.rigidBody.demolished);
+        var blade = player.baseballBlade!;
+        Assert.Equal(Vector3.Zero, blade.localPosition);
     }
 }

@@ -170,7 +170,13 @@ public static class PlayerContent
         standartLight.intensity = 0.8f;
         standartLight.color = new Color(0.55f, 0.6f, 0.75f, 1f);
 
+        // The bat's cutter, sheathed at the eye until a stroke sweeps it forward.
+        var blade = new GameObject("BaseballBlade");
+        blade.transform.SetParent(cameraObject.transform, false);
+        blade.AddComponent<SlicingBlade>();
+
         var script = root.AddComponent<CharacterScript>();
+        script.baseballBlade = blade.transform;
         ControlRigContent.Build(root.transform, script);
         script.cameraTransform = cameraObject.transform;
         script.flashlight = flashlight;

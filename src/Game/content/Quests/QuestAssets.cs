@@ -123,7 +123,7 @@ public static class QuestAssets
 
     // ---- busts -------------------------------------------------------------------------------
 
-    /// <summary>A bust on a pedestal in the tile's east-south corner; its parts fly apart under the bat.</summary>
+    /// <summary>A bust on a pedestal in the tile's east-south corner; its parts fly apart when the bat's blade cuts through.</summary>
     public static GameObject BuildBust(string name, QuestType questType, int index, bool organic)
     {
         var root = new GameObject(name);
@@ -142,6 +142,7 @@ public static class QuestAssets
         shatter.root = figure.transform;
         shatter.impulse = 3f;
         shatter.chunkMass = 20f;
+        shatter.sliceable = true;
         var source = SpatialSource(root, 25f);
 
         // What stays: rubble on the pedestal's footprint.

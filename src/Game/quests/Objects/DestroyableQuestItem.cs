@@ -4,7 +4,7 @@ using Quorvane.Platform;
 namespace Quorvane.Marrowvale;
 
 /// <summary>
-/// A possessed bust: it stands still until the bat shatters it, then reports to the active quest
+/// A possessed bust: it stands still until the bat's blade cuts through it, then reports to the active quest
 /// a moment later, together with an impact sound, and switches its object lists.
 /// </summary>
 public class DestroyableQuestItem : Behaviour
@@ -53,14 +53,6 @@ public class DestroyableQuestItem : Behaviour
     protected override void OnDestroy()
     {
         if (rigidBody is not null && _onDemolition is not null) rigidBody.OnDemolition -= _onDemolition;
-    }
-
-    /// <summary>A bat stroke hit the bust: it shatters, once.</summary>
-    public void Smash()
-    {
-        if (!rigidBody.IsAlive() || rigidBody!.demolished) return;
-        if (!rigidBody.prepared) rigidBody.Demolish();
-        rigidBody.Demolish();
     }
 
     /// <summary>The body shattered: the report and the appearing objects follow after their waits; the vanishing ones go now.</summary>
