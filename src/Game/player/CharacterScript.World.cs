@@ -332,11 +332,36 @@ public partial class CharacterScript
         {
             var mark = Instantiate(cross, lastWallHit.point + lastWallHit.normal * 0.01f, Quaternion.LookRotation(lastWallHit.normal));
             mark.transform.SetParent(wall.transform, true);
+            GiveCrossItsBounds(mark);
         }
         paintingCount -= 1;
         ChalkCounterDisplay.SetCounter(paintingCount);
         Profile.Instance.Statistics.WallsPainted += 1;
         AchievementManager.Instance.OnWallPainted();
+    }
+
+    /// <summary>The box a painted cross's mesh reports: centre (0, 0, 0), extents 2.5 on each axis.</summary>
+    public static readonly Bounds ChalkCrossBounds = new(Vector3.Zero, new Vector3(5f));
+
+    // Each cross draws its own copy of its mesh, so the fixed bounds reach no other object that shares it.
+    private static void GiveCrossItsBounds(GameObject mark)
+    {
+        foreach (var filter in mark.GetComponentsInChildren<MeshFilter>(true))
+        {
+            if (filter.sharedMesh is not { } mesh) continue;
+            var own = new Mesh
+            {
+                name = mesh.name,
+                vertices = mesh.vertices,
+                normals = mesh.normals,
+                uv = mesh.uv,
+                colors = mesh.colors,
+                subMeshCount = mesh.subMeshCount,
+            };
+            for (var i = 0; i < mesh.subMeshCount; i++) own.SetTriangles(mesh.GetTriangles(i), i);
+            own.bounds = ChalkCrossBounds;
+            filter.sharedMesh = own;
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -22,6 +22,13 @@ public class CharacterScriptWorldTests : CharacterFixture
         var mark = crosses[0];
         Assert.Equal(Eye.Z + 1.5f - 0.01f, mark.position.Z, 3);
         Assert.True(mark.forward.Z < -0.99f, $"cross faces {mark.forward}");
+        // Every cross reports the same wide box round its centre, on a mesh of its own.
+        var meshes = crosses.SelectMany(c => c.GetComponentsInChildren<MeshFilter>(true)).Select(f => f.sharedMesh!).ToList();
+        Assert.NotEmpty(meshes);
+        Assert.All(meshes, m => Assert.Equal(new Bounds(Vector3.Zero, new Vector3(5f)), m.bounds));
+        Assert.Equal(meshes.Count, meshes.Distinct().Count());
+        var fresh = EngineObject.Instantiate(player.cross!);
+        Assert.All(fresh.GetComponentsInChildren<MeshFilter>(true), f => Assert.NotEqual(new Vector3(2.5f), f.sharedMesh!.bounds.extents));
     }
 
     [Fact]
