@@ -1,6 +1,9 @@
 namespace Quorvane.Platform.Services;
 
-/// <summary>The games service on the desktop: never signed in, so the game's own achievement pop-ups are used.</summary>
+/// <summary>
+/// The games service on the desktop: never signed in, so the game's own achievement pop-ups are used,
+/// steps go nowhere and every unlock is answered "not unlocked".
+/// </summary>
 public sealed class DesktopGames : IGamesService
 {
     /// <inheritdoc />
@@ -8,4 +11,13 @@ public sealed class DesktopGames : IGamesService
 
     /// <inheritdoc />
     public void Authenticate(Action<SignInStatus, string?> onAnswer) => onAnswer(SignInStatus.Canceled, null);
+
+    /// <inheritdoc />
+    public void ShowAchievements() { }
+
+    /// <inheritdoc />
+    public void SetStepsAtLeast(string achievementId, int steps) { }
+
+    /// <inheritdoc />
+    public void Unlock(string achievementId, Action<bool> onAnswer) => onAnswer(false);
 }

@@ -55,6 +55,16 @@ internal sealed class FakeServices : IConsentService, IPermissionService, IGames
         onAnswer(Status, Status == SignInStatus.Success ? "player-7" : null);
     }
 
+    public void ShowAchievements() => Calls.Add("games achievements screen");
+
+    public void SetStepsAtLeast(string achievementId, int steps) => Calls.Add($"games steps {achievementId} {steps}");
+
+    public void Unlock(string achievementId, Action<bool> onAnswer)
+    {
+        Calls.Add("games unlock " + achievementId);
+        onAnswer(IsAuthenticated);
+    }
+
     // The game state is noted with the channel, so a test sees that the initialisation came first.
     public void RegisterChannel(NotificationChannel channel) =>
         Calls.Add($"channel {channel.Id}" + (GameManager.IsInitialised ? " after init" : ""));

@@ -1,3 +1,4 @@
+using Marrowvale.Tests.Game.flow;
 using Quorvane.Helpers;
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
@@ -8,12 +9,6 @@ namespace Marrowvale.Tests.Game.services;
 public sealed class AchievementTests : GameStateFixture
 {
     private const string Key = "achievements";
-
-    private sealed class SignedIn : IGamesService
-    {
-        public bool IsAuthenticated => true;
-        public void Authenticate(Action<SignInStatus, string?> onAnswer) => onAnswer(SignInStatus.Success, "p");
-    }
 
     public AchievementTests() => GameContent.Register();
 
@@ -179,7 +174,7 @@ public sealed class AchievementTests : GameStateFixture
     [Fact]
     public void No_pop_up_while_signed_in_to_the_games_service()
     {
-        PlatformServices.Games = new SignedIn();
+        new FakeServices().Install();
         var manager = AchievementManager.Instance;
         manager.SetAchievement(Achievement.EscapedFirstMaze, 1);
         host.Run(50);
@@ -246,5 +241,51 @@ public sealed class AchievementTests : GameStateFixture
 
         Assert.All(Enum.GetValues<Achievement>(), a => Assert.Equal(a == Achievement.KilledTheMonster, new AchievementData(a).IsHidden));
         Assert.False(new AchievementData(Achievement.KilledTheMonster) { Completed = true }.IsHidden);
+    }
+
+    public enum Service { Desktop, SignedOut, SignedIn }
+
+    // The service hears of every incremental value as steps and of a completed other one as an unlock,
+    // signed in or not; only the unlock's answer is logged.
+    [Theory]
+    [InlineData(Service.Desktop, Achievement.EscapedFirstMaze, 1, "", "False")]
+    [InlineData(Service.Desktop, Achievement.KilledBugs, 150, "", null)]
+    [InlineData(Service.SignedOut, Achievement.KilledBugs, 149, "games steps ach_KilledBugs 149", null)]
+    [InlineData(Service.SignedOut, Achievement.KilledBugs, 150, "games steps ach_KilledBugs 150", null)] // completed, yet no unlock
+    [InlineData(Service.SignedOut, Achievement.EscapedFirstMaze, 1, "games unlock ach_EscapedFirstMaze", "False")]
+    [InlineData(Service.SignedIn, Achievement.EscapedFirstMaze, 1, "games unlock ach_EscapedFirstMaze", "True")]
+    [InlineData(Service.SignedIn, Achievement.MovedThroughDark, 179, "", null)]
+    public void Progress_reaches_the_games_service_and_the_unlock_answer_is_logged(Service service, Achievement achievement, int value, string calls, string? answer)
+    {
+        var fake = new FakeServices { Status = service == Service.SignedIn ? SignInStatus.Success : SignInStatus.Canceled };
+        if (service == Service.Desktop) PlatformServices.Games = new DesktopGames();
+        else PlatformServices.Games = fake;
+        using var log = Log.Capture();
+
+        AchievementManager.Instance.SetAchievement(achievement, value);
+
+        Assert.Equal(calls, string.Join(" | ", fake.Calls));
+        var lines = log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Unlock achievement result: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(answer is null ? [] : ["Unlock achievement result: " + answer], lines);
+    }
+
+    [Fact]
+    public void The_whole_record_goes_to_the_service_once_a_process_and_only_signed_in()
+    {
+        var fake = new FakeServices { Status = SignInStatus.Canceled };
+        PlatformServices.Games = fake;
+        var manager = AchievementManager.Instance;
+        manager.SetAchievement(Achievement.KilledBugs, 3);
+        manager.SetAchievement(Achievement.GotKilledFirstTime, 1);
+        manager.SetAchievement(Achievement.MovedThroughDark, 20);
+        fake.Calls.Clear();
+
+        manager.UpdateSocialGamingNetworkAchievements();
+        Assert.Empty(fake.Calls);
+
+        fake.Status = SignInStatus.Success;
+        manager.UpdateSocialGamingNetworkAchievements();
+        manager.UpdateSocialGamingNetworkAchievements();
+        Assert.Equal(["games steps ach_KilledBugs 3", "games unlock ach_GotKilledFirstTime"], fake.Calls);
     }
 }

@@ -225,13 +225,20 @@ public class AchievementManager : Behaviour
         _updatedAchievements = true;
     }
 
-    // The desktop games service keeps no achievements: progress stays in the local record,
-    // which is the source of truth, and the service's own screen does not exist.
-    public void OpenAchievementsPageOfSocialGamingNetwork() { }
+    /// <summary>The games service's own achievements screen.</summary>
+    public void OpenAchievementsPageOfSocialGamingNetwork() => PlatformServices.Games.ShowAchievements();
 
-    public void SetIncrementalAchievementForSocialGamingNetwork(AchievementData record, int totalValue) { }
+    /// <summary>The record's steps on the service rise to at least the value; the answer is not awaited.</summary>
+    public void SetIncrementalAchievementForSocialGamingNetwork(AchievementData record, int totalValue)
+    {
+        if (record.GooglePlayId is { } id) PlatformServices.Games.SetStepsAtLeast(id, totalValue);
+    }
 
-    public void SetCompletedAchievementForSocialGamingNetwork(AchievementData record) { }
+    /// <summary>Unlocks the record on the service; the answer only reaches the log, the local record stays the truth.</summary>
+    public void SetCompletedAchievementForSocialGamingNetwork(AchievementData record)
+    {
+        if (record.GooglePlayId is { } id) PlatformServices.Games.Unlock(id, static unlocked => Log.Info("Unlock achievement result: " + unlocked));
+    }
 
     /// <summary>Queues the pop-up of a completed record; nothing while signed in, as the service shows its own.</summary>
     public void ShowMessage(AchievementData record)
