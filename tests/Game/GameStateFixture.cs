@@ -19,6 +19,19 @@ public class GameStateFixture : IDisposable
         Clock.Pin(PinnedUtc, TimeZoneInfo.Utc);
     }
 
+    /// <summary>An expired maze the player never finished, and an expired one finished, which stays.</summary>
+    protected const int ExpiredSeed = 2024050100, ExpiredCompletedSeed = 2024050200;
+
+    /// <summary>Adds the two expired records to the profile.</summary>
+    protected static void AddExpiredRecords()
+    {
+        _ = Profile.Instance;
+        Profile.AddLevelData(ExpiredSeed)!.DateExpiration = Clock.Now.AddDays(-1);
+        var completed = Profile.AddLevelData(ExpiredCompletedSeed)!;
+        completed.DateExpiration = Clock.Now.AddDays(-1);
+        completed.CompletionRateQuest = 100;
+    }
+
     /// <summary>Ends the run; the store and the clock's pin go with its engine.</summary>
     public virtual void Dispose() => host.Dispose();
 }

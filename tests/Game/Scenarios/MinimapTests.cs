@@ -84,4 +84,34 @@ public sealed class MinimapTests : GameStateFixture
         host.Run(2);
         Assert.All(EngineObject.FindObjectsOfType<CrossMark>(), c => Assert.True(Map.IsMarkerShown(MarkerOf(c))));
     }
+
+    [Fact]
+    public void With_the_exit_door_tracker_held_as_the_maze_starts_every_door_shows_from_its_first_frame()
+    {
+        // Held before any door of the maze has had its first frame.
+        SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name == MazeSceneContent.SceneName) PerksManager.SetPerk(Perk.ExitDoorsTracker);
+        };
+        PlayByInput.OpenStartScreen(host);
+        host.Click(PlayByInput.ShownButton("Play"));
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectsOfType<Door>().Length > 0, 1500));
+        host.Step();
+        var doors = EngineObject.FindObjectsOfType<Door>();
+        Assert.All(doors, d => Assert.Equal(MarkerVisibility.AlwaysVisible, MarkerOf(d).visibility));
+
+        // A door made later, after the perk's effect has gone out, shows on its own first frame.
+        host.Run(5);
+        var late = EngineObject.Instantiate(Resources.LoadTemplate("door_n")!, new Vector3(3f, 0f, 3f), Quaternion.Identity);
+        host.Step();
+        Assert.Equal(MarkerVisibility.AlwaysVisible, MarkerOf(late.GetComponent<Door>()!).visibility);
+        EngineObject.Destroy(late);
+
+        // In the run, the map shows every door from wherever the player stands.
+        var loading = EngineObject.FindObjectOfType<LoadingManager>()!;
+        Assert.True(host.RunUntil(() => loading.continueButton is { activeInHierarchy: true }, 1500));
+        PlayByInput.ClickEnterTheMaze(host, PlayByInput.ClickContinue(host, loading));
+        Grant(Perk.Map);
+        Assert.All(EngineObject.FindObjectsOfType<Door>(), d => Assert.True(Map.IsMarkerShown(MarkerOf(d))));
+    }
 }

@@ -215,18 +215,13 @@ public sealed class ProfileTests : GameStateFixture
     }
 
     [Fact]
-    public void Expired_uncompleted_records_go_when_play_is_pressed()
+    public void Expired_uncompleted_records_go_and_completed_ones_stay()
     {
-        _ = Profile.Instance;
-        var stale = Profile.AddLevelData(2024050100)!;
-        stale.DateExpiration = Clock.Now.AddDays(-1);
-        var kept = Profile.AddLevelData(2024050200)!;
-        kept.DateExpiration = Clock.Now.AddDays(-1);
-        kept.CompletionRateQuest = 100;
+        AddExpiredRecords();
         Profile.RemoveExpiredLevelsFromLevelDataList();
-        Assert.False(Profile.HasSeed(2024050100));
-        Assert.True(Profile.HasSeed(2024050200));
-        Assert.DoesNotContain("2024050100", QVPlayerPrefs.GetString("levels"));
+        Assert.False(Profile.HasSeed(ExpiredSeed));
+        Assert.True(Profile.HasSeed(ExpiredCompletedSeed));
+        Assert.DoesNotContain(ExpiredSeed.ToString(), QVPlayerPrefs.GetString("levels"));
     }
 
     [Theory]

@@ -59,6 +59,49 @@ public sealed class StartScreenTests : GameStateFixture
         Assert.Single(services.Calls, c => c.StartsWith("notification", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_reveal_is_in_the_preference_file_at_once()
+    {
+        var dir = Directory.CreateTempSubdirectory("marrowvale-reveal-");
+        try
+        {
+            PlayerPrefs.Open(dir.FullName);
+            OpenStartScreen();
+            PlayerPrefs.Save();
+            Clock.Pin(NextDay, TimeZoneInfo.Utc);
+            host.SetFocused(false);
+            host.SetFocused(true);
+            host.Step();
+            Assert.True(StartScreenManager.Instance!.newMazeWindow!.IsIn);
+
+            // What a crash now would leave: the file as it is, read by a new store.
+            var file = new PreferenceStore(Path.Combine(dir.FullName, PlayerPrefs.FileName));
+            Assert.Equal(2024051800, file.GetInt("latestSeed", 0));
+            Assert.Contains("2024051800", file.GetString("levels", ""));
+        }
+        finally
+        {
+            PlayerPrefs.Store = PreferenceStore.InMemory();
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Play_drops_the_expired_uncompleted_records_from_the_profile_and_the_store()
+    {
+        AddExpiredRecords();
+        Profile.Save();
+        OpenStartScreen();
+        Assert.True(Profile.HasSeed(ExpiredSeed));
+
+        host.Click(Marrowvale.Tests.Game.Scenarios.PlayByInput.ShownButton("Play"));
+
+        Assert.False(Profile.HasSeed(ExpiredSeed));
+        Assert.True(Profile.HasSeed(ExpiredCompletedSeed));
+        Assert.DoesNotContain(ExpiredSeed.ToString(), PlayerPrefs.GetString("levels", ""));
+        Assert.Contains(ExpiredCompletedSeed.ToString(), PlayerPrefs.GetString("levels", ""));
+    }
+
     [Theory]
     [InlineData(true, false, 0)]  // first visit of the process
     [InlineData(false, false, 1)] // returning on the same day, played before

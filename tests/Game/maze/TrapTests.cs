@@ -103,7 +103,18 @@ public sealed class TrapTests : MazeFixture
         Assert.True(chain.HasFired);
         Assert.Equal("", Remaining(chain));
         Assert.True(chain.ani!.IsPlaying("idle0"));
-        Assert.Same(chain.sound, chain.GetComponent<AudioSource>()!.clip);
+        var source = chain.GetComponent<AudioSource>()!;
+        Assert.Same(chain.sound, source.clip);
+
+        // Fired is fired: a later entry, however lucky, draws nothing and plays nothing again.
+        source.Stop();
+        chain.ani.Stop();
+        EngineRandom.InitState(SeedWhoseFirstDraw(true));
+        var state = EngineRandom.State;
+        chain.Execute();
+        host.Step();
+        Assert.Equal(state, EngineRandom.State);
+        Assert.False(source.isPlaying || chain.ani.isPlaying);
     }
 
     [Fact]
