@@ -43,11 +43,13 @@ public static class MazeCinematic
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = 30f;
         camera.cullingMask = 1 << MazeSceneContent.CinematicLayer;
-        var light = MazeTiles.Child(eye, "Flashlight").AddComponent<Light>();
-        light.type = LightType.Spot;
-        light.range = 15f;
-        light.spotAngle = 50f;
-        light.intensity = 1.4f;
+        // A lamp carried with the eye: a point light, since the one spot light a frame is lit by is the
+        // player's flashlight, which stays on in the maze behind the cinematic.
+        var light = MazeTiles.Child(eye, "Lamp").AddComponent<Light>();
+        light.type = LightType.Point;
+        light.range = 9f;
+        light.intensity = 1.6f;
+        light.color = new Color(1f, 0.92f, 0.8f, 1f);
         light.cullingMask = 1 << MazeSceneContent.CinematicLayer;
         var camAnimation = camHolder.AddComponent<Animation>();
         camAnimation.playAutomatically = false;
