@@ -61,7 +61,10 @@ public sealed class WonRunTests : GameStateFixture
         Assert.True(builder.rightDoorFound);
         Assert.Same(door, player.lastDoor);
         var timeInMaze = CharacterScript.RunningStats.TimeInMaze;
-        Assert.NotNull(EngineObject.FindObjectOfType<OpenDoorSequence>());
+        // One cinematic plays, the maze's own with its real exit door.
+        var cinematic = Assert.Single(EngineObject.FindObjectsOfType<OpenDoorSequence>());
+        Assert.Equal(MazeSceneContent.DoorSequenceTemplate, cinematic.name);
+        Assert.Same(MazeSounds.ExitDoorOpen, cinematic.sound);
         // The door cinematic takes the on-screen controls away: the light cannot be switched meanwhile.
         Assert.False(Quorvane.Platform.UI.ControlRig.Instance!.controlsShown);
         Assert.True(Input.IsBlocked("Flashlight"));
