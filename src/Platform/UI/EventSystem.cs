@@ -7,8 +7,10 @@ namespace Quorvane.Platform.UI;
 /// <summary>
 /// Sends the mouse, the keyboard and the gamepad to the interface of its scene: the top-most
 /// element under the pointer gets presses and clicks; arrows, the "Horizontal" and "Vertical"
-/// axes move the selection; Return or "Submit" presses the selected element. Disabled or
-/// deactivated, or while the cursor is locked, it sends nothing.
+/// axes move the selection; Return or "Submit" presses the selected element. While a modal
+/// window or a modal scope is shown, all of it reaches only the elements under the one on top,
+/// and the selection behind it comes back when it goes. Disabled or deactivated, or while the
+/// cursor is locked, it sends nothing.
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class EventSystem : UIBehaviour
@@ -19,11 +21,13 @@ public sealed class EventSystem : UIBehaviour
     private sealed class EventSystemState
     {
         public readonly List<EventSystem> systems = new();
+        public readonly List<Selectable> focusRequests = new();
     }
 
     private static readonly EngineState<EventSystemState> state = new();
 
     private static List<EventSystem> systems => state.Value.systems;
+    private static List<Selectable> focusRequests => state.Value.focusRequests;
 
     /// <summary>The element selected first when navigation starts with nothing selected.</summary>
     public GameObject? firstSelectedGameObject;
@@ -44,6 +48,9 @@ public sealed class EventSystem : UIBehaviour
     [NonSerializedCopy] private readonly PointerEventData pointer = new();
     // Reused like the pointer's: navigation sends a move again and again while a direction is held.
     [NonSerializedCopy] private readonly AxisEventData move = new();
+    // The layer that owned the input last frame, and the selections kept behind the layers above it.
+    [NonSerializedCopy] private Transform? scope;
+    [NonSerializedCopy] private readonly List<(Transform? scope, GameObject? selected)> behind = new();
 
     /// <summary>The event system that reads input now: the latest enabled one.</summary>
     public static EventSystem? current
@@ -98,14 +105,62 @@ public sealed class EventSystem : UIBehaviour
             return;
         }
         UISystem.Pass(draw: false);
+        FollowTopScope();
         ProcessPointer();
-        if (sendNavigationEvents) ProcessNavigation();
+        if (!sendNavigationEvents) return;
+        ApplyFocus();
+        ProcessNavigation();
+    }
+
+    /// <summary>Asks for the focus for an element that was shown; it gets it once it can be reached.</summary>
+    internal static void RequestFocus(Selectable element)
+    {
+        if (!focusRequests.Contains(element)) focusRequests.Add(element);
+    }
+
+    // A layer coming up keeps the selection behind it; going back down to a layer gives its selection back.
+    private void FollowTopScope()
+    {
+        var top = UISystem.TopScope;
+        if (top == scope) return;
+        var index = -1;
+        for (var i = behind.Count - 1; i >= 0 && index < 0; i--)
+            if (behind[i].scope == top) index = i;
+        if (index >= 0)
+        {
+            var kept = behind[index].selected;
+            behind.RemoveRange(index, behind.Count - index);
+            selected = kept.IsAlive() && kept!.activeInHierarchy && UISystem.InTopScope(kept) ? kept : null;
+        }
+        else
+        {
+            behind.Add((scope, selected));
+            selected = null;
+        }
+        scope = top;
+    }
+
+    // Elements shown with selectWhenShown take the focus (the latest shown wins); with nothing selected, a shown one does.
+    private void ApplyFocus()
+    {
+        for (var i = 0; i < focusRequests.Count; i++)
+        {
+            var element = focusRequests[i];
+            if (element.IsAlive() && element.isActiveAndEnabled && !element.IsReachable()) continue;
+            if (element.IsAlive() && element.isActiveAndEnabled) selected = element.gameObject;
+            focusRequests.RemoveAt(i--);
+        }
+        if (selected.IsAlive() && selected!.activeInHierarchy && UISystem.InTopScope(selected)) return;
+        selected = null;
+        foreach (var element in Selectable.allSelectables)
+            if (element.selectWhenShown && element.IsReachable()) selected = element.gameObject;
     }
 
     private void ProcessPointer()
     {
         var mouse = Input.mousePosition;
         var hit = UISystem.Raycast(UILayout.FromMouse(mouse))?.gameObject;
+        if (hit is not null && !UISystem.InTopScope(hit)) hit = null;
         pointer.position = mouse;
         pointer.delta = mouse - lastMouse;
         pointer.scrollDelta = Input.mouseScrollDelta;
@@ -162,7 +217,7 @@ public sealed class EventSystem : UIBehaviour
 
     private void ProcessNavigation()
     {
-        if (selected is not null && (!selected.IsAlive() || !selected.activeInHierarchy)) selected = null;
+        if (selected is not null && (!selected.IsAlive() || !selected.activeInHierarchy || !UISystem.InTopScope(selected))) selected = null;
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetButtonDown("Submit"))
         {
             if (selected is not null) Send<ISubmitHandler>(selected, h => h.OnSubmit());
@@ -181,7 +236,7 @@ public sealed class EventSystem : UIBehaviour
 
         if (selected is null)
         {
-            selected = firstSelectedGameObject.IsAlive() && firstSelectedGameObject!.activeInHierarchy
+            selected = firstSelectedGameObject.IsAlive() && firstSelectedGameObject!.activeInHierarchy && UISystem.InTopScope(firstSelectedGameObject)
                 ? firstSelectedGameObject
                 : Selectable.FirstInteractable()?.gameObject;
             return;

@@ -31,6 +31,12 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     /// <summary>Explicit navigation targets.</summary>
     public Selectable? selectOnUp, selectOnDown, selectOnLeft, selectOnRight;
 
+    /// <summary>
+    /// Takes the keyboard and gamepad focus when it is shown, and whenever nothing is selected
+    /// while it is shown: the control a player presses Return on first.
+    /// </summary>
+    public bool selectWhenShown;
+
     /// <summary>Called with every element when it is pressed or clicked, so the game can play its press sound.</summary>
     public static Action<Selectable>? PressSound { get => state.Value.PressSound; set => state.Value.PressSound = value; }
 
@@ -74,7 +80,11 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => all.Add(this);
+    protected internal override void OnEnable()
+    {
+        all.Add(this);
+        if (selectWhenShown) EventSystem.RequestFocus(this);
+    }
 
     /// <inheritdoc />
     protected internal override void OnDisable()
@@ -126,12 +136,15 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
         }
     }
 
+    /// <summary>Whether keys and gamepad can reach the element now: usable, laid out in the last pass and under the layer that owns the input.</summary>
+    internal bool IsReachable() => IsInteractable() && visibleStamp == UISystem.Stamp && UISystem.InTopScope(gameObject);
+
     internal static Selectable? FirstInteractable()
     {
         Selectable? best = null;
         foreach (var s in all)
         {
-            if (s.navigationMode == NavigationMode.None || !s.IsInteractable() || s.visibleStamp != UISystem.Stamp) continue;
+            if (s.navigationMode == NavigationMode.None || !s.IsReachable()) continue;
             // Top-most first, then leftmost.
             if (best is null || s.screenRect.y < best.screenRect.y || (s.screenRect.y == best.screenRect.y && s.screenRect.x < best.screenRect.x)) best = s;
         }
@@ -150,7 +163,7 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
                 MoveDirection.Left => selectOnLeft,
                 _ => selectOnRight,
             };
-            return target.IsAlive() && target!.IsInteractable() ? target : null;
+            return target.IsAlive() && target!.IsReachable() ? target : null;
         }
         if (navigationMode == NavigationMode.None) return null;
         // Screen y grows downwards.
@@ -167,7 +180,7 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
         var bestScore = float.NegativeInfinity;
         foreach (var s in all)
         {
-            if (s == this || s.navigationMode == NavigationMode.None || !s.IsInteractable() || s.visibleStamp != UISystem.Stamp) continue;
+            if (s == this || s.navigationMode == NavigationMode.None || !s.IsReachable()) continue;
             var offset = s.screenRect.center - from;
             var along = Vector2.Dot(dir, offset);
             if (along <= 0) continue;

@@ -33,6 +33,7 @@ internal static class UISystem
         public readonly List<Canvas> order = new();
         public IDisposable? hook;
         public int stamp;
+        public Transform? topScope;
     }
 
     private static readonly EngineState<UISystemState> state = new();
@@ -48,6 +49,19 @@ internal static class UISystem
 
     /// <summary>Counts passes, so components can tell whether their cached screen state is current.</summary>
     public static int Stamp => stamp;
+
+    /// <summary>The layer that owns the input after the last pass: the shown modal window or modal scope drawn last; null when none is shown.</summary>
+    public static Transform? TopScope => state.Value.topScope.IsAlive() ? state.Value.topScope : null;
+
+    /// <summary>Whether an object lies under the layer that owns the input (everything does while none is shown).</summary>
+    public static bool InTopScope(GameObject target)
+    {
+        var scope = TopScope;
+        if (scope is null) return true;
+        for (var t = target.transform; t is not null; t = t.parent)
+            if (t == scope) return true;
+        return false;
+    }
 
     public static void EnsureHooked()
     {
@@ -66,6 +80,7 @@ internal static class UISystem
     public static void Pass(bool draw)
     {
         stamp++;
+        UISystem.state.Value.topScope = null;
         targets.Clear();
         order.Clear();
         foreach (var canvas in canvases)
@@ -156,6 +171,11 @@ internal static class UISystem
                 case RectMask { isActiveAndEnabled: true }:
                     UILayout.Intersect(state.Clip, screenRect, out var clip);
                     state.Clip = clip;
+                    break;
+                // Visited in drawing order: the last one reached is on top.
+                case ModalScope { isActiveAndEnabled: true }:
+                case ModalWindow { isActiveAndEnabled: true, IsIn: true }:
+                    UISystem.state.Value.topScope = t;
                     break;
             }
         }
