@@ -53,23 +53,22 @@ public sealed class PlayerInputTests : GameStateFixture
     public void Keyboard_alone_takes_the_player_from_the_start_screen_into_a_live_run()
     {
         PlayByInput.OpenStartScreen(host);
-        // The first move selects, Return presses.
-        host.TapKey(KeyCode.DownArrow);
+        // Each screen's first control has the focus when it appears: Return alone goes on.
         Assert.Equal("Play", EventSystem.current!.currentSelectedGameObject?.name);
         host.TapKey(KeyCode.Return);
         Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<LoadingManager>() is { continueButton.activeInHierarchy: true }, 1500));
 
-        host.TapKey(KeyCode.DownArrow);
+        host.Step();
         host.TapKey(KeyCode.Return);
         Assert.True(host.RunUntil(() => MazeSceneManager.Instance?.perkSelectionWindow is { IsIn: true }, 300));
         host.Run(30);
 
-        host.TapKey(KeyCode.DownArrow);
-        var selected = EventSystem.current!.currentSelectedGameObject;
-        Assert.NotNull(selected);
-        // Walk the selection to the window's own button that enters the maze.
         var enter = PerkWindowContent.ContinueButtonOf(MazeSceneManager.Instance!.perkSelectionWindow!)!.gameObject;
-        for (var i = 0; i < 6 && EventSystem.current.currentSelectedGameObject != enter; i++) host.TapKey(KeyCode.DownArrow);
+        Assert.Same(enter, EventSystem.current!.currentSelectedGameObject);
+        // The arrows reach the window's slots and come back to its own button.
+        host.TapKey(KeyCode.UpArrow);
+        Assert.NotSame(enter, EventSystem.current.currentSelectedGameObject);
+        host.TapKey(KeyCode.DownArrow);
         Assert.Same(enter, EventSystem.current.currentSelectedGameObject);
         host.TapKey(KeyCode.Return);
         Assert.True(host.RunUntil(() => !MazeBuilder.WaitForStart, 50));

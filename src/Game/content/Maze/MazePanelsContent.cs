@@ -49,6 +49,7 @@ public static class MazePanelsContent
             manager.OpenPanel(MazePanels.Hud);
             pause.ResumePause();
         });
+        continueButton.selectWhenShown = true;
         var surrenderButton = SceneKit.Button("Surrender", frame, SceneKit.Say("pause_surrender", "SURRENDER"), new Vector2(-390, -100), new Vector2(520, 100), pause.OnButtonSurrender);
         SceneKit.Label("NotesTitle", frame, SceneKit.Say("pause_notes", "NOTES"), new Vector2(370, 300), new Vector2(700, 70), 40, SceneKit.Dim);
         pause.noteListController = NotesListContent.Build(frame, new Vector2(370, -40), new Vector2(720, 590));
@@ -72,6 +73,7 @@ public static class MazePanelsContent
         SceneKit.Label("Hint", root, SceneKit.Say("gameover_hint", "It found you in the dark."), new Vector2(0, 90), new Vector2(1400, 70), 40, SceneKit.Dim);
 
         var retryButton = SceneKit.Button("Retry", root, SceneKit.Say("gameover_retry", "TRY AGAIN"), new Vector2(0, -80), new Vector2(560, 120), () => { });
+        retryButton.selectWhenShown = true;
         var retry = retryButton.gameObject.AddComponent<RetryButton>();
         retryButton.onClick.RemoveAllListeners();
         retryButton.onClick.AddListener(retry.OnRetryButton);

@@ -54,6 +54,8 @@ public static class MazeSettingsContent
         var backdrop = UIObject.CreateStretched("Backdrop", options.transform);
         backdrop.SetAsFirstSibling();
         backdrop.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.015f, 0.02f, 1f);
+        // Shown over the pause panel, it owns the keys and the pad as it owns the pointer.
+        options.gameObject.AddComponent<ModalScope>();
         options.gameObject.SetActive(false);
     }
 }

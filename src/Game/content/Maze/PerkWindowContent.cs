@@ -71,6 +71,7 @@ public static class PerkWindowContent
 
         var enter = SceneKit.Button(ContinueButtonName, frame, SceneKit.Say("perkSelection_continue", "ENTER THE MAZE"), new Vector2(0, -320), new Vector2(460, 90),
             () => (MazeSceneManager.Instance ?? manager).OnPerkSelectionWindowClosed());
+        enter.selectWhenShown = true;
         window.shortcutList = [enter.gameObject];
 
         manager.perkSelectionWindow = window;

@@ -33,6 +33,7 @@ internal static class LoadingSceneContent
         var status = SceneKit.Label("Status", canvas.transform, "", new Vector2(0, -80), new Vector2(800, 70), 40, SceneKit.Dim);
         var manager = new GameObject("LoadingManager").AddComponent<LoadingManager>();
         var button = SceneKit.Button("Continue", canvas.transform, SceneKit.Say("Continue", "CONTINUE"), new Vector2(0, -240), new Vector2(460, 110), manager.OnButtonContinue);
+        button.selectWhenShown = true;
 
         manager.continueButton = button.gameObject;
         manager.preGameContent = pre.gameObject;

@@ -83,7 +83,10 @@ public static class OutroSceneContent
         var manager = managerObject.AddComponent<OutroManager>();
 
         var tap = SceneKit.Fill("TapArea", canvas.transform, new Color(0f, 0f, 0f, 0f));
-        tap.gameObject.AddComponent<Button>().onClick.AddListener(manager.OnButtonScreen);
+        var tapButton = tap.gameObject.AddComponent<Button>();
+        tapButton.onClick.AddListener(manager.OnButtonScreen);
+        // Return or the pad taps the screen; the skip button takes the focus while it is shown.
+        tapButton.selectWhenShown = true;
         var rollArea = UIObject.Create("Credits", canvas.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 1080));
         var credits = rollArea.gameObject.AddComponent<CreditsRoll>();
         credits.SetText(CreditsScript);
@@ -94,6 +97,7 @@ public static class OutroSceneContent
         white.GetComponent<Image>()!.raycastTarget = false;
         var marker = SceneKit.Box("DebugMarker", canvas.transform, new Vector2(-900, 480), new Vector2(40, 40), Color.red);
         var skip = SceneKit.Button("Skip", canvas.transform, SceneKit.Say("outro_skip", "SKIP"), new Vector2(760, -450), new Vector2(300, 100), manager.OnButtonSkip);
+        skip.selectWhenShown = true;
 
         manager.cam = camera;
         manager.whiteOut = white.GetComponent<Image>();

@@ -19,6 +19,8 @@ internal static class OverlayContent
         var overlay = canvas.gameObject.AddComponent<ProgressOverlay>();
         // The content covers the screen and catches every click while a request runs.
         var content = SceneKit.Fill("Content", canvas.transform, new Color(0f, 0f, 0f, 0.8f));
+        // ...and the keys and the pad: Return must not press the button that asked for the video again.
+        content.gameObject.AddComponent<ModalScope>();
         var title = SceneKit.Label("Title", content, "", Vector2.Zero, new Vector2(1200, 120), 56, SceneKit.Bone);
         overlay.content = content.gameObject;
         overlay.locTitle = title.gameObject.AddComponent<LocalizedText>();

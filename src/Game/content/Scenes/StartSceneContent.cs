@@ -28,14 +28,15 @@ internal static class StartSceneContent
         var exit = exitObject.AddComponent<ExitGameWindow>();
         SceneKit.Label("Question", exitFrame, SceneKit.Say("exit_question", "Do you really want to leave the maze behind?"), new Vector2(0, 70), new Vector2(800, 160), 44, SceneKit.Bone);
         SceneKit.Button("Yes", exitFrame, SceneKit.Say("Yes", "Yes"), new Vector2(-200, -110), new Vector2(320, 90), exit.OnButtonExit);
-        SceneKit.Button("No", exitFrame, SceneKit.Say("No", "No"), new Vector2(200, -110), new Vector2(320, 90), exit.Close);
+        // Return on the question keeps the game: the safe answer has the focus.
+        SceneKit.Button("No", exitFrame, SceneKit.Say("No", "No"), new Vector2(200, -110), new Vector2(320, 90), exit.Close).selectWhenShown = true;
 
         var (newObject, newFrame) = SceneKit.Modal("NewMazeWindow", canvas.transform, new Vector2(1100, 560));
         var reveal = newObject.AddComponent<NewMazeWindow>();
         newObject.AddComponent<AudioSource>().playOnAwake = false;
         SceneKit.Label("Header", newFrame, SceneKit.Say("new_maze", "A NEW MAZE HAS BEEN REVEALED"), new Vector2(0, 200), new Vector2(1000, 70), 40, SceneKit.Dim);
         reveal.title = SceneKit.Label("Title", newFrame, "", new Vector2(0, 30), new Vector2(1000, 240), 80, SceneKit.Bone);
-        SceneKit.Button("Close", newFrame, SceneKit.Say("Close", "Enter"), new Vector2(0, -200), new Vector2(360, 90), reveal.Close);
+        SceneKit.Button("Close", newFrame, SceneKit.Say("Close", "Enter"), new Vector2(0, -200), new Vector2(360, 90), reveal.Close).selectWhenShown = true;
 
         manager.imageBackground = background;
         manager.mainPanelManager = panels;
@@ -58,7 +59,7 @@ internal static class StartSceneContent
         var countdown = counter.gameObject.AddComponent<NextRevelationCounter>();
         countdown.countdown = SceneKit.Label("Countdown", counter, "", new Vector2(255, 0), new Vector2(500, 40), 28, SceneKit.Bone, TextAnchor.MiddleLeft);
 
-        SceneKit.Button("Play", main, SceneKit.Say("Play", "PLAY"), new Vector2(0, 10), new Vector2(520, 110), manager.Play);
+        SceneKit.Button("Play", main, SceneKit.Say("Play", "PLAY"), new Vector2(0, 10), new Vector2(520, 110), manager.Play).selectWhenShown = true;
         MenuKit.Button("Levels", main, "levels", new Vector2(-380, -125), new Vector2(350, 84), () => panels.OpenPanel("Levels"));
         MenuKit.Button("Quests", main, "quests", new Vector2(0, -125), new Vector2(350, 84), () => panels.OpenPanel("Quests"));
         MenuKit.Button("Achievements", main, "achievements", new Vector2(380, -125), new Vector2(350, 84), () => panels.OpenPanel("Achievements"));
