@@ -137,7 +137,7 @@ public sealed class ResultScreenTests : GameStateFixture
     }
 
     [Fact]
-    public void Without_a_result_the_screen_stays_empty_and_says_why()
+    public void Without_a_result_the_screen_reveals_nothing_says_why_and_keeps_the_way_back()
     {
         using var log = Log.Capture();
         SceneManager.LoadScene(ResultSceneContent.SceneName);
@@ -145,7 +145,8 @@ public sealed class ResultScreenTests : GameStateFixture
         var panel = EngineObject.FindObjectOfType<ResultPanel>()!;
         host.RunSeconds(5f);
         Assert.True(log.Contains("there's no current result data", LogLevel.Error));
-        Assert.False(panel.buttonContinue!.activeSelf);
+        Assert.True(panel.buttonContinue!.activeSelf);
         Assert.False(panel.backgroundStats!.gameObject.activeSelf);
+        Assert.False(panel.completedQuest!.activeSelf || panel.failedQuest!.activeSelf);
     }
 }

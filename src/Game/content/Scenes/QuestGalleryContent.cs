@@ -45,9 +45,12 @@ public static class QuestGalleryContent
             BuildPanel(types[i], new Vector3(left ? -HallWidth / 2 : HallWidth / 2, 0f, z), left, canvas.transform);
         }
         SceneKit.Label("Hint", canvas.transform, SceneKit.Say("gallery_hint", "Walk up to a quest to see it"), new Vector2(0, 470), new Vector2(1400, 60), 36, SceneKit.Dim);
+        SceneKit.Label("Controls", canvas.transform, SceneKit.Say("gallery_controls", "Click into the hall to look around. Esc goes back."), new Vector2(0, 420), new Vector2(1400, 44), 26, SceneKit.Dim);
         var back = SceneKit.Button("Back", canvas.transform, SceneKit.Say("gallery_back", "BACK"), new Vector2(-760, -450), new Vector2(300, 100), () => SceneManager.LoadScene(ResultSceneContent.SceneName));
-        back.gameObject.name = "Back";
-        BuildVisitor();
+        back.selectWhenShown = true;
+        var controls = new GameObject("GalleryControls").AddComponent<GalleryControls>();
+        controls.back = back;
+        controls.walker = BuildVisitor();
     }
 
     // A panel on a side wall, facing into the hall: frame, picture, the two lamps under it, its light and its volume.
@@ -104,12 +107,13 @@ public static class QuestGalleryContent
         root.SetActive(true);
     }
 
-    private static void BuildVisitor()
+    private static Pacewright.Player BuildVisitor()
     {
-        var (root, _) = WalkerContent.Build(new Vector3(0f, 0.05f, 1f), 40f);
+        var (root, controller) = WalkerContent.Build(new Vector3(0f, 0.05f, 1f), 40f);
         // The hall is lit for looking at pictures: its darkest corners keep a little grey.
         root.GetComponentInChildren<Camera>(true)!.gameObject.AddComponent<BoostColors>();
         root.SetActive(true);
+        return controller;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)

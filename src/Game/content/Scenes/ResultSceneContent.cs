@@ -26,7 +26,9 @@ public static class ResultSceneContent
         root.SetActive(false);
         var panel = root.AddComponent<ResultPanel>();
         panel.foreground = glow.GetComponent<Image>();
-        SceneKit.Label("Title", canvas.transform, SceneKit.Say("result_title", "YOU ESCAPED"), new Vector2(0, 400), new Vector2(1600, 160), 120, SceneKit.Bone);
+        // The credits lead here too, before any run has ended.
+        var title = ResultData.CurrentResultData is null ? SceneKit.Say("result_noRun", "NO RUN YET") : SceneKit.Say("result_title", "YOU ESCAPED");
+        SceneKit.Label("Title", canvas.transform, title, new Vector2(0, 400), new Vector2(1600, 160), 120, SceneKit.Bone);
         panel.textQuestName = SceneKit.Label("QuestName", canvas.transform, "", new Vector2(0, 270), new Vector2(1500, 80), 56, SceneKit.Dim);
 
         var description = SceneKit.Box("BackgroundDescription", canvas.transform, new Vector2(-120, 130), new Vector2(1000, 130), SceneKit.Frame);
@@ -50,7 +52,9 @@ public static class ResultSceneContent
 
         // The quests walked through so far, with a lamp for every difficulty won.
         SceneKit.Button("Quests", canvas.transform, SceneKit.Say("result_quests", "QUESTS"), new Vector2(-620, -420), new Vector2(340, 100), () => SceneManager.LoadScene(QuestGalleryContent.SceneName));
-        panel.buttonContinue = SceneKit.Button("Continue", canvas.transform, SceneKit.Say("result_continue", "CONTINUE"), new Vector2(0, -420), new Vector2(460, 110), panel.OnButtonContinue).gameObject;
+        var continueButton = SceneKit.Button("Continue", canvas.transform, SceneKit.Say("result_continue", "CONTINUE"), new Vector2(0, -420), new Vector2(460, 110), panel.OnButtonContinue);
+        continueButton.selectWhenShown = true;
+        panel.buttonContinue = continueButton.gameObject;
         panel.soundDefaultImpact = MazeSounds.DoorClose;
         panel.soundUnlock = MazeSounds.ExitJingle;
         // Hidden from the first drawn frame on; the reveal shows them one by one.

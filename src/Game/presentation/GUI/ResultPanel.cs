@@ -68,6 +68,8 @@ public class ResultPanel : Behaviour
         if (result is null)
         {
             Log.Error("there's no current result data");
+            // Reached from the credits before any run ended: nothing to reveal, but the way back stays.
+            SetActive(buttonContinue, true);
             yield break;
         }
         var quest = result.Quest;
