@@ -28,6 +28,9 @@ public class BootSceneManager : Behaviour
     /// <summary>How long the "Loading" panel stays.</summary>
     public float postLoadingTime = 2f;
 
+    /// <summary>Whether the opening panels and the start screen follow the services; a maze opened directly wants the services only.</summary>
+    public bool playOpeningSequences = true;
+
     private enum Step { Starting, WaitingForConsent, WaitingForSignIn, Panels }
 
     private Step step;
@@ -87,7 +90,7 @@ public class BootSceneManager : Behaviour
             Log.Info("Authentication successful.");
         }
         QVIronSourceManager.Instance?.Init(consentGiven, userId);
-        StartCoroutine(PlayOpeningSequences());
+        if (playOpeningSequences) StartCoroutine(PlayOpeningSequences());
     }
 
     /// <summary>Starts the opening panels.</summary>

@@ -35,6 +35,8 @@ public static class DevToolsContent
     {
         GameManager.nextLevelToLoad = "";
         SceneManager.LoadSceneNow(MazeSceneContent.SceneName);
+        // The services start as at a launch through the boot scene: the retry's video needs the ads manager.
+        BootSceneContent.BuildServices(openingPanels: false);
     }
 
     // No loading screen and no perk offer: the run starts as when the offer closes with nothing taken.

@@ -21,12 +21,23 @@ internal static class BootSceneContent
         panels.AddPanel("Headphones", Headphones(canvas.transform));
         panels.AddPanel("Loading", Loading(canvas.transform));
 
+        BuildServices();
+        new GameObject("FirstOfAllLoading").AddComponent<FirstOfAllLoadingScript>();
+    }
+
+    /// <summary>
+    /// The kept ads objects, the tunables' fetch and the boot manager that starts the platform
+    /// services; a scene opened directly builds them too, without the opening panels.
+    /// </summary>
+    public static BootSceneManager BuildServices(bool openingPanels = true)
+    {
         Kept<QVIronSourceManager>("QVIronSourceManager");
         Kept<QVWrapper>("QVWrapper");
         // The tunables' fetch starts once per launch, before any menu reads them.
         new GameObject("RemoteConfigManager").AddComponent<RemoteConfigManager>();
-        new GameObject("BootSceneManager").AddComponent<BootSceneManager>();
-        new GameObject("FirstOfAllLoading").AddComponent<FirstOfAllLoadingScript>();
+        var boot = new GameObject("BootSceneManager").AddComponent<BootSceneManager>();
+        boot.playOpeningSequences = openingPanels;
+        return boot;
     }
 
     private static void Kept<T>(string name) where T : Component, new()

@@ -57,27 +57,14 @@ public class RetryButton : Behaviour
             return;
         }
 
-        ProgressOverlay.Instance?.ShowPleaseWait();
-        SoundManager.DuckMusic();
-        QVWrapper.ShowRewardedVideo((rewarded, interstitialFallback) =>
+        // A second press while the video runs asks for nothing.
+        RewardedVideoRequest.Show((rewarded, interstitialFallback) =>
         {
-            EndRequest();
             if (!rewarded) return;
             DateLastWatched = Clock.Now;
             AnalyticsManager.RewardedVideoWatched("GameOverRetry", interstitialFallback);
             Retry();
-        }, () =>
-        {
-            EndRequest();
-            ErrorMessageOverlay.Instance?.ShowNoVideosAvailable();
-            Log.Error("Couldn't show rewarded video");
-        }, Placement);
-    }
-
-    private static void EndRequest()
-    {
-        ProgressOverlay.Instance?.Hide();
-        SoundManager.UnduckMusic();
+        }, () => Log.Error("Couldn't show rewarded video"), Placement);
     }
 
     private void Retry()

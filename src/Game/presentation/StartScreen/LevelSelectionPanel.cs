@@ -83,12 +83,13 @@ public class LevelSelectionPanel : Behaviour
     public void OnButtonNewMazeVariation()
     {
         if (!CanAddVersion()) return;
-        QVWrapper.ShowRewardedVideo((rewarded, interstitialFallback) =>
+        // Under the please-wait overlay, so the menu cannot start a run or a second request while the video plays.
+        RewardedVideoRequest.Show((rewarded, interstitialFallback) =>
         {
             if (!rewarded) return;
             AnalyticsManager.RewardedVideoWatched("CreateNewMazeVersion", interstitialFallback);
             CreateNewVersionOfSeedAndReInit();
-        }, () => ErrorMessageOverlay.Instance?.ShowNoVideosAvailable(), null);
+        }, null, null);
     }
 
     /// <summary>Stores the next map version of the active maze, reveals it and rebuilds the list; the active maze stays.</summary>

@@ -64,12 +64,11 @@ public class PerkSelector : Behaviour
     public void OnButtonPressed()
     {
         // The please-wait overlay takes the pointer, but a second request must not start by any other way either.
-        if (unlocked || window is null || window.RequestPending) return;
+        if (unlocked || window is null || window.RequestPending || RewardedVideoRequest.IsPending) return;
         window.RequestPending = true;
-        ProgressOverlay.Instance?.ShowPleaseWait();
+        // Hidden before the request: an answer may come at once.
         window.SetShortcutsActive(false);
-        SoundManager.DuckMusic();
-        QVWrapper.ShowRewardedVideo(OnVideoComplete, OnVideoError, null);
+        RewardedVideoRequest.Show(OnVideoComplete, EndRequest, null);
     }
 
     private void OnVideoComplete(bool rewarded, bool interstitialFallback)
@@ -84,16 +83,8 @@ public class PerkSelector : Behaviour
         window?.AddPerkToEnabledPerks(perk);
     }
 
-    private void OnVideoError()
-    {
-        EndRequest();
-        ErrorMessageOverlay.Instance?.ShowNoVideosAvailable();
-    }
-
     private void EndRequest()
     {
-        ProgressOverlay.Instance?.Hide();
-        SoundManager.UnduckMusic();
         if (window is not null)
         {
             window.RequestPending = false;
