@@ -152,8 +152,9 @@ public sealed class EventSystem : UIBehaviour
         }
         if (selected.IsAlive() && selected!.activeInHierarchy && UISystem.InTopScope(selected)) return;
         selected = null;
-        foreach (var element in Selectable.allSelectables)
-            if (element.selectWhenShown && element.IsReachable()) selected = element.gameObject;
+        var all = Selectable.allSelectables;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].selectWhenShown && all[i].IsReachable()) selected = all[i].gameObject;
     }
 
     private void ProcessPointer()

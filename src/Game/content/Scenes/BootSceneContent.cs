@@ -42,6 +42,8 @@ internal static class BootSceneContent
 
     private static void Kept<T>(string name) where T : Component, new()
     {
+        // A maze opened after the boot scene's first frame (the bench) finds them kept already.
+        if (EngineObject.FindObjectOfType<T>().IsAlive()) return;
         var go = new GameObject(name);
         go.AddComponent<T>();
         EngineObject.DontDestroyOnLoad(go);
