@@ -55,8 +55,33 @@ public static class Program
 
     private static int Play(DesktopOptions options, string[] args)
     {
+        string folder;
+        try
+        {
+            folder = DataPaths.ResolveDataDirectory(args);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return DesktopOptions.UsageExitCode;
+        }
+        using var folderLock = DataFolderLock.TryTake(folder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Marrowvale is already running on the data folder {folder}; close it first, or pass --data-dir to use another folder.");
+            return 1;
+        }
+        using var signals = new QuitSignals();
+        var store = PlayWindow(options, signals, folder);
+        // A signal's code says which one ended the game; a store that could not keep the run says so with 1.
+        if (signals.Received != 0) return signals.ExitCode;
+        return store.HasUnsavedChanges ? 1 : 0;
+    }
+
+    private static PreferenceStore PlayWindow(DesktopOptions options, QuitSignals signals, string folder)
+    {
         using var host = new RaylibHost(new RaylibHostOptions { Title = GameIdentity.Title, Bindings = GameIdentity.Bindings, Fullscreen = options.Fullscreen, TargetFps = options.Fps, Msaa = options.Msaa });
-        PlayerPrefs.Open(DataPaths.ResolveDataDirectory(args));
+        var store = PlayerPrefs.Open(folder);
         RegisterScenes();
         if (options.DevTools) DevToolsContent.OpenMaze();
         else SceneManager.LoadBootScene();
@@ -64,6 +89,7 @@ public static class Program
         var firstShown = false;
         host.Run(() =>
         {
+            if (signals.QuitIfReceived()) return false;
             if (!firstShown)
             {
                 firstShown = true;
@@ -74,6 +100,6 @@ public static class Program
             if (frames == 60) ScreenCapture.CaptureScreenshot(options.Screenshot);
             return frames < 61;
         });
-        return 0;
+        return store;
     }
 }

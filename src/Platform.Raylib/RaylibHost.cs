@@ -254,18 +254,10 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         try
         {
-            EngineLoop.Shutdown();
+            EngineLoop.Quit();
         }
         finally
         {
-            try
-            {
-                PlayerPrefs.Save();
-            }
-            catch (Exception e)
-            {
-                Log.Warning($"Preferences not saved: {e.Message}");
-            }
             screenHook.Dispose();
             ScreenCapture.Backend = null;
             OnDemandRendering.Installed = null;

@@ -194,7 +194,7 @@ public class Profile
     public void Load()
     {
         storedLevels = new OrderedDictionary<int, LevelData>();
-        var text = QVPlayerPrefs.GetString(LevelsKey, "[]");
+        var text = StoredTextGuard.ReadText(LevelsKey, "[]");
         if (Json.TryDeserialize(text, out var parsed, out var repeatedKey) && parsed is List<object?> elements)
         {
             var keepText = repeatedKey;
@@ -237,6 +237,8 @@ public class Profile
             StoredTextGuard.KeepAside(LevelsKey);
         }
         activeSeed = ReadSeed(ActiveSeedKey);
+        // A latest seed that is no seed is read as stored (the next daily reveal replaces it), but kept aside first.
+        KeepAsideUnlessSeed(LatestSeedKey);
         LatestSeed = QVPlayerPrefs.GetInt(LatestSeedKey, SeedGenerator.GetTodaysSeed());
         activeLevelData = GetStoredOrCreatedLevelData(activeSeed);
         Statistics.Load();
@@ -246,11 +248,17 @@ public class Profile
     private static int ReadSeed(string key)
     {
         var today = SeedGenerator.GetTodaysSeed();
+        if (KeepAsideUnlessSeed(key)) Log.Error($"The saved \"{key}\" is no seed; the maze of the day is used.");
         var seed = QVPlayerPrefs.GetInt(key, today);
-        if (SeedGenerator.IsValidSeed(seed)) return seed;
-        Log.Error($"The saved \"{key}\" {seed} is no seed; the maze of the day is used.");
+        return SeedGenerator.IsValidSeed(seed) ? seed : today;
+    }
+
+    /// <summary>Keeps a stored value aside when it is there but is no int seed (a float, 0, a short number); true when it was.</summary>
+    private static bool KeepAsideUnlessSeed(string key)
+    {
+        if (!QVPlayerPrefs.HasKey(key) || (QVPlayerPrefs.TypeOf(key) == typeof(int) && SeedGenerator.IsValidSeed(QVPlayerPrefs.GetInt(key)))) return false;
         StoredTextGuard.KeepAside(key);
-        return today;
+        return true;
     }
 
     /// <summary>Writes records, seeds and statistics to the store without flushing.</summary>

@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Platform.Services;
 
 namespace Quorvane.Helpers;
 
@@ -54,6 +55,12 @@ public static class QVPlayerPrefs
     /// <summary>Whether a value is stored under the key.</summary>
     public static bool HasKey(string key) => PlayerPrefs.HasKey(key);
 
+    /// <summary>The type the value under the key was stored with, or null when absent.</summary>
+    public static Type? TypeOf(string key) => PlayerPrefs.TypeOf(key);
+
+    /// <summary>What kept the stored file from being used as it was at start, if anything.</summary>
+    public static StoreProblem? StartProblem => PlayerPrefs.Store.StartProblem;
+
     /// <summary>Removes the key and its value.</summary>
     public static void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
 
@@ -63,7 +70,7 @@ public static class QVPlayerPrefs
     /// <summary>Writes pending changes to the disk.</summary>
     public static void Save() => PlayerPrefs.Save();
 
-    /// <summary>Copies the value under the key to "key.unreadable", so a value the game cannot use is never lost by a later write.</summary>
+    /// <summary>Copies the value under the key to "key.unreadable" (or the next free "key.unreadable-N"), so a value the game cannot use is never lost by a later write.</summary>
     public static bool KeepAside(string key) => PlayerPrefs.KeepAside(key);
 
     /// <summary>Raised after a save that did not reach the disk, with the file's path and the reason.</summary>

@@ -70,6 +70,7 @@ public class StartScreenManager : Behaviour
         var sound = SoundManager.Instance;
         if (sound.ambientSource.IsAlive()) sound.ambientSource!.loop = true;
         SoundManager.PlayAmbientSound(sound.menuMusic, 1f);
+        StoreProblemNotice.ShowOnce();
         if (!SeedOfTodayChecker.Check() && GameManager.HasPlayedTheGameBefore() && !firstVisit.Value) QVWrapper.ShowInterstitial();
         foregroundCheckEnabled = true;
         firstVisit.Value = false;

@@ -58,7 +58,7 @@ public class Statistics
     /// <remarks>A text the next save would not write back as it is (an unknown key, a value that is no whole number) is kept under "statistics.unreadable" first.</remarks>
     public void Load()
     {
-        var text = QVPlayerPrefs.GetString(PrefsKey, "{}");
+        var text = StoredTextGuard.ReadText(PrefsKey, "{}");
         if (!Json.TryDeserialize(text, out var parsed, out var repeatedKey) || parsed is not IDictionary<string, object?> stored)
         {
             // Keep the unreadable text aside so the next save does not silently replace it.

@@ -10,4 +10,11 @@ internal static class StoredTextGuard
 {
     /// <summary>Copies the stored value to "key.unreadable" (once per distinct value); the store logs the copy.</summary>
     public static void KeepAside(string key) => QVPlayerPrefs.KeepAside(key);
+
+    /// <summary>The text under the key, or the default; a value of another type is kept aside first, since the next save writes text over it.</summary>
+    public static string ReadText(string key, string defaultValue)
+    {
+        if (QVPlayerPrefs.TypeOf(key) is { } type && type != typeof(string)) KeepAside(key);
+        return QVPlayerPrefs.GetString(key, defaultValue);
+    }
 }

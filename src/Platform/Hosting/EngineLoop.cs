@@ -130,6 +130,27 @@ public static class EngineLoop
         SceneManager.UnloadAll();
     }
 
+    /// <summary>Ends the program's run: <see cref="Shutdown"/>, then the preferences saved; a failed save is logged, never thrown.</summary>
+    /// <remarks>The one way out of a window's run, whether the game asked, the window was closed or the system sent a signal.</remarks>
+    public static void Quit()
+    {
+        try
+        {
+            Shutdown();
+        }
+        finally
+        {
+            try
+            {
+                PlayerPrefs.Save();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"Preferences not saved: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>
     /// Starts a fresh engine on the calling thread: objects, scenes, routines, time, input, resources
     /// and hooks of the run before are left behind with the engine that held them.

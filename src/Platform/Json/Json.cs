@@ -66,14 +66,42 @@ public static class Json
     /// so they read back as double; NaN and infinities become null; enums are written as their number.
     /// </remarks>
     /// <exception cref="ArgumentException">When the value, or something inside it, has no JSON form.</exception>
-    public static string Serialize(object? value)
+    public static string Serialize(object? value) => Encoding.UTF8.GetString(Write(value).WrittenSpan);
+
+    /// <summary>Writes a value as compact JSON in UTF-8, like <see cref="Serialize"/> but without the text in between.</summary>
+    /// <exception cref="ArgumentException">When the value, or something inside it, has no JSON form.</exception>
+    public static byte[] SerializeToUtf8Bytes(object? value) => Write(value).WrittenSpan.ToArray();
+
+    /// <summary>The bytes a text takes written as a JSON string, quotes and escapes included, however long it is.</summary>
+    /// <remarks>The text goes through the writer in pieces into a buffer that only counts, so nothing of its size is held.</remarks>
+    public static long WrittenLength(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        const int piece = 1 << 16;
+        var counter = new CountingBufferWriter();
+        using (var writer = new Utf8JsonWriter(counter, writerOptions))
+        {
+            var rest = text.AsSpan();
+            do
+            {
+                var next = rest[..Math.Min(piece, rest.Length)];
+                rest = rest[next.Length..];
+                writer.WriteStringValueSegment(next, isFinalSegment: rest.IsEmpty);
+                writer.Flush();
+            }
+            while (!rest.IsEmpty);
+        }
+        return counter.Written;
+    }
+
+    private static ArrayBufferWriter<byte> Write(object? value)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer, writerOptions))
         {
             WriteValue(writer, value);
         }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer;
     }
 
     private static object? ReadValue(ref Utf8JsonReader reader, ref bool repeatedKey)

@@ -46,7 +46,7 @@ public static class DataPaths
     /// The user's data folder, whether it exists yet or not (the first save creates it): XDG_DATA_HOME when it
     /// is an absolute path, else ~/.local/share; on Windows the local application data folder.
     /// </summary>
-    /// <exception cref="InvalidOperationException">There is no home folder to put it in.</exception>
+    /// <exception cref="InvalidOperationException">There is no home folder to put it in, or HOME is not a full path.</exception>
     public static string UserDataFolder()
     {
         if (OperatingSystem.IsWindows())
@@ -56,6 +56,9 @@ public static class DataPaths
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg)) return xdg;
         string? home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        // A relative home would put the data wherever the game happens to be started from.
+        if (!string.IsNullOrWhiteSpace(home) && !Path.IsPathFullyQualified(home))
+            throw new InvalidOperationException($"The home folder \"{home}\" is not a full path, so there is no user data folder; pass {Option} DIR or set {EnvironmentVariable}.");
         return Path.Combine(NonEmpty(home), ".local", "share");
     }
 

@@ -84,6 +84,9 @@ public static class PlayerPrefs
     /// <summary>Whether the key holds a value of any type.</summary>
     public static bool HasKey(string key) => store.HasKey(key);
 
+    /// <summary>The type of the value under the key, or null when absent.</summary>
+    public static Type? TypeOf(string key) => store.TypeOf(key);
+
     /// <summary>Removes the key and its value, if present.</summary>
     public static void DeleteKey(string key) => store.DeleteKey(key);
 

@@ -10,9 +10,12 @@ namespace Quorvane.Platform.Services;
 /// File: <c>{"format":1,"values":{"key":{"int":5},"name":{"string":"x"},"seen":{"long":9000000000000000001},
 /// "volume":{"float":0.8},"muted":{"bool":false}}}</c>; non-finite floats are stored as the strings
 /// "NaN", "Infinity" and "-Infinity". A corrupt file (also one that repeats a key) is moved aside and the
-/// store starts empty; a file that cannot be read (or has a newer format) is left alone and never written
-/// over by this store. A value that its reader cannot use is kept under "key.unreadable" before anything
-/// replaces it (<see cref="KeepAside"/>), and so is a value whose key is written with another type.
+/// store starts empty; a file that cannot be read (or has a newer format), a folder that cannot hold it and a
+/// link to nothing are left alone and never written over by this store (<see cref="StartProblem"/> says why).
+/// A value that its reader cannot use is kept under "key.unreadable" (or "key.unreadable-2" and on, so that no
+/// copy replaces another) before anything replaces it (<see cref="KeepAside"/>), and so is a value whose key is
+/// written with another type. A text too long to write is moved into a file of its own and leaves the store.
+/// A store file that is a link stays one: the file it names is read, and replaced on save.
 /// </remarks>
 public sealed class PreferenceStore
 {
@@ -24,12 +27,17 @@ public sealed class PreferenceStore
 
     private const string StringType = "string", FloatType = "float", IntType = "int", LongType = "long", BoolType = "bool";
 
+    /// <summary>The longest written form of one key or text the store keeps, in bytes: the JSON writer's limit for one text.</summary>
+    public const long LargestWrittenText = 166_666_666;
+
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly OrderedDictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private bool dirty;
     private bool writeBlocked;
+    // The file reads and saves go to: the store file itself, or the file it links to.
+    private string? target;
 
     /// <summary>Opens the store kept in the file at the path, loading it now if it exists.</summary>
     public PreferenceStore(string filePath)
@@ -53,8 +61,20 @@ public sealed class PreferenceStore
     /// <summary>Raised after a save that did not reach the file, with the file's path and the reason; every failed save raises it.</summary>
     public event Action<string, string>? SaveFailed;
 
-    /// <summary>The temporary file a save writes before it replaces the real one.</summary>
-    internal string? TempPath => FilePath is null ? null : FilePath + ".tmp";
+    /// <summary>What kept the file from being used as it was at start, if anything: told to the player once.</summary>
+    public StoreProblem? StartProblem { get; private set; }
+
+    /// <summary>Whether changes are waiting that did not reach the file: nothing saved yet, or the last save failed.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (gate) return FilePath is not null && dirty;
+        }
+    }
+
+    /// <summary>Names the temporary file of one save beside the file it replaces; a fresh name each call.</summary>
+    internal Func<string, string> TempName { get; set; } = static file => $"{file}.{Random.Shared.Next():x8}.tmp";
 
     /// <summary>Stores a string under the key.</summary>
     public void SetString(string key, string value)
@@ -95,6 +115,13 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate) return values.ContainsKey(key);
+    }
+
+    /// <summary>The type of the value under the key (string, float, int, long or bool), or null when absent.</summary>
+    public Type? TypeOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return values.TryGetValue(key, out var stored) ? stored.GetType() : null;
     }
 
     /// <summary>Removes the key and its value, if present.</summary>
@@ -138,14 +165,15 @@ public sealed class PreferenceStore
             if (FilePath is null || !dirty) return;
             if (writeBlocked)
             {
-                failure = "the file could not be read at start, so it is left untouched";
-                Log.Warning($"Preferences not saved: {FilePath} could not be read at start, so it is left untouched.");
+                failure = "the file could not be used at start, so it is left untouched";
+                Log.Error($"Preferences not saved: {FilePath} could not be used at start, so it is left untouched.");
             }
             else
             {
                 try
                 {
-                    WriteAtomically(Encoding.UTF8.GetBytes(Json.Serialize(ToDocument())));
+                    MoveOutTooLong(atStart: false);
+                    WriteAtomically(Json.SerializeToUtf8Bytes(ToDocument()));
                     dirty = false;
                 }
                 catch (Exception e)
@@ -181,8 +209,13 @@ public sealed class PreferenceStore
     {
         if (!values.TryGetValue(key, out var stored)) return false;
         string text = stored as string ?? Json.Serialize(Entry(stored));
+        // Each copy keeps a slot of its own: a later damage to the key must not replace the earlier copy.
         string copyKey = key + UnreadableSuffix;
-        if (values.TryGetValue(copyKey, out var kept) && kept is string keptText && keptText == text) return false;
+        for (int n = 2; values.TryGetValue(copyKey, out var kept); n++)
+        {
+            if (kept is string keptText && keptText == text) return false;
+            copyKey = $"{key}{UnreadableSuffix}-{n}";
+        }
         SetLocked(copyKey, text);
         Log.Warning($"The stored \"{key}\" could not be used; it was kept under \"{copyKey}\".");
         return true;
@@ -206,6 +239,22 @@ public sealed class PreferenceStore
     private void Load()
     {
         string path = FilePath!;
+        if (DataFolderCheck.Problem(Path.GetDirectoryName(path)!) is { } folderProblem)
+        {
+            Unusable(Path.GetDirectoryName(path)!, folderProblem);
+            return;
+        }
+        target = path;
+        if (new FileInfo(path).LinkTarget is { } link)
+        {
+            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is not { Exists: true } final)
+            {
+                Unusable(path, $"is a link to {link}, which does not exist");
+                return;
+            }
+            target = final.FullName;
+        }
+        RemoveLeftoverTempFiles();
         byte[] bytes;
         try
         {
@@ -217,7 +266,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            BlockWrites($"Could not read preferences at {path}: {e.Message}. Starting with defaults; the file will not be overwritten.");
+            Unusable(path, "cannot be read: " + e.Message);
             return;
         }
 
@@ -225,21 +274,49 @@ public sealed class PreferenceStore
         if (outcome == ParseOutcome.Loaded)
         {
             foreach (var (key, value) in loaded!) values[key] = value;
+            MoveOutTooLong(atStart: true);
             return;
         }
         if (outcome == ParseOutcome.NewerFormat)
         {
-            BlockWrites($"Preferences at {path} were written in a newer format. Starting with defaults; the file will not be overwritten.");
+            Unusable(path, "was written by a newer version of the game");
             return;
         }
         MoveAside(path);
     }
 
+    private void Unusable(string path, string reason)
+    {
+        StartProblem ??= new StoreProblem(StoreProblemKind.Unusable, path, reason);
+        BlockWrites($"Preferences cannot be kept: {path} {reason}. Starting with defaults; nothing there will be overwritten.");
+    }
+
     private void BlockWrites(string message)
     {
         writeBlocked = true;
+        // Whatever the player does now cannot be kept: count it as unsaved from the start.
+        dirty = true;
         Log.Error(message);
     }
+
+    // A save killed half-way leaves its temporary file; one process a data folder means none is still being written.
+    private void RemoveLeftoverTempFiles()
+    {
+        string folder = Path.GetDirectoryName(target!)!, name = Path.GetFileName(target!);
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, name + ".*.tmp"))
+                if (IsTempName(Path.GetFileName(leftover), name) && new FileInfo(leftover).LinkTarget is null) TryDelete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not look for leftover temporary files in {folder}: {e.Message}");
+        }
+    }
+
+    private static bool IsTempName(string file, string storeName) =>
+        file.Length == storeName.Length + 13 && file.StartsWith(storeName + ".", StringComparison.Ordinal)
+        && file.EndsWith(".tmp", StringComparison.Ordinal) && !file.AsSpan(storeName.Length + 1, 8).ContainsAnyExcept("0123456789abcdef");
 
     private void MoveAside(string path)
     {
@@ -256,6 +333,9 @@ public sealed class PreferenceStore
             return;
         }
         Log.Warning($"Preferences at {path} were corrupt; moved them to {aside} and started with defaults.");
+        StartProblem ??= new StoreProblem(StoreProblemKind.MovedAside, path, aside);
+        // A link was moved aside with the file it names; the fresh store is a file of its own.
+        target = path;
         // Replace the bad file on the next save even if nothing changes.
         dirty = true;
     }
@@ -353,21 +433,54 @@ public sealed class PreferenceStore
         return new OrderedDictionary<string, object?> { [type] = stored };
     }
 
+    // A text the JSON writer refuses would fail every save from then on: it goes to a file of its own instead.
+    private void MoveOutTooLong(bool atStart)
+    {
+        List<string>? tooLong = null;
+        foreach (var (key, value) in values)
+            if (TooLong(key) || (value is string text && TooLong(text))) (tooLong ??= new()).Add(key);
+        if (tooLong is null) return;
+        foreach (var key in tooLong)
+        {
+            string shownKey = key.Length > 80 ? key[..80] + "…" : key;
+            string file;
+            try
+            {
+                file = LargeValueFiles.Write(FilePath!, key, values[key] as string ?? Json.Serialize(Entry(values[key])));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Kept in the store: the saves fail and say so until the text can be written out.
+                Log.Error($"The stored \"{shownKey}\" is too long to save and could not be written to a file of its own: {e.Message}");
+                continue;
+            }
+            values.Remove(key);
+            dirty = true;
+            Log.Warning($"The stored \"{shownKey}\" was too long to keep in the store; it was moved to {file}.");
+            if (atStart) StartProblem ??= new StoreProblem(StoreProblemKind.ValueMovedOut, file, shownKey);
+        }
+    }
+
+    // Six bytes a character at most: only a text that long needs counting.
+    private static bool TooLong(string text) => text.Length > LargestWrittenText / 6 - 2 && Json.WrittenLength(text) > LargestWrittenText;
+
     private void WriteAtomically(byte[] contents)
     {
-        string path = FilePath!, temp = TempPath!;
+        string path = target ?? FilePath!;
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
+        string temp = "";
         bool tempCreated = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemp(path, out temp))
             {
                 tempCreated = true;
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
             }
+            // Onto the file itself, never onto a link to it: a store that is a link stays one.
             File.Move(temp, path, overwrite: true);
         }
         catch when (tempCreated)
@@ -377,6 +490,23 @@ public sealed class PreferenceStore
         }
         // The rename lives in the folder's own entries: until they reach the disk a power cut can undo it.
         FolderFlush.Flush(string.IsNullOrEmpty(folder) ? "." : folder);
+    }
+
+    // Created new, so a name that already exists (a file, a folder, a link planted there) is never opened or followed.
+    private FileStream CreateTemp(string path, out string temp)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            temp = TempName(path);
+            try
+            {
+                return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (attempt < 3)
+            {
+                // Another name: the last one was taken.
+            }
+        }
     }
 
     private static void TryDelete(string temp)

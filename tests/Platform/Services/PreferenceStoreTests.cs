@@ -15,6 +15,15 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // Every save of the store finds a folder where its temporary file would go, until the folder goes.
+    private static string BlockTemp(PreferenceStore store)
+    {
+        var blocked = store.FilePath + ".blocked";
+        store.TempName = _ => blocked;
+        Directory.CreateDirectory(blocked);
+        return blocked;
+    }
+
     [Fact]
     public void Every_type_survives_save_and_reopen()
     {
@@ -202,7 +211,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(PrefsPath);
         var failures = new List<(string path, string reason)>();
         store.SaveFailed += (path, reason) => failures.Add((path, reason));
-        Directory.CreateDirectory(store.TempPath!);
+        var blocked = BlockTemp(store);
         store.SetInt("k", 1);
         using var log = Log.Capture();
 
@@ -212,7 +221,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, failures.Count);
         Assert.All(failures, f => Assert.Equal(PrefsPath, f.path));
         Assert.All(failures, f => Assert.False(string.IsNullOrWhiteSpace(f.reason)));
-        Directory.Delete(store.TempPath!);
+        Directory.Delete(blocked);
         store.Save();
         Assert.Equal(2, failures.Count);
     }
@@ -291,7 +300,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("k", 1);
         store.Save();
         byte[] before = File.ReadAllBytes(PrefsPath);
-        Directory.CreateDirectory(store.TempPath!);
+        var blocked = BlockTemp(store);
         store.SetInt("k", 2);
         using var log = Log.Capture();
 
@@ -299,9 +308,9 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Contains(PrefsPath, Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message);
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
-        Assert.True(Directory.Exists(store.TempPath));
+        Assert.True(Directory.Exists(blocked));
 
-        Directory.Delete(store.TempPath!);
+        Directory.Delete(blocked);
         store.Save();
         Assert.Equal(2, new PreferenceStore(PrefsPath).GetInt("k"));
     }
@@ -319,8 +328,10 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("k", 1);
         store.Save();
 
-        Assert.Contains(PrefsPath, Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(PrefsPath));
+        // Once at start, once for the save that could not happen.
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(PrefsPath)));
+        Assert.Equal((StoreProblemKind.Unusable, PrefsPath), (store.StartProblem!.Kind, store.StartProblem.Path));
+        Assert.True(store.HasUnsavedChanges);
         Assert.Equal("data", File.ReadAllText(inside));
         Assert.Empty(Directory.GetFiles(folder));
         Assert.Equal(1, store.GetInt("k"));

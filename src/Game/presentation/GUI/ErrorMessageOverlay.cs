@@ -38,11 +38,17 @@ public class ErrorMessageOverlay : Behaviour
     }
 
     /// <summary>Shows the notice for a term whose text holds "{path}", with the path in its place.</summary>
-    public void ShowWithPath(string term, string path)
+    public void ShowWithPath(string term, string path) => ShowWithValues(term, ("path", path));
+
+    /// <summary>Shows the notice for a term whose text holds "{name}" places, each filled with its value.</summary>
+    public void ShowWithValues(string term, params (string name, string value)[] values)
     {
         Show(term);
         var text = locTitle.IsAlive() ? locTitle!.GetComponent<Text>() : null;
-        if (text is not null) text.text = locTitle!.CurrentText.Replace("{path}", path, StringComparison.Ordinal);
+        if (text is null) return;
+        var filled = locTitle!.CurrentText;
+        foreach (var (name, value) in values) filled = filled.Replace("{" + name + "}", value, StringComparison.Ordinal);
+        text.text = filled;
     }
 
     /// <summary>3 s shown, 2 s fading, then hidden.</summary>

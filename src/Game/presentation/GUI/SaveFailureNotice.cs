@@ -33,6 +33,9 @@ public static class SaveFailureNotice
     /// <summary>Whether the notice has been shown in this run of the engine.</summary>
     public static bool Shown => watcher.Value.shown;
 
+    /// <summary>Counts the notice as shown: the player was already told that nothing can be saved.</summary>
+    public static void MarkShown() => watcher.Value.shown = true;
+
     /// <summary>Starts listening for failed saves; later calls do nothing.</summary>
     public static void Watch()
     {

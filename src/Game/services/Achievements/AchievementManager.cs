@@ -122,7 +122,7 @@ public class AchievementManager : Behaviour
     public void LoadAchievements()
     {
         var map = new Dictionary<Achievement, AchievementData>();
-        var text = QVPlayerPrefs.GetString(PrefsKey, "[]");
+        var text = StoredTextGuard.ReadText(PrefsKey, "[]");
         if (!Json.TryDeserialize(text, out var parsed, out var repeatedKey) || parsed is not List<object?> stored)
         {
             StoredTextGuard.KeepAside(PrefsKey);
