@@ -68,7 +68,7 @@ public static class Program
         using var folderLock = DataFolderLock.TryTake(folder);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"Marrowvale is already running on the data folder {folder}; close it first, or pass --data-dir to use another folder.");
+            Console.Error.WriteLine(DataFolderLock.AlreadyRunning(folder));
             return 1;
         }
         using var signals = new QuitSignals();

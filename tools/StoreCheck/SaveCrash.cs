@@ -55,7 +55,7 @@ public static class SaveCrash
     {
         var report = new CrashReport();
         Directory.CreateDirectory(folder);
-        var (file, arguments) = program ?? ThisProgram();
+        var (file, arguments) = program ?? ChildProcess.ThisProgram();
         for (var k = 0; k < kills; k++)
         {
             var start = new ProcessStartInfo(file, $"{arguments} {ChildMode} \"{folder}\"")
@@ -112,12 +112,4 @@ public static class SaveCrash
 
     private static string Body(int generation) =>
         string.Concat(Enumerable.Repeat($"[{{\"seed\":{generation},\"tries\":{generation}}}]", 4000));
-
-    private static (string, string) ThisProgram()
-    {
-        var assembly = typeof(SaveCrash).Assembly.Location;
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host)) host = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-        return (host, $"\"{assembly}\"");
-    }
 }

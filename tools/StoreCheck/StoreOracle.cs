@@ -48,7 +48,7 @@ public static class StoreOracle
             if (after.TryGetValue(key, out var now) && Same(entry, now)) continue;
             // An empty text holds nothing to lose.
             if (StringEntry(entry) is "") continue;
-            if (after.TryGetValue(key + PreferenceStore.UnreadableSuffix, out var copy) && HoldsCopy(copy, entry))
+            if (after.Any(pair => IsCopyOf(pair.Key, key) && HoldsCopy(pair.Value, entry)))
             {
                 outcome = Survival.KeptUnreadable;
                 continue;
@@ -78,6 +78,13 @@ public static class StoreOracle
         return root is OrderedDictionary<string, object?> document && document.TryGetValue("values", out var values)
             ? values as OrderedDictionary<string, object?>
             : null;
+    }
+
+    // "key.unreadable", then "key.unreadable-2" and on: every copy has a slot of its own.
+    private static bool IsCopyOf(string name, string key)
+    {
+        var first = key + PreferenceStore.UnreadableSuffix;
+        return name == first || (name.StartsWith(first + "-", StringComparison.Ordinal) && int.TryParse(name.AsSpan(first.Length + 1), out _));
     }
 
     private static string? StringEntry(object? entry) =>

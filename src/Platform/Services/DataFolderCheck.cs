@@ -10,10 +10,12 @@ internal static class DataFolderCheck
         for (var path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
         {
             var here = path == folder ? "" : $"is inside {path}, which ";
-            if (File.Exists(path)) return here == "" ? "is a file, not a folder" : here + "is a file";
             var info = new DirectoryInfo(path);
+            // A link to nothing still answers File.Exists.
+            if (info.LinkTarget is { } link && !info.Exists && File.ResolveLinkTarget(path, returnFinalTarget: true) is not { Exists: true })
+                return (here == "" ? "is" : here + "is") + $" a link to {link}, which does not exist";
+            if (File.Exists(path)) return here == "" ? "is a file, not a folder" : here + "is a file";
             if (info.Exists) return path == folder ? Unreadable(folder) : null;
-            if (info.LinkTarget is { } link) return (here == "" ? "is" : here + "is") + $" a link to {link}, which does not exist";
         }
         return null;
     }

@@ -60,6 +60,10 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>The one line a second launch on the folder prints before it ends.</summary>
+    public static string AlreadyRunning(string folder) =>
+        $"{DataPaths.FolderName} is already running on the data folder {folder}; close it first, or pass {DataPaths.Option} to use another folder.";
+
     /// <summary>Lets the lock go; the file stays for the next run.</summary>
     public void Dispose() => held?.Dispose();
 

@@ -247,12 +247,13 @@ public sealed class PreferenceStore
         target = path;
         if (new FileInfo(path).LinkTarget is { } link)
         {
-            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is not { Exists: true } final)
+            var final = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (final is { Exists: true }) target = final.FullName;
+            else if (!Directory.Exists(path))
             {
                 Unusable(path, $"is a link to {link}, which does not exist");
                 return;
             }
-            target = final.FullName;
         }
         RemoveLeftoverTempFiles();
         byte[] bytes;

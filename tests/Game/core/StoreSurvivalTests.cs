@@ -33,6 +33,26 @@ public sealed class StoreSurvivalTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_on_the_folder_is_refused_and_the_first_loses_no_save()
+    {
+        var report = TwoGames.Run(rounds: 2, savesPerRound: 60, Path.Combine(work, "two"));
+
+        Assert.Empty(report.Failures);
+        Assert.Equal((2, 120, 0, 2), (report.Refused, report.Saves, report.FailedSaves, report.FreedAfterKill));
+        Assert.True(report.Reads > 0);
+    }
+
+    [Fact]
+    public void A_game_ended_by_TERM_HUP_or_INT_saves_its_change_and_says_which_signal()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var report = QuitBySignal.Run(rounds: 1, Path.Combine(work, "signals"));
+
+        Assert.Empty(report.Failures);
+        Assert.All(QuitBySignal.Signals, s => Assert.Equal(1, report.Kept.GetValueOrDefault(s.name)));
+    }
+
+    [Fact]
     public void A_killed_save_leaves_the_last_or_the_new_save_every_time()
     {
         var report = SaveCrash.Run(kills: 20, Path.Combine(work, "crash"), new Random(3));

@@ -56,6 +56,22 @@ public sealed class DataPathsTests : IDisposable
         Assert.DoesNotContain(AppContext.BaseDirectory.TrimEnd('/'), DataPaths.ResolveDataDirectory([]));
     }
 
+    [Theory]
+    [InlineData("relative/home")]
+    [InlineData("./home")]
+    public void A_relative_home_is_refused_with_the_ways_to_name_a_folder(string home)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        Environment.SetEnvironmentVariable("HOME", home);
+        Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, null);
+
+        var refusal = Assert.Throws<InvalidOperationException>(() => DataPaths.ResolveDataDirectory([]));
+        Assert.Contains(home, refusal.Message);
+        Assert.Contains(DataPaths.Option, refusal.Message);
+        Assert.Equal(Path.GetFullPath("/srv/d"), DataPaths.ResolveDataDirectory([DataPaths.Option, "/srv/d"]));
+    }
+
     [Fact]
     public void A_missing_data_folder_is_created_by_the_first_save()
     {
