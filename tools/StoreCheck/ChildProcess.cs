@@ -7,6 +7,8 @@ namespace Marrowvale.StoreCheck;
 public static class ChildProcess
 {
     /// <summary>Starts the child mode with its arguments, its output and errors read by the caller.</summary>
+    /// <param name="mode">The child mode, the program's first argument.</param>
+    /// <param name="arguments">What follows it on the command line.</param>
     /// <param name="program">How to start this program; by default the running host with this assembly.</param>
     public static Process Start(string mode, string arguments, (string file, string arguments)? program = null)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.StoreCheck;
 
@@ -12,6 +13,8 @@ public static class Program
     /// <summary>Runs the named check and prints its figures; exit code 1 when a case failed.</summary>
     public static int Main(string[] args)
     {
+        // The store and the lock log what they meet; a child mode has no host, so it gets an engine of its own here.
+        EngineLoop.ResetEngine();
         if (args.Length >= 2 && args[0] == SaveCrash.ChildMode) return SaveCrash.SaveForever(args[1]);
         if (args.Length >= 3 && args[0] == TwoGames.ChildMode) return TwoGames.HoldAndSave(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
         if (args.Length >= 3 && args[0] == QuitBySignal.ChildMode) return QuitBySignal.PlayUntilSignal(args[1], float.Parse(args[2], CultureInfo.InvariantCulture));

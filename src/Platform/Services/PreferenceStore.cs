@@ -304,6 +304,7 @@ public sealed class PreferenceStore
     private void RemoveLeftoverTempFiles()
     {
         string folder = Path.GetDirectoryName(target!)!, name = Path.GetFileName(target!);
+        if (!Directory.Exists(folder)) return;
         try
         {
             foreach (var leftover in Directory.EnumerateFiles(folder, name + ".*.tmp"))
