@@ -172,7 +172,8 @@ public sealed class StoreFileSafetyTests : IDisposable
     [Fact]
     public void A_text_too_long_to_write_goes_to_a_file_of_its_own_and_the_store_stays_writable()
     {
-        var huge = new string('m', (int)PreferenceStore.LargestWrittenText);
+        // One character more than the JSON writer takes in one text: every save would fail with it in the store.
+        var huge = new string('m', (int)PreferenceStore.LargestWrittenText + 1);
         File.WriteAllText(PrefsPath, Store($"\"notes\":{{\"string\":\"{huge}\"}},\"k\":{{\"int\":1}}"));
         using var log = Log.Capture();
 
