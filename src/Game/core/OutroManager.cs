@@ -54,6 +54,9 @@ public class OutroManager : Behaviour
 
     private AudioSource? _audioSource;
     private float _skipCountdown;
+    // The camera move of the stage running now; the next stage stops it before placing the camera,
+    // since a move that ends with its stage's wait still writes once more in that frame.
+    private Tween? _cameraMove;
 
     /// <summary>Seconds left before the skip button hides.</summary>
     public float SkipCountdown => _skipCountdown;
@@ -111,7 +114,7 @@ public class OutroManager : Behaviour
         if (cam is not null)
         {
             var t = cam.transform;
-            t.TweenMove(new Vector3(t.position.X, t.position.Y, 102f), durationHallwayFly).SetEase(Ease.InSine);
+            _cameraMove = t.TweenMove(new Vector3(t.position.X, t.position.Y, 102f), durationHallwayFly).SetEase(Ease.InSine);
         }
         yield return new WaitForSeconds(MathF.Max(0f, durationHallwayFly - durationWhiteOut - durationWhiteOutStay));
         ShowDebugMarker();
@@ -124,6 +127,7 @@ public class OutroManager : Behaviour
     public IEnumerator SeaFly()
     {
         var flight = durationSeaFly - durationRotateIn;
+        StopCameraMove();
         if (cam is not null)
         {
             var t = cam.transform;
@@ -140,15 +144,16 @@ public class OutroManager : Behaviour
         if (cam is not null)
         {
             var share = durationSeaFly > 0f ? Math.Clamp(flight / durationSeaFly, 0f, 1f) : 1f;
-            cam.transform.TweenMove(startPositionCamSF + (endPositionCamSF - startPositionCamSF) * share, MathF.Max(flight, 0f)).SetEase(Ease.Linear);
+            _cameraMove = cam.transform.TweenMove(startPositionCamSF + (endPositionCamSF - startPositionCamSF) * share, MathF.Max(flight, 0f)).SetEase(Ease.Linear);
         }
         yield return new WaitForSeconds(MathF.Max(flight, 0f));
         ShowDebugMarker();
+        StopCameraMove();
         if (cam is not null)
         {
             var t = cam.transform;
             t.TweenLocalRotate(Vector3.Zero, durationRotateIn).SetEase(Ease.OutSine);
-            t.TweenMove(endPositionCamSF, durationRotateIn).SetEase(Ease.OutSine);
+            _cameraMove = t.TweenMove(endPositionCamSF, durationRotateIn).SetEase(Ease.OutSine);
         }
         yield return new WaitForSeconds(durationRotateIn);
     }
@@ -169,6 +174,12 @@ public class OutroManager : Behaviour
             cam.transform.TweenMove(target, 6f).SetEase(Ease.InOutBack);
             yield return new WaitForSeconds(6f);
         }
+    }
+
+    private void StopCameraMove()
+    {
+        _cameraMove?.Kill();
+        _cameraMove = null;
     }
 
     private void FadeWhite(float from, float to, float seconds)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
 using Quorvane.Platform.UI;
@@ -44,6 +45,38 @@ public sealed class OutroAndEffectsTests : GameStateFixture
         Assert.True(outro.credits.isPlaying);
         Assert.True(outro.directionalLight!.enabled);
         Assert.Equal(0f, outro.whiteOut.color.a, 2);
+    }
+
+    // The hallway's move ends in the frame the sea flight begins; at any frame rate the flight must
+    // start from its own pose and head straight for its end, never from where the hallway left off.
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(0.02f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void The_sea_flight_starts_at_its_start_pose_at_any_frame_rate(float frameSeconds)
+    {
+        host.FrameSeconds = frameSeconds;
+        GameContent.Register();
+        SceneManager.LoadScene(OutroSceneContent.SceneName);
+        host.Run(2);
+        var outro = EngineObject.FindObjectOfType<OutroManager>()!;
+        var cam = outro.cam!.transform;
+        Assert.True(host.RunUntil(() => !outro.hallway!.activeSelf));
+        var start = outro.startPositionCamSF;
+        var end = outro.endPositionCamSF;
+        var perFrame = Vector3.Distance(start, end) / outro.durationSeaFly * frameSeconds;
+        host.Step();
+        Assert.True(Vector3.Distance(cam.position, start) <= 2f * perFrame + 1e-3f, $"the flight began at {cam.position}");
+        Assert.True(Quaternion.Dot(cam.localRotation, Quaternion.Euler(outro.startRotationCamSF)) > 0.9999f);
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            // On the straight line from the start toward the end.
+            var along = Vector3.Dot(cam.position - start, Vector3.Normalize(end - start));
+            var off = Vector3.Distance(cam.position, start + Vector3.Normalize(end - start) * along);
+            Assert.True(off < 1e-2f && along > 0f, $"frame {i}: {cam.position}");
+        }
     }
 
     // masks found of 6 → layers started of 4 (i < found ÷ 6 × 4).
