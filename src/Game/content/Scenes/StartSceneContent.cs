@@ -33,15 +33,36 @@ internal static class StartSceneContent
 
         var (newObject, newFrame) = SceneKit.Modal("NewMazeWindow", canvas.transform, new Vector2(1100, 560));
         var reveal = newObject.AddComponent<NewMazeWindow>();
-        newObject.AddComponent<AudioSource>().playOnAwake = false;
+        var revealSound = newObject.AddComponent<AudioSource>();
+        revealSound.playOnAwake = false;
+        revealSound.clip = StartScreenSounds.Reveal;
         SceneKit.Label("Header", newFrame, SceneKit.Say("new_maze", "A NEW MAZE HAS BEEN REVEALED"), new Vector2(0, 200), new Vector2(1000, 70), 40, SceneKit.Dim);
-        reveal.title = SceneKit.Label("Title", newFrame, "", new Vector2(0, 30), new Vector2(1000, 240), 80, SceneKit.Bone);
+        reveal.title = RevealTitle(newFrame);
         SceneKit.Button("Close", newFrame, SceneKit.Say("Close", "Enter"), new Vector2(0, -200), new Vector2(360, 90), reveal.Close).selectWhenShown = true;
 
         manager.imageBackground = background;
         manager.mainPanelManager = panels;
         manager.exitGameWindow = exit;
         manager.newMazeWindow = reveal;
+    }
+
+    // The name shivers in its place, with a blood-red echo of it shaking harder over it.
+    private static Text RevealTitle(Transform frame)
+    {
+        var spot = UIObject.Create("TitleSpot", frame, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(1000, 240));
+        var title = SceneKit.Label("Title", spot, "", Vector2.Zero, new Vector2(1000, 240), 80, SceneKit.Bone);
+        Jitter(title.gameObject, 3f, 2f, 0.08f);
+        var echo = SceneKit.Label("Echo", title.transform, "", Vector2.Zero, new Vector2(1000, 240), 80, SceneKit.Blood with { a = 0.35f });
+        Jitter(echo.gameObject, 9f, 5f, 0.05f);
+        return title;
+    }
+
+    private static void Jitter(GameObject target, float xRange, float yRange, float seconds)
+    {
+        var effect = target.AddComponent<RandomPositioningEffect>();
+        effect.xRange = xRange;
+        effect.yRange = yRange;
+        effect.duration = seconds;
     }
 
     private static GameObject Main(Transform parent, StartScreenManager manager, PanelManager panels)
