@@ -41,6 +41,9 @@ public class OnScreenDebugger : Behaviour
         Enemy.OnCreatingPath += OnCreatingPath;
         CharacterScript.OnSneakAfterEnemy += OnSneakAfterEnemy;
         Enemy.OnChangedState += OnEnemyStateChanged;
+        // The monster took its first state before the readout listened; a roaming monster may keep it for minutes.
+        var monster = MazeBuilder.Instance?.enemyScript;
+        if (monster.IsAlive()) OnEnemyStateChanged(monster!.state);
     }
 
     /// <inheritdoc />

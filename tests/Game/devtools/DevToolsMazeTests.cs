@@ -2,6 +2,7 @@ using Quorvane.Marrowvale;
 using Quorvane.Platform;
 using Quorvane.Platform.Services;
 using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Scenarios;
 using ScreenshotTool;
 
 namespace Marrowvale.Tests.Game.devtools;
@@ -73,7 +74,34 @@ public sealed class DevToolsMazeTests : GameStateFixture
         DevToolsContent.OpenMaze();
         var readout = EngineObject.FindObjectOfType<OnScreenDebugger>()!;
 
+        host.Step();
+        Assert.Equal("Monster State: RANDOM", readout.textEnemyState!.text);
         Assert.True(host.RunUntil(() => readout.textPathfinding!.gameObject.activeSelf, 3000));
         Assert.StartsWith("Finding Path ... ", readout.textPathfinding!.text);
+    }
+
+    [Fact]
+    public void The_readout_follows_the_monster_as_the_player_walks_up_to_it()
+    {
+        DevToolsContent.OpenMaze();
+        var readout = EngineObject.FindObjectOfType<OnScreenDebugger>()!;
+        var builder = MazeBuilder.Instance!;
+        var monster = builder.enemyScript!;
+        var walker = new MazeWalker(host, builder, builder.player!);
+        var states = new HashSet<string>();
+        var sightShown = false;
+        // One tile at a time toward wherever the monster is now, reading the readout on the way.
+        for (var step = 0; step < 80 && !builder.gameOver; step++)
+        {
+            var there = builder.GetPositionInMaze(monster.transform.position);
+            var route = walker.RouteTo((int)there.X, (int)there.Y);
+            if (route.Count > 0) walker.WalkTo(builder.TileCenter(route[0].x, route[0].y), maxFrames: 120);
+            else host.Run(20);
+            states.Add(readout.textEnemyState!.text);
+            sightShown |= readout.textCheckingSight!.gameObject.activeSelf;
+        }
+        Assert.True(sightShown, "the sight line never came up");
+        Assert.Contains("Monster State: RANDOM", states);
+        Assert.Contains(states, s => s != "Monster State: RANDOM" && s.StartsWith("Monster State: ", StringComparison.Ordinal));
     }
 }
