@@ -12,7 +12,7 @@ internal static class StartSceneContent
         var canvas = SceneKit.Canvas("StartCanvas");
         SceneKit.EventSystem();
         var background = SceneKit.Fill("Background", canvas.transform, new Color(0.06f, 0.05f, 0.06f)).GetComponent<Image>()!;
-        var vignette = SceneKit.Box("Glow", canvas.transform, new Vector2(0, 110), new Vector2(1600, 780), new Color(0.12f, 0.03f, 0.03f, 0.6f));
+        var vignette = SceneKit.Box("Glow", canvas.transform, MenuKit.BackdropCentre, MenuKit.BackdropSize, new Color(0.12f, 0.03f, 0.03f, 0.6f));
         vignette.GetComponent<Image>()!.raycastTarget = false;
 
         var manager = new GameObject("StartScreenManager").AddComponent<StartScreenManager>();

@@ -12,7 +12,7 @@ internal static class CollectionContent
     public static GameObject Achievements(Transform parent, PanelManager panels)
     {
         var panel = MenuKit.Panel("Achievements", parent, "achievements");
-        var scroll = MenuKit.ScrollList("AchievementList", panel, new Vector2(0, 20), new Vector2(1480, 700), horizontal: false, spacing: 8);
+        var scroll = MenuKit.PanelList("AchievementList", panel, 1480, horizontal: false, spacing: 8);
         var list = scroll.gameObject.AddComponent<AchievementsListController>();
         list.scrollView = scroll;
         list.listElementTemplate = AchievementRow(scroll.content!);
@@ -70,7 +70,7 @@ internal static class CollectionContent
     public static GameObject Quests(Transform parent, PanelManager panels)
     {
         var panel = MenuKit.Panel("Quests", parent, "quests");
-        var scroll = MenuKit.ScrollList("QuestList", panel, new Vector2(0, 10), new Vector2(1760, 640), horizontal: true, spacing: 14);
+        var scroll = MenuKit.PanelList("QuestList", panel, 1560, horizontal: true, spacing: 14);
         var list = scroll.gameObject.AddComponent<QuestCollectionListController>();
         list.scrollView = scroll;
         list.questImageReferences = QuestPictures.All();

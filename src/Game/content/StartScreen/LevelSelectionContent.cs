@@ -13,7 +13,7 @@ internal static class LevelSelectionContent
     public static GameObject Build(Transform parent, StartScreenManager manager, PanelManager panels)
     {
         var panel = MenuKit.Panel("Levels", parent, "levels");
-        var scroll = MenuKit.ScrollList("LevelList", panel, new Vector2(0, 20), new Vector2(1560, 700), horizontal: false, spacing: 10);
+        var scroll = MenuKit.PanelList("LevelList", panel, 1560, horizontal: false, spacing: 10);
         var controller = scroll.gameObject.AddComponent<LevelSelectionListController>();
         controller.scrollView = scroll;
         controller.listElementTemplate = Row(scroll.content!);

@@ -11,6 +11,22 @@ internal static class MenuKit
     public static readonly Color RowFace = new(0.1f, 0.09f, 0.09f, 0.95f);
 
     /// <summary>A panel object filling the screen, with a header text at its top.</summary>
+    /// <summary>The start screen's backdrop behind the panels, in the reference layout.</summary>
+    public static readonly Vector2 BackdropCentre = new(0f, 110f), BackdropSize = new(1600f, 780f);
+
+    /// <summary>The lowest line of the backdrop; a panel's controls other than its bottom buttons stay above it.</summary>
+    public static float BackdropBottom => BackdropCentre.Y - BackdropSize.Y / 2f;
+
+    // A panel's list fills the backdrop below the header's rule, with a margin at its foot.
+    private const float ListTop = 380f, ListFootMargin = 10f;
+
+    /// <summary>A panel's list under its header, inside the backdrop, as wide as asked.</summary>
+    public static ScrollRect PanelList(string name, Transform panel, float width, bool horizontal, float spacing)
+    {
+        var bottom = BackdropBottom + ListFootMargin;
+        return ScrollList(name, panel, new Vector2(0f, (ListTop + bottom) / 2f), new Vector2(width, ListTop - bottom), horizontal, spacing);
+    }
+
     public static RectTransform Panel(string name, Transform parent, string headerKey)
     {
         var panel = UIObject.CreateStretched(name, parent);

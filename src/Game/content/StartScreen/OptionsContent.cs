@@ -22,8 +22,8 @@ internal static class OptionsContent
         for (var i = 0; i < captions.Length; i++)
             MenuKit.Localized(SceneKit.Label("Caption" + i, panel, "", new Vector2(-470, RowY(i)), new Vector2(620, 70), 38, SceneKit.Bone, TextAnchor.MiddleRight), captions[i]);
 
-        MenuKit.Button("CommunityPage", panel, "communityPage", new Vector2(-300, -250), new Vector2(500, 90), options.OnButtonFacebook);
-        MenuKit.Button("Share", panel, "share", new Vector2(300, -250), new Vector2(500, 90), options.OnButtonShare);
+        MenuKit.Button("CommunityPage", panel, "communityPage", new Vector2(-300, -210), new Vector2(500, 90), options.OnButtonFacebook);
+        MenuKit.Button("Share", panel, "share", new Vector2(300, -210), new Vector2(500, 90), options.OnButtonShare);
         MenuKit.Button("Back", panel, "back", new Vector2(0, -400), new Vector2(420, 90), back ?? options.OnButtonBack);
         return options;
     }
