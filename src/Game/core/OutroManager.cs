@@ -135,9 +135,9 @@ public class OutroManager : Behaviour
             t.localRotation = Quaternion.Euler(startRotationCamSF);
         }
         if (directionalLight is not null) directionalLight.enabled = true;
-        RenderSettings.ambientLight = new Color(0.55f, 0.6f, 0.7f);
+        RenderSettings.ambientLight = SeaFlightSet.SkyAmbient;
         RenderSettings.fog = false;
-        if (cam is not null) cam.backgroundColor = new Color(0.55f, 0.66f, 0.8f);
+        if (cam is not null) cam.backgroundColor = SeaFlightSet.Horizon;
         credits?.Play();
         ShowDebugMarker();
         FadeWhite(1f, 0f, durationWhiteIn);

@@ -28,6 +28,9 @@ public sealed class CreditsRoll : Graphic
     /// <summary>Colour of headings.</summary>
     public Color headingColor = new(1f, 0.8f, 0.3f);
 
+    /// <summary>Colour of a shadow drawn under every line, down and to the right; none while its alpha is 0.</summary>
+    public Color shadowColor = new(0f, 0f, 0f, 0f);
+
     /// <summary>Whether the roll starts by itself when enabled.</summary>
     public bool playOnEnable;
 
@@ -136,8 +139,15 @@ public sealed class CreditsRoll : Graphic
             c.a *= context.Alpha;
             var w = ScreenDraw.Measurer.Measure(entry.Text, font).X;
             var lineRect = new Rect(area.center.X - w / 2f, y + (h - font) / 2f, w, font);
-            if (lineRect.y >= clip.y && lineRect.yMax <= clip.yMax)
-                context.List.DrawText(lineRect, entry.Text, font, c, TextAnchor.UpperLeft, wrap: false);
+            if (lineRect.y < clip.y || lineRect.yMax > clip.yMax) continue;
+            if (shadowColor.a > 0f)
+            {
+                var shadow = shadowColor;
+                shadow.a *= context.Alpha;
+                var drop = MathF.Max(1f, MathF.Round(font * 0.06f));
+                context.List.DrawText(new Rect(lineRect.x + drop, lineRect.y + drop, w, font), entry.Text, font, shadow, TextAnchor.UpperLeft, wrap: false);
+            }
+            context.List.DrawText(lineRect, entry.Text, font, c, TextAnchor.UpperLeft, wrap: false);
         }
     }
 }

@@ -229,4 +229,24 @@ public sealed class PackageTests : IDisposable
         Assert.True(roll.position < 20);
         Assert.True(roll.isPlaying);
     }
+
+    [Fact]
+    public void A_credits_line_with_a_shadow_colour_is_drawn_over_its_shadow_down_and_to_the_right()
+    {
+        host.ScreenSize = new Vector2(1920, 1080);
+        var canvas = MakeCanvas();
+        var roll = UIObject.Create("Credits", canvas.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 400)).gameObject.AddComponent<CreditsRoll>();
+        roll.lineFontSize = 50;
+        roll.speed = 100;
+        roll.SetText("Someone");
+        roll.shadowColor = new Color(0f, 0f, 0f, 0.8f);
+        roll.Play();
+        host.Run(20);
+        var drawn = ScreenDraw.List.Commands.ToArray().Where(c => c.Text == "Someone").ToArray();
+        Assert.Equal(2, drawn.Length);
+        var (shadow, line) = (drawn[0], drawn[1]);
+        Assert.Equal(0.8f, shadow.Color.a, 3);
+        Assert.Equal(roll.color, line.Color);
+        Assert.True(shadow.Area.x > line.Area.x && shadow.Area.y > line.Area.y);
+    }
 }

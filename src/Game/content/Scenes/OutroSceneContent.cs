@@ -6,7 +6,7 @@ namespace Quorvane.Marrowvale;
 
 /// <summary>
 /// "OutroScene": a long torch-lit hallway the camera flies down, a white-out, and a flight over a
-/// grey sea toward a pale moon while the credits roll. A tap anywhere shows the skip button.
+/// night sea past rocks under the moon while the credits roll. A tap anywhere shows the skip button.
 /// </summary>
 public static class OutroSceneContent
 {
@@ -52,20 +52,21 @@ public static class OutroSceneContent
         RenderSettings.fogEndDistance = 45f;
 
         var hallway = BuildHallway();
-        BuildSea();
+        SeaFlightSet.Build();
 
-        var sun = new GameObject("DirectionalLight");
-        sun.transform.rotation = Quaternion.Euler(35f, 20f, 0f);
-        var directional = sun.AddComponent<Light>();
+        var moonlight = new GameObject("DirectionalLight");
+        moonlight.transform.rotation = SeaFlightSet.MoonlightRotation;
+        var directional = moonlight.AddComponent<Light>();
         directional.type = LightType.Directional;
-        directional.intensity = 0.9f;
-        directional.color = new Color(0.8f, 0.85f, 1f);
+        directional.intensity = 1.1f;
+        directional.color = new Color(0.72f, 0.78f, 0.95f);
         directional.enabled = false;
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.position = new Vector3(0f, 1.7f, 1f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = SceneKit.Night;
+        camera.farClipPlane = SeaFlightSet.ViewDistance;
         cameraObject.AddComponent<AudioListener>();
         var drift = cameraObject.AddComponent<RandomMovementEffect>();
         drift.xRange = 1.5f;
@@ -92,6 +93,8 @@ public static class OutroSceneContent
         credits.SetText(CreditsScript);
         credits.Stop();
         credits.speed = 55f;
+        // A dark shadow under every line keeps it readable over the glitter and the crests.
+        credits.shadowColor = new Color(0f, 0f, 0.02f, 0.85f);
         credits.onEvent.AddListener(manager.OnCreditEvent);
         var white = SceneKit.Fill("WhiteOut", canvas.transform, Color.white);
         white.GetComponent<Image>()!.raycastTarget = false;
@@ -135,25 +138,6 @@ public static class OutroSceneContent
             Slab(torch, "Flame", torch.transform.position, new Vector3(0.12f, 0.25f, 0.12f), MazeMaterials.LampGlow);
         }
         return hall;
-    }
-
-    private static void BuildSea()
-    {
-        var sea = new GameObject("Sea");
-        var water = new Material(MazeMaterials.LitShader) { name = "Sea", color = new Color(0.16f, 0.22f, 0.28f) };
-        Slab(sea, "Water", new Vector3(0f, -0.1f, 500f), new Vector3(1600f, 0.2f, 1600f), water);
-        var rock = new Material(MazeMaterials.LitShader) { name = "Rock", color = new Color(0.2f, 0.19f, 0.18f) };
-        var rnd = new Quorvane.Platform.Audio.Synthesis.SynthRandom(7);
-        // Rocks standing out of the water on both sides of the flight, so it reads as moving.
-        for (var i = 0; i < 26; i++)
-        {
-            var side = i % 2 == 0 ? -1f : 1f;
-            var z = 280f + i * 12f;
-            var h = rnd.Range(3f, 16f);
-            Slab(sea, "Rock", new Vector3(side * rnd.Range(25f, 90f), h / 2, z), new Vector3(rnd.Range(4f, 14f), h, rnd.Range(4f, 14f)), rock);
-        }
-        var moon = new Material(MazeMaterials.UnlitShader) { name = "Moon", color = new Color(0.95f, 0.93f, 0.85f), mainTexture = Texture2D.whiteTexture };
-        Slab(sea, "Moon", new Vector3(0f, 120f, 1200f), new Vector3(60f, 60f, 1f), moon);
     }
 
     private static void Slab(GameObject parent, string name, Vector3 centre, Vector3 size, Material material)
