@@ -24,6 +24,14 @@ internal sealed class MazeWalker(HeadlessHost host, MazeBuilder builder, GameObj
 
     private Vector3 Feet => player.transform.position with { Y = 0f };
 
+    /// <summary>The way to a wall of the player's own tile.</summary>
+    public Vector3 TowardAWall()
+    {
+        var (x, y) = Tile;
+        var tile = builder.maze[x, y];
+        return tile.wallLeft ? -Vector3.UnitX : tile.wallRight ? Vector3.UnitX : tile.wallTop ? -Vector3.UnitZ : Vector3.UnitZ;
+    }
+
     /// <summary>The shortest route from the player's tile to the tile, by the creatures' grid.</summary>
     public List<Waypoint> RouteTo(int x, int y)
     {

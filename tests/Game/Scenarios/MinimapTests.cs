@@ -56,9 +56,7 @@ public sealed class MinimapTests : GameStateFixture
         Grant(Perk.Map);
         var builder = MazeBuilder.Instance!;
         var walker = new MazeWalker(host, builder, builder.player!);
-        var (x, y) = walker.Tile;
-        var tile = builder.maze[x, y];
-        var toWall = tile.wallLeft ? -Vector3.UnitX : tile.wallRight ? Vector3.UnitX : tile.wallTop ? -Vector3.UnitZ : Vector3.UnitZ;
+        var toWall = walker.TowardAWall();
 
         var crosses = new List<CrossMark>();
         for (var i = 0; i < 2; i++)

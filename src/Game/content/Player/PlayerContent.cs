@@ -232,25 +232,60 @@ public static class PlayerContent
         return source;
     }
 
-    // Two thin chalk strokes in the object's XY plane; its forward axis points out of the wall.
+    // A flat chalk mark in the object's XY plane, turned to face out of the wall along the forward axis,
+    // lit like the wall it is drawn on; the strokes' powder lets the wall show through.
     private static GameObject BuildChalkCross()
     {
         var root = new GameObject(ChalkCrossTemplate);
-        var material = new Material("Standard") { color = new Color(0.92f, 0.92f, 0.88f, 1f) };
-        foreach (var angle in new[] { 45f, -45f })
-        {
-            var stroke = new GameObject("Stroke");
-            stroke.transform.SetParent(root.transform, false);
-            stroke.transform.localRotation = Quaternion.Euler(0f, 0f, angle);
-            stroke.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(0.6f, 0.07f, 0.005f));
-            stroke.AddComponent<MeshRenderer>().sharedMaterial = material;
-        }
+        var mark = new GameObject("Chalk");
+        mark.transform.SetParent(root.transform, false);
+        mark.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
+        mark.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Quad(ChalkCrossSize, ChalkCrossSize);
+        mark.AddComponent<MeshRenderer>().sharedMaterial = chalk.Value;
         // Hidden on the minimap unless the wall-marker tracker shows the crosses.
         MapMarkers.Add(root, null, MapMarkers.Chalk, Quorvane.Platform.UI.MarkerVisibility.AlwaysHidden);
-        var mark = root.AddComponent<CrossMark>();
-        mark.icons = HudIcons.ChalkMarks;
-        mark.color = MapMarkers.Chalk;
+        var cross = root.AddComponent<CrossMark>();
+        cross.icons = HudIcons.ChalkMarks;
+        cross.color = MapMarkers.Chalk;
         return root;
+    }
+
+    private const float ChalkCrossSize = 0.62f;
+
+    private static readonly Lazy<Material> chalk = new(() =>
+        new Material(MazeMaterials.TransparentShader) { name = "Chalk", mainTexture = ChalkTexture(), color = new Color(0.95f, 0.94f, 0.9f) });
+
+    // Two strokes corner to corner, ragged at their edges and thinning where the chalk skipped over the stone.
+    private static Texture2D ChalkTexture()
+    {
+        const int size = 128;
+        var t = new Texture2D(size, size) { name = "Chalk", wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Trilinear };
+        var pixels = new Color[size * size];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var u = (x + 0.5f) / size * 2f - 1f;
+            var v = (y + 0.5f) / size * 2f - 1f;
+            var cover = MathF.Max(Stroke(u, v, 1f, x, y, 91), Stroke(u, v, -1f, x, y, 92));
+            var grain = MazeMaterials.Hash(x, y, 93);
+            var skips = MazeMaterials.Noise(x, y, 16, 94, size);
+            var alpha = cover * Math.Clamp(0.55f + 0.6f * skips - 0.35f * grain, 0f, 1f);
+            pixels[y * size + x] = new Color(1f, 1f, 1f, alpha);
+        }
+        t.SetPixels(pixels);
+        t.Apply();
+        return t;
+    }
+
+    // How much of a stroke along the diagonal u = slope * v covers the point: full in its middle, fraying at the edges and ends.
+    private static float Stroke(float u, float v, float slope, int x, int y, int seed)
+    {
+        var across = MathF.Abs(u - slope * v) / MathF.Sqrt(2f);
+        var along = MathF.Abs(u + slope * v) / MathF.Sqrt(2f);
+        var half = 0.09f + 0.03f * (MazeMaterials.Noise(x, y, 8, seed, 128) - 0.5f);
+        var edge = Math.Clamp((half - across) / 0.025f, 0f, 1f);
+        var end = Math.Clamp((1.2f - along) / 0.12f, 0f, 1f);
+        return edge * end;
     }
 
     // Sound recipes: short, dry and cheap to render.
