@@ -8,7 +8,8 @@ namespace Quorvane.Platform.Raylib;
 /// <summary>
 /// The interface font made ready off the window's thread while the window opens: the file found,
 /// its glyphs drawn, packed into one atlas and its mip levels made on the CPU (the software GL
-/// takes over a tenth of a second for them). Only the upload waits for the window.
+/// takes over a tenth of a second for them). Only the upload waits for the window. The same job
+/// draws the glyphs of large text at the size it is shown at.
 /// </summary>
 internal sealed unsafe class FontAtlasJob
 {
@@ -16,6 +17,7 @@ internal sealed unsafe class FontAtlasJob
     public const int BaseSize = 48;
     private const int Padding = 4;  // the library's own padding between glyphs
     private readonly Task<Result?> work;
+    private readonly int size;
 
     internal sealed class Result
     {
@@ -26,10 +28,20 @@ internal sealed unsafe class FontAtlasJob
         public RImage Atlas;
     }
 
-    private FontAtlasJob(Task<Result?> work) => this.work = work;
+    private FontAtlasJob(Task<Result?> work, int size)
+    {
+        this.work = work;
+        this.size = size;
+    }
 
     /// <summary>Starts the work on the thread pool.</summary>
-    public static FontAtlasJob Start() => new(Task.Run(Build));
+    public static FontAtlasJob Start() => new(Task.Run(() => Build(FontLocator.Find(), BaseSize, Codepoints(), mipmaps: true)), BaseSize);
+
+    /// <summary>Starts drawing the font file's Latin glyphs at one size, without mip levels: they are drawn at that size.</summary>
+    public static FontAtlasJob StartSized(string path, int size) => new(Task.Run(() => Build(path, size, LatinCodepoints(), mipmaps: false)), size);
+
+    /// <summary>Whether the work is over, so that <see cref="Finish"/> will not wait.</summary>
+    public bool IsDone => work.IsCompleted;
 
     /// <summary>Waits for the work and uploads the atlas; the font and its file, or null when there is no usable font.</summary>
     public (Raylib_cs.Font font, string path)? Finish()
@@ -53,31 +65,38 @@ internal sealed unsafe class FontAtlasJob
             RL.MemFree(result.Recs);
             return null;
         }
-        RL.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
-        var font = new Raylib_cs.Font { BaseSize = BaseSize, GlyphCount = result.Count, GlyphPadding = Padding, Texture = texture, Recs = result.Recs, Glyphs = result.Glyphs };
+        RL.SetTextureFilter(texture, size == BaseSize ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+        var font = new Raylib_cs.Font { BaseSize = size, GlyphCount = result.Count, GlyphPadding = Padding, Texture = texture, Recs = result.Recs, Glyphs = result.Glyphs };
         return (font, result.Path);
     }
 
-    private static Result? Build()
+    private static Result? Build(string? path, int size, int[] codepoints, bool mipmaps)
     {
-        var path = FontLocator.Find();
         if (path is null) return null;
         var bytes = File.ReadAllBytes(path);
-        var codepoints = Codepoints();
         RGlyph* glyphs;
         fixed (byte* data = bytes)
         fixed (int* points = codepoints)
-            glyphs = RL.LoadFontData(data, bytes.Length, BaseSize, points, codepoints.Length, Raylib_cs.FontType.Default);
+            glyphs = RL.LoadFontData(data, bytes.Length, size, points, codepoints.Length, Raylib_cs.FontType.Default);
         if (glyphs is null) return null;
         RRect* recs = null;
-        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
         if (atlas.Data is null)
         {
             RL.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        RL.ImageMipmaps(&atlas);
+        if (mipmaps) RL.ImageMipmaps(&atlas);
         return new Result { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+    }
+
+    // Large text is titles and names: the Latin letters are enough, and keep a large atlas small.
+    private static int[] LatinCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        return list.ToArray();
     }
 
     private static int[] Codepoints()

@@ -14,7 +14,8 @@ namespace Quorvane.Platform.Raylib;
 /// <summary>
 /// The screen pass: draws the frame's screen list in order (rectangles, textures, text, lines)
 /// over the 3-D picture. Text understands colour tags and wraps at spaces; each text is laid out once per
-/// change and the layout kept while it is drawn unchanged.
+/// change and the layout kept while it is drawn unchanged. Large text is drawn from glyphs made at its
+/// own size, so titles stay sharp on a large window.
 /// </summary>
 internal sealed unsafe class ScreenPass : ITextMeasurer, IGlyphAdvances, IDisposable
 {
@@ -23,6 +24,8 @@ internal sealed unsafe class ScreenPass : ITextMeasurer, IGlyphAdvances, IDispos
     private readonly bool ownFont;
     private readonly Dictionary<int, (float advance, bool known)> glyphs = new();
     private readonly TextLayoutCache layouts;
+    private readonly SizedGlyphSets<FontAtlasJob, RFont>? large;
+    private int frame;
 
     /// <summary>Takes the font the job made ready, or the built-in one without it.</summary>
     public ScreenPass(FontAtlasJob fontJob)
@@ -33,6 +36,9 @@ internal sealed unsafe class ScreenPass : ITextMeasurer, IGlyphAdvances, IDispos
             font = ready.font;
             ownFont = true;
             FontPath = ready.path;
+            var path = ready.path;
+            large = new SizedGlyphSets<FontAtlasJob, RFont>(BaseSize, size => FontAtlasJob.StartSized(path, size), job => job.IsDone,
+                job => job.Finish() is { } made ? made.font : null, RL.UnloadFont);
         }
         else
         {
@@ -68,6 +74,7 @@ internal sealed unsafe class ScreenPass : ITextMeasurer, IGlyphAdvances, IDispos
             }
         }
         layouts.EndFrame();
+        frame++;
     }
 
     private static void DrawTexture(in ScreenCommand command, Texture texture)
@@ -107,6 +114,7 @@ internal sealed unsafe class ScreenPass : ITextMeasurer, IGlyphAdvances, IDispos
         var layout = layouts.Get(text, size, command.Wrap ? area.width : float.PositiveInfinity, command.Color);
         var lines = layout.Lines;
         var runs = layout.Runs;
+        var sized = large?.For(size, frame);
         var lineHeight = size * 1.15f;
         var total = lines.Count * lineHeight;
         var row = (int)command.Alignment / 3;
@@ -127,7 +135,8 @@ internal sealed unsafe class ScreenPass : ITextMeasurer, IGlyphAdvances, IDispos
                     continue;
                 }
                 var c = text[i];
-                if (c != ' ' && c != '\n') RL.DrawTextCodepoint(font, c, new Vector2(MathF.Round(x), MathF.Round(y)), size, SceneRenderer.ToRaylib(run.Color));
+                // The large sets hold the Latin letters only; anything else comes from the base set.
+                if (c != ' ' && c != '\n') RL.DrawTextCodepoint(sized is { } own && c < 256 ? own : font, c, new Vector2(MathF.Round(x), MathF.Round(y)), size, SceneRenderer.ToRaylib(run.Color));
                 x += Advance(c, size);
             }
             y += lineHeight;
@@ -136,6 +145,7 @@ internal sealed unsafe class ScreenPass : ITextMeasurer, IGlyphAdvances, IDispos
 
     public void Dispose()
     {
+        large?.Clear();
         if (ownFont) RL.UnloadFont(font);
     }
 }
