@@ -46,13 +46,15 @@ internal static class StartSceneContent
         manager.newMazeWindow = reveal;
     }
 
-    // The name shivers in its place, with a blood-red echo of it shaking harder over it.
+    // The name shivers in its place, with a blood-red echo of it shaking harder over it. The box holds the
+    // longest names on two lines broken between words, and a map version's numeral on a third.
     private static Text RevealTitle(Transform frame)
     {
-        var spot = UIObject.Create("TitleSpot", frame, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(1000, 240));
-        var title = SceneKit.Label("Title", spot, "", Vector2.Zero, new Vector2(1000, 240), 80, SceneKit.Bone);
+        var box = new Vector2(1040, 300);
+        var spot = UIObject.Create("TitleSpot", frame, new Vector2(0.5f, 0.5f), new Vector2(0, 20), box);
+        var title = SceneKit.Label("Title", spot, "", Vector2.Zero, box, 66, SceneKit.Bone);
         Jitter(title.gameObject, 3f, 2f, 0.08f);
-        var echo = SceneKit.Label("Echo", title.transform, "", Vector2.Zero, new Vector2(1000, 240), 80, SceneKit.Blood with { a = 0.35f });
+        var echo = SceneKit.Label("Echo", title.transform, "", Vector2.Zero, box, 66, SceneKit.Blood with { a = 0.35f });
         Jitter(echo.gameObject, 9f, 5f, 0.05f);
         return title;
     }
