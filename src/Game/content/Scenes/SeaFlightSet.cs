@@ -7,7 +7,7 @@ namespace Quorvane.Marrowvale;
 /// The outro's night sea: a sky dome with a haze at the horizon and stars, a round moon off to the
 /// right of the credits with its glitter on the water, two layers of drifting waves and weathered
 /// rocks and sea stacks along the flight. Everything is made here from code, small textures and
-/// low meshes, so it builds in a few milliseconds.
+/// low meshes, so it builds in a few hundredths of a second.
 /// </summary>
 internal static class SeaFlightSet
 {
