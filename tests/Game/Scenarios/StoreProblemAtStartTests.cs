@@ -33,34 +33,27 @@ public sealed class StoreProblemAtStartTests : GameStateFixture
             File.WriteAllText(Path.Combine(data, PlayerPrefs.FileName), "{\"format\":1,\"values\":{\"levels\":");
         }
         else File.WriteAllText(data, "not a folder");
-        Log.WriteToConsole = false;
-        try
-        {
-            var store = PlayerPrefs.Open(data);
-            PlayByInput.OpenStartScreen(host);
+        using var quiet = new QuietConsole();
+        var store = PlayerPrefs.Open(data);
+        PlayByInput.OpenStartScreen(host);
 
-            var overlay = ErrorMessageOverlay.Instance!;
-            Assert.True(overlay.content!.activeSelf);
-            var shown = overlay.locTitle!.GetComponent<Text>()!.text;
-            Assert.All(told, part => Assert.Contains(part, shown));
-            // The daily reveal saved (or failed to) right after: the notice still says what happened to the store.
-            Assert.Contains(store.StartProblem!.Path, shown);
+        var overlay = ErrorMessageOverlay.Instance!;
+        Assert.True(overlay.content!.activeSelf);
+        var shown = overlay.locTitle!.GetComponent<Text>()!.text;
+        Assert.All(told, part => Assert.Contains(part, shown));
+        // The daily reveal saved (or failed to) right after: the notice still says what happened to the store.
+        Assert.Contains(store.StartProblem!.Path, shown);
 
-            host.RunSeconds(5.5f);
-            Assert.False(overlay.content.activeSelf);
-            PlayByInput.EnterMazeFromStartScreen(host);
-            host.Hold("Escape");
-            host.Step();
-            host.Release("Escape");
-            host.Run(10);
-            host.Click(PausePanel.Instance!.surrenderButton!.gameObject);
-            Assert.True(host.RunUntil(() => StartScreenManager.Instance.IsAlive() && SceneManager.GetSceneByName("Maze") is null, 1000));
-            host.Run(20);
-            Assert.False(overlay.content.activeSelf);
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        host.RunSeconds(5.5f);
+        Assert.False(overlay.content.activeSelf);
+        PlayByInput.EnterMazeFromStartScreen(host);
+        host.Hold("Escape");
+        host.Step();
+        host.Release("Escape");
+        host.Run(10);
+        host.Click(PausePanel.Instance!.surrenderButton!.gameObject);
+        Assert.True(host.RunUntil(() => StartScreenManager.Instance.IsAlive() && SceneManager.GetSceneByName("Maze") is null, 1000));
+        host.Run(20);
+        Assert.False(overlay.content.activeSelf);
     }
 }

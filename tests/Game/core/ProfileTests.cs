@@ -43,19 +43,12 @@ public sealed class ProfileTests : GameStateFixture
     public void A_stored_record_takes_a_death_position_only_with_both_coordinates_and_is_new_by_the_key_alone(
         string json, bool hasDeathPosition, bool isNew)
     {
-        Log.WriteToConsole = false;
-        try
-        {
-            var record = new LevelData((IDictionary<string, object?>)Json.Deserialize(json)!);
+        using var quiet = new QuietConsole();
+        var record = new LevelData((IDictionary<string, object?>)Json.Deserialize(json)!);
 
-            Assert.Equal(hasDeathPosition, record.HasLastDeathPosition);
-            Assert.Equal(hasDeathPosition ? new Vector2(4.6f, 7.2f) : new Vector2(-1f, -1f), record.LastDeathPosition);
-            Assert.Equal(isNew, record.IsNew);
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        Assert.Equal(hasDeathPosition, record.HasLastDeathPosition);
+        Assert.Equal(hasDeathPosition ? new Vector2(4.6f, 7.2f) : new Vector2(-1f, -1f), record.LastDeathPosition);
+        Assert.Equal(isNew, record.IsNew);
     }
 
     [Theory]
@@ -64,19 +57,12 @@ public sealed class ProfileTests : GameStateFixture
     [InlineData(Today, false)]
     public void Asking_the_quest_type_of_a_seed_of_zero_or_below_logs_the_error_and_still_computes_it(int seed, bool logged)
     {
-        Log.WriteToConsole = false;
+        using var quiet = new QuietConsole();
         using var capture = Log.Capture();
-        try
-        {
-            var type = new LevelData(seed).QuestType;
+        var type = new LevelData(seed).QuestType;
 
-            Assert.NotEqual(QuestType.None, type);
-            Assert.Equal(logged, capture.Contains("Error: there's no valid seed!", LogLevel.Error));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        Assert.NotEqual(QuestType.None, type);
+        Assert.Equal(logged, capture.Contains("Error: there's no valid seed!", LogLevel.Error));
     }
 
     [Fact]
@@ -247,18 +233,11 @@ public sealed class ProfileTests : GameStateFixture
     public void Unreadable_saved_levels_are_kept_aside_before_defaults_are_used(string stored)
     {
         QVPlayerPrefs.SetString("levels", stored);
-        Log.WriteToConsole = false;
+        using var quiet = new QuietConsole();
         using var capture = Log.Capture();
-        try
-        {
-            _ = Profile.Instance;
-            Assert.Equal(stored, QVPlayerPrefs.GetString("levels.unreadable"));
-            Assert.True(capture.Contains("levels.unreadable", LogLevel.Warning));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        _ = Profile.Instance;
+        Assert.Equal(stored, QVPlayerPrefs.GetString("levels.unreadable"));
+        Assert.True(capture.Contains("levels.unreadable", LogLevel.Warning));
     }
 
     [Fact]
@@ -286,64 +265,43 @@ public sealed class ProfileTests : GameStateFixture
     {
         QVPlayerPrefs.SetString("levels", "[{\"seed\":1234567},{\"seed\":2024051600}]");
         QVPlayerPrefs.SetInt("activeSeed", 42);
-        Log.WriteToConsole = false;
-        try
-        {
-            Assert.Equal(Today, Profile.ActiveLevelData().Seed);
-            Assert.DoesNotContain(Profile.LevelDataList(), l => !SeedGenerator.IsValidSeed(l.Seed));
-            // The same-base test of the level list throws on a short seed.
-            Assert.Equal(0, Profile.GetHighestLevelVersion(Today));
-            Assert.Equal("{\"int\":42}", QVPlayerPrefs.GetString("activeSeed.unreadable"));
-            Profile.Save();
-            Assert.Equal(Today, QVPlayerPrefs.GetInt("activeSeed"));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        using var quiet = new QuietConsole();
+        Assert.Equal(Today, Profile.ActiveLevelData().Seed);
+        Assert.DoesNotContain(Profile.LevelDataList(), l => !SeedGenerator.IsValidSeed(l.Seed));
+        // The same-base test of the level list throws on a short seed.
+        Assert.Equal(0, Profile.GetHighestLevelVersion(Today));
+        Assert.Equal("{\"int\":42}", QVPlayerPrefs.GetString("activeSeed.unreadable"));
+        Profile.Save();
+        Assert.Equal(Today, QVPlayerPrefs.GetInt("activeSeed"));
     }
 
     [Fact]
     public void Bad_elements_and_values_do_not_break_the_load()
     {
         QVPlayerPrefs.SetString("levels", "[null,{\"seed\":2024051600,\"dExp\":-5,\"qt\":77,\"tries\":\"7\"},{\"seed\":2024051500,\"tries\":\"x\"}]");
-        Log.WriteToConsole = false;
+        using var quiet = new QuietConsole();
         using var capture = Log.Capture();
-        try
-        {
-            var levels = Profile.LevelDataList();
-            Assert.DoesNotContain(levels, l => l.Seed == 0);
-            var record = levels.Single(l => l.Seed == 2024051600);
-            Assert.True(record.IsExpired);
-            Assert.InRange((int)record.QuestType, 1, 9);
-            Assert.True(capture.Contains("Dictionary is null!", LogLevel.Error));
-            Assert.Equal(7, record.Tries);
-            // A count that is no number reads as 0; the record and its other fields stay playable.
-            Assert.Equal(0, levels.Single(l => l.Seed == 2024051500).Tries);
-            Assert.True(QVPlayerPrefs.HasKey("levels.unreadable"));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        var levels = Profile.LevelDataList();
+        Assert.DoesNotContain(levels, l => l.Seed == 0);
+        var record = levels.Single(l => l.Seed == 2024051600);
+        Assert.True(record.IsExpired);
+        Assert.InRange((int)record.QuestType, 1, 9);
+        Assert.True(capture.Contains("Dictionary is null!", LogLevel.Error));
+        Assert.Equal(7, record.Tries);
+        // A count that is no number reads as 0; the record and its other fields stay playable.
+        Assert.Equal(0, levels.Single(l => l.Seed == 2024051500).Tries);
+        Assert.True(QVPlayerPrefs.HasKey("levels.unreadable"));
     }
 
     [Fact]
     public void A_record_without_a_seed_is_skipped_and_kept_aside()
     {
         QVPlayerPrefs.SetString("levels", "[{\"tries\":2},{\"seed\":0},{\"seed\":2024051600}]");
-        Log.WriteToConsole = false;
+        using var quiet = new QuietConsole();
         using var capture = Log.Capture();
-        try
-        {
-            Assert.DoesNotContain(Profile.LevelDataList(), l => l.Seed <= 0);
-            Assert.True(Profile.HasSeed(2024051600));
-            Assert.True(QVPlayerPrefs.HasKey("levels.unreadable"));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        Assert.DoesNotContain(Profile.LevelDataList(), l => l.Seed <= 0);
+        Assert.True(Profile.HasSeed(2024051600));
+        Assert.True(QVPlayerPrefs.HasKey("levels.unreadable"));
     }
 
     [Fact]

@@ -52,17 +52,10 @@ public sealed class SettingsTests : IDisposable
     public void Stored_float_settings_out_of_range_read_as_the_default_and_are_kept_aside(string key, float stored)
     {
         PlayerPrefs.SetFloat(key, stored);
-        Log.WriteToConsole = false;
-        try
-        {
-            Assert.Equal(key == "brightness" ? RemoteConfigManager.DefaultBrightness : 50f, ReadSetting(key));
-            Assert.True(PlayerPrefs.HasKey(key + ".unreadable"));
-            Assert.Equal(stored, PlayerPrefs.GetFloat(key), 0f);
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        using var quiet = new QuietConsole();
+        Assert.Equal(key == "brightness" ? RemoteConfigManager.DefaultBrightness : 50f, ReadSetting(key));
+        Assert.True(PlayerPrefs.HasKey(key + ".unreadable"));
+        Assert.Equal(stored, PlayerPrefs.GetFloat(key), 0f);
     }
 
     [Theory]
@@ -104,18 +97,11 @@ public sealed class SettingsTests : IDisposable
     public void A_stored_graphics_setting_that_is_neither_reads_as_high(int stored)
     {
         PlayerPrefs.SetInt("graphicsSettings", stored);
-        Log.WriteToConsole = false;
-        try
-        {
-            Assert.Equal(GraphicsSettings.High, Options.GraphicsSettings);
-            GameManager.Init();
-            Assert.Equal(2, QualitySettings.GetQualityLevel());
-            Assert.Equal($"{{\"int\":{stored}}}", PlayerPrefs.GetString("graphicsSettings.unreadable"));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        using var quiet = new QuietConsole();
+        Assert.Equal(GraphicsSettings.High, Options.GraphicsSettings);
+        GameManager.Init();
+        Assert.Equal(2, QualitySettings.GetQualityLevel());
+        Assert.Equal($"{{\"int\":{stored}}}", PlayerPrefs.GetString("graphicsSettings.unreadable"));
     }
 
     [Fact]

@@ -28,19 +28,12 @@ public sealed class StatisticsTests : GameStateFixture
     public void One_bad_value_reads_as_zero_and_the_other_keys_still_load()
     {
         QVPlayerPrefs.SetString("statistics", "{\"bugsKilled\":\"lots\",\"deaths\":3,\"secondsInDark\":12}");
-        Quorvane.Platform.Log.WriteToConsole = false;
+        using var quiet = new QuietConsole();
         using var capture = Quorvane.Platform.Log.Capture();
-        try
-        {
-            var stats = new Statistics();
-            stats.Load();
-            Assert.Equal((0, 3, 12f), (stats.BugsKilled, stats.Deaths, stats.SecondsInTheDark));
-            Assert.True(QVPlayerPrefs.HasKey("statistics.unreadable"));
-        }
-        finally
-        {
-            Quorvane.Platform.Log.WriteToConsole = true;
-        }
+        var stats = new Statistics();
+        stats.Load();
+        Assert.Equal((0, 3, 12f), (stats.BugsKilled, stats.Deaths, stats.SecondsInTheDark));
+        Assert.True(QVPlayerPrefs.HasKey("statistics.unreadable"));
     }
 
     [Theory]
@@ -54,18 +47,11 @@ public sealed class StatisticsTests : GameStateFixture
     public void Text_the_next_save_would_not_write_back_is_kept_aside(string stored, int deaths)
     {
         QVPlayerPrefs.SetString("statistics", stored);
-        Quorvane.Platform.Log.WriteToConsole = false;
-        try
-        {
-            var stats = new Statistics();
-            stats.Load();
-            stats.Save();
-            Assert.Equal(deaths, stats.Deaths);
-            Assert.Equal(stored, QVPlayerPrefs.GetString("statistics.unreadable"));
-        }
-        finally
-        {
-            Quorvane.Platform.Log.WriteToConsole = true;
-        }
+        using var quiet = new QuietConsole();
+        var stats = new Statistics();
+        stats.Load();
+        stats.Save();
+        Assert.Equal(deaths, stats.Deaths);
+        Assert.Equal(stored, QVPlayerPrefs.GetString("statistics.unreadable"));
     }
 }

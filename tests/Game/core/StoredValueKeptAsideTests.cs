@@ -36,20 +36,13 @@ public sealed class StoredValueKeptAsideTests : GameStateFixture
     [InlineData("achievements", "{\"long\":7}")]
     public void A_value_of_the_wrong_kind_is_copied_aside_when_it_is_read(string key, string entry)
     {
-        Log.WriteToConsole = false;
-        try
-        {
-            var store = Launch(key, entry);
+        using var quiet = new QuietConsole();
+        var store = Launch(key, entry);
 
-            Assert.Equal(entry, store.GetString(key + PreferenceStore.UnreadableSuffix));
-            Profile.Save();
-            SeedOfTodayChecker.Check();
-            Assert.Equal(entry, new PreferenceStore(store.FilePath!).GetString(key + PreferenceStore.UnreadableSuffix));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        Assert.Equal(entry, store.GetString(key + PreferenceStore.UnreadableSuffix));
+        Profile.Save();
+        SeedOfTodayChecker.Check();
+        Assert.Equal(entry, new PreferenceStore(store.FilePath!).GetString(key + PreferenceStore.UnreadableSuffix));
     }
 
     [Theory]

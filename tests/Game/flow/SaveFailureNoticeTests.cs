@@ -38,31 +38,24 @@ public sealed class SaveFailureNoticeTests : GameStateFixture
         var target = UnwritableTarget();
         BootWithStore(host, target);
         var overlay = ErrorMessageOverlay.Instance!;
-        Log.WriteToConsole = false;
+        using var quiet = new QuietConsole();
         using var log = Log.Capture();
-        try
-        {
-            Profile.Instance.Statistics.Deaths = 1;
-            Profile.Save();
+        Profile.Instance.Statistics.Deaths = 1;
+        Profile.Save();
 
-            Assert.True(overlay.content!.activeSelf);
-            var shown = overlay.locTitle!.GetComponent<Text>()!.text;
-            Assert.Contains(target, shown);
-            Assert.StartsWith("Your progress could not be saved to", shown);
-            Assert.True(log.Contains(target, LogLevel.Error));
+        Assert.True(overlay.content!.activeSelf);
+        var shown = overlay.locTitle!.GetComponent<Text>()!.text;
+        Assert.Contains(target, shown);
+        Assert.StartsWith("Your progress could not be saved to", shown);
+        Assert.True(log.Contains(target, LogLevel.Error));
 
-            host.RunSeconds(5.5f);
-            Assert.False(overlay.content.activeSelf);
-            Profile.Instance.Statistics.Deaths = 2;
-            Profile.Save();
+        host.RunSeconds(5.5f);
+        Assert.False(overlay.content.activeSelf);
+        Profile.Instance.Statistics.Deaths = 2;
+        Profile.Save();
 
-            Assert.False(overlay.content.activeSelf);
-            Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(target)));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        Assert.False(overlay.content.activeSelf);
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(target)));
     }
 
     [Fact]
@@ -70,34 +63,27 @@ public sealed class SaveFailureNoticeTests : GameStateFixture
     {
         var target = UnwritableTarget();
         BootWithStore(host, target);
-        Log.WriteToConsole = false;
-        try
-        {
-            Profile.Instance.Statistics.Deaths = 1;
-            Profile.Save();
-            Assert.True(SaveFailureNotice.Shown);
+        using var quiet = new QuietConsole();
+        Profile.Instance.Statistics.Deaths = 1;
+        Profile.Save();
+        Assert.True(SaveFailureNotice.Shown);
 
-            using var next = new HeadlessHost(0.02f);
-            Assert.False(SaveFailureNotice.Shown);
-            BootWithStore(next, target);
-            var overlay = ErrorMessageOverlay.Instance!;
-            var shows = 0;
-            overlay.content!.SetActive(false);
-            Profile.Instance.Statistics.Deaths = 3;
-            Profile.Save();
-            if (overlay.content.activeSelf) shows++;
-            next.RunSeconds(5.5f);
-            Profile.Instance.Statistics.Deaths = 4;
-            Profile.Save();
-            if (overlay.content.activeSelf) shows++;
+        using var next = new HeadlessHost(0.02f);
+        Assert.False(SaveFailureNotice.Shown);
+        BootWithStore(next, target);
+        var overlay = ErrorMessageOverlay.Instance!;
+        var shows = 0;
+        overlay.content!.SetActive(false);
+        Profile.Instance.Statistics.Deaths = 3;
+        Profile.Save();
+        if (overlay.content.activeSelf) shows++;
+        next.RunSeconds(5.5f);
+        Profile.Instance.Statistics.Deaths = 4;
+        Profile.Save();
+        if (overlay.content.activeSelf) shows++;
 
-            Assert.True(SaveFailureNotice.Shown);
-            Assert.Equal(1, shows);
-            Assert.Contains(target, overlay.locTitle!.GetComponent<Text>()!.text);
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        Assert.True(SaveFailureNotice.Shown);
+        Assert.Equal(1, shows);
+        Assert.Contains(target, overlay.locTitle!.GetComponent<Text>()!.text);
     }
 }

@@ -46,18 +46,11 @@ public sealed class QuestBaseTests : GameStateFixture
         foreach (var type in Enum.GetValues<QuestType>().Where(t => t != QuestType.None))
             Assert.Equal(type, Quest.CreateQuest(type)!.QuestType);
 
-        Log.WriteToConsole = false;
+        using var quiet = new QuietConsole();
         using var capture = Log.Capture();
-        try
-        {
-            Assert.Null(Quest.CreateQuest(QuestType.None));
-            Assert.Null(Quest.CreateQuest((QuestType)42));
-            Assert.Equal(new[] { "None is not defined!", "42 is not defined!" }, capture.Messages);
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        Assert.Null(Quest.CreateQuest(QuestType.None));
+        Assert.Null(Quest.CreateQuest((QuestType)42));
+        Assert.Equal(new[] { "None is not defined!", "42 is not defined!" }, capture.Messages);
     }
 
     [Theory]

@@ -113,19 +113,12 @@ public sealed class ConsentReviewNotificationTests : IDisposable
     public void Pending_notices_that_cannot_be_carried_on_are_kept_aside_not_thrown(string stored)
     {
         PlayerPrefs.SetString(DesktopNotifications.StoreKey, stored);
-        Log.WriteToConsole = false;
-        try
-        {
-            Assert.Empty(DesktopNotifications.Pending());
-            new DesktopNotifications().SendNotification(new LocalNotification("t", "x", new DateTime(2024, 5, 18)), "c", 3);
+        using var quiet = new QuietConsole();
+        Assert.Empty(DesktopNotifications.Pending());
+        new DesktopNotifications().SendNotification(new LocalNotification("t", "x", new DateTime(2024, 5, 18)), "c", 3);
 
-            Assert.Equal(3, Assert.Single(DesktopNotifications.Pending()).Key);
-            Assert.Equal(stored, PlayerPrefs.GetString(DesktopNotifications.StoreKey + ".unreadable"));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        Assert.Equal(3, Assert.Single(DesktopNotifications.Pending()).Key);
+        Assert.Equal(stored, PlayerPrefs.GetString(DesktopNotifications.StoreKey + ".unreadable"));
     }
 
     private sealed class FailingConsent : IConsentService

@@ -103,20 +103,13 @@ public sealed class SceneManagerTests : IDisposable
     public void Unknown_scene_is_logged_and_changes_nothing()
     {
         host.Boot();
-        Log.WriteToConsole = false;
+        using var quiet = new QuietConsole();
         using var capture = Log.Capture();
-        try
-        {
-            var op = SceneManager.LoadSceneAsync("Nowhere");
-            host.Step();
-            Assert.True(op.isDone);
-            Assert.Equal(new[] { "Boot" }, Loaded());
-            Assert.True(capture.Contains("Nowhere", LogLevel.Error));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        var op = SceneManager.LoadSceneAsync("Nowhere");
+        host.Step();
+        Assert.True(op.isDone);
+        Assert.Equal(new[] { "Boot" }, Loaded());
+        Assert.True(capture.Contains("Nowhere", LogLevel.Error));
     }
 
     private sealed class Spawner : Behaviour

@@ -33,20 +33,13 @@ public sealed class DataFolderLockTests : IDisposable
         File.WriteAllText(victim, "the player's own file");
         var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
         File.CreateSymbolicLink(Path.Combine(data, DataFolderLock.FileName), victim);
-        Quorvane.Platform.Log.WriteToConsole = false;
-        try
-        {
-            using var onFile = DataFolderLock.TryTake(file);
-            using var linked = DataFolderLock.TryTake(data);
+        using var quiet = new QuietConsole();
+        using var onFile = DataFolderLock.TryTake(file);
+        using var linked = DataFolderLock.TryTake(data);
 
-            Assert.False(onFile!.Held);
-            Assert.True(linked!.Held);
-            Assert.Null(new FileInfo(Path.Combine(data, DataFolderLock.FileName)).LinkTarget);
-            Assert.Equal("the player's own file", File.ReadAllText(victim));
-        }
-        finally
-        {
-            Quorvane.Platform.Log.WriteToConsole = true;
-        }
+        Assert.False(onFile!.Held);
+        Assert.True(linked!.Held);
+        Assert.Null(new FileInfo(Path.Combine(data, DataFolderLock.FileName)).LinkTarget);
+        Assert.Equal("the player's own file", File.ReadAllText(victim));
     }
 }

@@ -118,16 +118,9 @@ public sealed class CoroutineTests : IDisposable
         var h = MakeHost();
         h.gameObject.SetActive(false);
         using var capture = Log.Capture();
-        Log.WriteToConsole = false;
-        try
-        {
-            Assert.Null(h.StartCoroutine(Steps(journal, null, "x")));
-            Assert.True(capture.Contains("inactive", LogLevel.Error));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        using var quiet = new QuietConsole();
+        Assert.Null(h.StartCoroutine(Steps(journal, null, "x")));
+        Assert.True(capture.Contains("inactive", LogLevel.Error));
     }
 
     [Fact]
@@ -173,21 +166,14 @@ public sealed class CoroutineTests : IDisposable
     public void Exceptions_end_only_the_failing_routine()
     {
         var h = MakeHost();
-        Log.WriteToConsole = false;
+        using var quiet = new QuietConsole();
         using var capture = Log.Capture();
-        try
-        {
-            IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
-            h.StartCoroutine(Bad());
-            h.StartCoroutine(Steps(journal, null, "good"));
-            host.Run(2);
-            Assert.Contains(journal, e => e.StartsWith("good resumed"));
-            Assert.True(capture.Contains("boom", LogLevel.Error));
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
+        h.StartCoroutine(Bad());
+        h.StartCoroutine(Steps(journal, null, "good"));
+        host.Run(2);
+        Assert.Contains(journal, e => e.StartsWith("good resumed"));
+        Assert.True(capture.Contains("boom", LogLevel.Error));
     }
 
     [Fact]
