@@ -11,17 +11,13 @@ public static class BloodOverlayArt
 {
     private const int Width = 320;
     private const int Height = 180;
-    private static readonly Dictionary<bool, Sprite> cache = new();
+    private static readonly ContentCache<bool, Sprite> cache = new();
 
     /// <summary>The light (false) or heavy (true) overlay.</summary>
     public static Sprite Get(bool heavy)
     {
-        // Engines on several threads share the pictures.
-        lock (cache)
-        {
-            if (cache.TryGetValue(heavy, out var sprite) && sprite.IsAlive() && sprite.texture.IsAlive()) return sprite;
-            return cache[heavy] = Paint(heavy);
-        }
+        // Engines on several threads share the pictures; one destroyed with its run is painted anew.
+        return cache.Get(heavy, 0, static (h, _) => Paint(h), static sprite => sprite.IsAlive() && sprite.texture.IsAlive());
     }
 
     private static Sprite Paint(bool heavy)

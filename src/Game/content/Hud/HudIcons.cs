@@ -12,7 +12,7 @@ public static class HudIcons
     private const int Size = 64;
     private const int Samples = 3;
 
-    private static readonly Dictionary<string, Sprite> cache = new();
+    private static readonly ContentCache<string, Sprite> cache = new(StringComparer.Ordinal);
 
     public static Sprite FlashlightOn => Get("FlashlightOn", (x, y) => Torch(x, y) || Beam(x, y));
     public static Sprite FlashlightOff => Get("FlashlightOff", (x, y) => Torch(x, y) || Stroke(x, y, new(0.12f, 0.2f), new(0.88f, 0.8f), 0.045f));
@@ -36,12 +36,8 @@ public static class HudIcons
 
     internal static Sprite Get(string name, Func<float, float, bool> inside)
     {
-        // Engines on several threads share the icons.
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var sprite) && sprite.IsAlive() && sprite.texture.IsAlive()) return sprite;
-            return cache[name] = Paint(name, inside);
-        }
+        // Engines on several threads share the icons; one destroyed with its run is painted anew.
+        return cache.Get(name, inside, static (n, i) => Paint(n, i), static sprite => sprite.IsAlive() && sprite.texture.IsAlive());
     }
 
     private static Sprite Paint(string name, Func<float, float, bool> inside)

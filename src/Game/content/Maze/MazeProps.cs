@@ -17,7 +17,7 @@ public static class MazeProps
     /// <summary>The four trap trigger volumes, one toward each side of the tile.</summary>
     public static readonly string[] TrapTriggerNames = ["trigger_E", "trigger_W", "trigger_S", "trigger_N"];
 
-    private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, Mesh> meshes = new(StringComparer.Ordinal);
 
     // ---- traps ----------------------------------------------------------------------------
 
@@ -475,12 +475,5 @@ public static class MazeProps
         return kit.Build(template);
     }
 
-    private static Mesh Cached(string key, Func<Mesh> build)
-    {
-        lock (meshes)
-        {
-            if (!meshes.TryGetValue(key, out var mesh)) meshes[key] = mesh = build();
-            return mesh;
-        }
-    }
+    private static Mesh Cached(string key, Func<Mesh> build) => meshes.Get(key, build);
 }

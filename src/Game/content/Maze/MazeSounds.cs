@@ -12,7 +12,7 @@ public static class MazeSounds
 {
     private const int Rate = 22050;
 
-    private static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, AudioClip> cache = new(StringComparer.Ordinal);
 
     public static AudioClip DoorOpen => Get("DoorRoomOpen", () => Creak("DoorRoomOpen", 1.1f, 170f, 11));
     public static AudioClip DoorClose => Get("DoorRoomClose", () => Thud("DoorRoomClose", 0.7f, 75f, 0.5f, 12));
@@ -53,14 +53,7 @@ public static class MazeSounds
         _ => PickUp,
     };
 
-    private static AudioClip Get(string name, Func<AudioClip> make)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(name, out var clip)) cache[name] = clip = make();
-            return clip;
-        }
-    }
+    private static AudioClip Get(string name, Func<AudioClip> make) => cache.Get(name, make);
 
     // A hinge: a saw whose pitch stutters, band-passed, with a breathy scrape under it.
     private static AudioClip Creak(string name, float seconds, float pitch, int seed)

@@ -92,28 +92,27 @@ public static class ControlRigContent
         return go;
     }
 
-    private static readonly Dictionary<string, Texture2D> discs = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, Texture2D> discs = new(StringComparer.Ordinal);
 
     // A white disc with a soft rim; as a ring, a bright rim round a faint fill.
-    private static Texture2D Disc(string name, int size, bool ring)
+    private static Texture2D Disc(string name, int size, bool ring) =>
+        discs.Get(name, (size, ring), static (n, look) => PaintDisc(n, look.size, look.ring), static _ => true);
+
+    private static Texture2D PaintDisc(string name, int size, bool ring)
     {
-        lock (discs)
+        var texture = new Texture2D(size, size) { name = name, wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };
+        var half = (size - 1) * 0.5f;
+        for (var y = 0; y < size; y++)
         {
-            if (discs.TryGetValue(name, out var cached)) return cached;
-            var texture = new Texture2D(size, size) { name = name, wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };
-            var half = (size - 1) * 0.5f;
-            for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
             {
-                for (var x = 0; x < size; x++)
-                {
-                    var r = MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half;
-                    var edge = Math.Clamp((1f - r) * half / 1.5f, 0f, 1f);
-                    var alpha = ring ? edge * (r > 0.86f ? 1f : 0.18f) : edge;
-                    texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
-                }
+                var r = MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half;
+                var edge = Math.Clamp((1f - r) * half / 1.5f, 0f, 1f);
+                var alpha = ring ? edge * (r > 0.86f ? 1f : 0.18f) : edge;
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
             }
-            texture.Apply();
-            return discs[name] = texture;
         }
+        texture.Apply();
+        return texture;
     }
 }

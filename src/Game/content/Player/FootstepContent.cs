@@ -20,7 +20,7 @@ public static class FootstepContent
     private const int Rate = 22050;
     private const int StepVariants = 4;
 
-    private static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, AudioClip> cache = new(StringComparer.Ordinal);
 
     /// <summary>A new footstep asset with the maze's sets, linked to the maze's materials and their textures.</summary>
     public static FootstepAsset Build()
@@ -51,14 +51,7 @@ public static class FootstepContent
         return data;
     }
 
-    private static AudioClip Get(string name, Func<AudioClip> make)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(name, out var clip)) cache[name] = clip = make();
-            return clip;
-        }
-    }
+    private static AudioClip Get(string name, Func<AudioClip> make) => cache.Get(name, make);
 
     // The character of each surface: where its knock rings, how long and how hard.
     private static (float center, float q, float decay, float body, float ring) Voice(Surface surface) => surface switch

@@ -14,7 +14,7 @@ public static class QuestAssets
     /// <summary>Distance from a tile centre to the face of its walls.</summary>
     private const float WallFace = MazeTiles.Half - MazeTiles.WallHalfThickness;
 
-    private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, Mesh> meshes = new(StringComparer.Ordinal);
 
     /// <summary>Registers every quest template not yet registered.</summary>
     public static void Register()
@@ -333,14 +333,7 @@ public static class QuestAssets
         return go;
     }
 
-    private static Mesh Cached(string key, Func<Mesh> build)
-    {
-        lock (meshes)
-        {
-            if (!meshes.TryGetValue(key, out var mesh)) meshes[key] = mesh = build();
-            return mesh;
-        }
-    }
+    private static Mesh Cached(string key, Func<Mesh> build) => meshes.Get(key, build);
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 

@@ -7,7 +7,7 @@ namespace Quorvane.Marrowvale;
 public static class QuestSounds
 {
     private const int Rate = 22050;
-    private static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, AudioClip> cache = new(StringComparer.Ordinal);
 
     /// <summary>A child's giggle of the dolls, rising and falling in short bursts.</summary>
     public static AudioClip Giggle => Get("DollGiggle", () => Laugh("DollGiggle", 1.4f, 620f, 31));
@@ -28,14 +28,7 @@ public static class QuestSounds
     /// <summary>The theme of the last maze: a slow minor chord swelling over a drone.</summary>
     public static AudioClip FinalTheme => Get("FinalTheme", Theme);
 
-    private static AudioClip Get(string name, Func<AudioClip> make)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(name, out var clip)) cache[name] = clip = make();
-            return clip;
-        }
-    }
+    private static AudioClip Get(string name, Func<AudioClip> make) => cache.Get(name, make);
 
     private static AudioClip Laugh(string name, float seconds, float pitch, int seed)
     {

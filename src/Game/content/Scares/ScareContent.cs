@@ -198,16 +198,9 @@ public static class ScareContent
         return root;
     }
 
-    private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, Mesh> meshes = new(StringComparer.Ordinal);
 
-    private static Mesh Cached(string name, Func<Mesh> build)
-    {
-        lock (meshes)
-        {
-            if (!meshes.TryGetValue(name, out var mesh)) meshes[name] = mesh = build();
-            return mesh;
-        }
-    }
+    private static Mesh Cached(string name, Func<Mesh> build) => meshes.Get(name, build);
 
     /// <summary>
     /// A gaunt figure standing on y = 0, facing +Z: long legs and arms hanging to the knees, a

@@ -11,7 +11,7 @@ namespace Quorvane.Marrowvale;
 public static class ScareSounds
 {
     private const int Rate = 22050;
-    private static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, AudioClip> cache = new(StringComparer.Ordinal);
 
     /// <summary>A woman's scream far off in the corridors, ringing in the stone.</summary>
     public static AudioClip DistantScream => Get("ScareDistantScream", () => Echoing("ScareDistantScream", 3.2f, 0.35f, Scream(1.4f, 880f, 1)));
@@ -34,14 +34,7 @@ public static class ScareSounds
     /// <summary>A shriek that cuts off, when light drives the figures away.</summary>
     public static AudioClip Shriek => Get("ScareShriek", () => Render("ScareShriek", 1.3f, Scream(1.3f, 1250f, 19)));
 
-    private static AudioClip Get(string name, Func<AudioClip> make)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(name, out var clip)) cache[name] = clip = make();
-            return clip;
-        }
-    }
+    private static AudioClip Get(string name, Func<AudioClip> make) => cache.Get(name, make);
 
     private static AudioClip Render(string name, float seconds, Func<float, float> sample) =>
         SynthClip.Render(name, seconds, sample, Rate, normalize: true);
