@@ -244,33 +244,38 @@ public class CrawlerActionTests : CrawlerScene
         Assert.Equal(100f - 2 * AcidShoot.Damage, player.lifepoints);
     }
 
-    [Fact]
-    public void A_crawler_on_the_ceiling_drops_at_a_closed_door_and_opens_it_once_down()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crawler_on_the_ceiling_drops_at_a_room_door_and_opens_a_closed_one_once_down(bool open)
     {
-        // The builder marks the two tiles a room door joins.
+        // The builder's room door on the border of the two tiles it joins, across the crawler's way (+z).
         builder.maze[3, 1].hasRoomDoor = builder.maze[3, 2].hasRoomDoor = true;
-        var doorObject = new GameObject("door");
-        var door = doorObject.AddComponent<Door_Room_Script>();
-        var leaf = new GameObject("leaf") { tag = "Door_Room" };
-        leaf.transform.SetParent(doorObject.transform, false);
-        var box = leaf.AddComponent<BoxCollider>();
-        box.size = new Vector3(3f, 8f, 0.2f);
-        var bug = Swarm(TileCentre(3, 1, 0f))[0];
+        var doorObject = EngineObject.Instantiate(Resources.LoadTemplate("door_room_pref")!, TileCentre(3, 1, 0f), Quaternion.Euler(0f, -90f, 0f));
+        var door = doorObject.GetComponent<Door_Room_Script>()!;
+        Assert.Equal(12f, door.door!.transform.position.Z, 3);
+        if (open)
+        {
+            door.OpenClose(false, false);
+            host.RunSeconds(1.5f);
+        }
+        var bug = Swarm(TileCentre(3, 1, 0f) + new Vector3(0f, 0f, 1.5f))[0];
         bug.speed = 0f;
         bug.isLeader = false;
-        host.Step();
-        leaf.transform.position = bug.transform.position + new Vector3(0f, 0f, 1.5f);
-        Physics.SyncTransforms();
         bug.timeOnFloor = 3f;
-        bug.state = State.RANDOM;
 
         host.Step();
         Assert.True(bug.isFalling);
-        Assert.True(bug.doorFound);
+        Assert.Same(door, bug.door);
+        Assert.Equal(!open, bug.doorFound);
+        // A drop at a door starts the floor count afresh.
         Assert.Equal(0f, bug.timeOnFloor);
-        Assert.True(host.RunUntil(() => bug.isOpeningDoor, 100));
-        Assert.True(bug.onFloor);
-        Assert.True(host.RunUntil(() => !bug.isOpeningDoor, 100));
+        Assert.True(host.RunUntil(() => bug.onFloor, 100));
+        if (!open)
+        {
+            Assert.True(host.RunUntil(() => bug.isOpeningDoor, 100));
+            Assert.True(host.RunUntil(() => !bug.isOpeningDoor, 100));
+        }
         Assert.True(door.isOpen);
     }
 

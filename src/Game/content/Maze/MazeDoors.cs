@@ -37,7 +37,8 @@ public static class MazeDoors
     private const float ExitLeafWidth = 1.4f;
     private const float ExitLeafHeight = 2.3f;
     private const float RoomLeafWidth = 1.5f;
-    private const float RoomLeafHeight = 2.4f;
+    // The doorway clears the monster, whose capsule reaches 2.6 above the floor, with room to spare.
+    private const float RoomLeafHeight = 2.75f;
     private const float RoomOpenAngle = 95f;
 
     private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
@@ -168,7 +169,7 @@ public static class MazeDoors
         var root = new GameObject(name) { tag = RoomDoorFrameTag };
         root.AddComponent<MeshFilter>().sharedMesh = Cached("RoomFrame", RoomFrameMesh);
         root.AddComponent<MeshRenderer>().sharedMaterials = [MazeMaterials.StoneWall, MazeMaterials.Wood];
-        foreach (var (min, max) in RoomFramePanels()) root.AddComponent<BoxCollider>().Configure((min + max) * 0.5f, max - min);
+        foreach (var (min, max) in RoomFramePanels(MazeTiles.ColliderTop)) root.AddComponent<BoxCollider>().Configure((min + max) * 0.5f, max - min);
 
         var leaf = MazeTiles.Child(root, RoomLeafName);
         leaf.tag = RoomDoorTag;
@@ -214,16 +215,16 @@ public static class MazeDoors
         return root;
     }
 
-    /// <summary>The stone panels left and right of the doorway and the lintel over it, straddling the border.</summary>
-    private static IEnumerable<(Vector3 min, Vector3 max)> RoomFramePanels()
+    /// <summary>The stone panels left and right of the doorway and the lintel over it, straddling the border, up to a top.</summary>
+    private static IEnumerable<(Vector3 min, Vector3 max)> RoomFramePanels(float top = MazeTiles.CeilingHeight)
     {
         const float x0 = MazeTiles.Half - 0.15f;
         const float x1 = MazeTiles.Half + 0.15f;
         const float inner = RoomLeafWidth * 0.5f + 0.05f;
         const float outer = MazeTiles.Half - MazeTiles.WallHalfThickness;
-        yield return (new Vector3(x0, 0, inner), new Vector3(x1, MazeTiles.CeilingHeight, outer));
-        yield return (new Vector3(x0, 0, -outer), new Vector3(x1, MazeTiles.CeilingHeight, -inner));
-        yield return (new Vector3(x0, RoomLeafHeight + 0.05f, -inner), new Vector3(x1, MazeTiles.CeilingHeight, inner));
+        yield return (new Vector3(x0, 0, inner), new Vector3(x1, top, outer));
+        yield return (new Vector3(x0, 0, -outer), new Vector3(x1, top, -inner));
+        yield return (new Vector3(x0, RoomLeafHeight + 0.05f, -inner), new Vector3(x1, top, inner));
     }
 
     private static Mesh RoomFrameMesh()

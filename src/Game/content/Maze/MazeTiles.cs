@@ -17,6 +17,11 @@ public static class MazeTiles
     public const float TileSize = 6f;
     public const float Half = TileSize * 0.5f;
     public const float CeilingHeight = 3.2f;
+    /// <summary>
+    /// Top of the walls' colliders: they reach on above the vault, so the crawlers walking up there
+    /// (their roots at 3.75) meet the walls, posts and door frames with their rays.
+    /// </summary>
+    public const float ColliderTop = 4.2f;
     public const float WallHalfThickness = 0.3f;
 
     /// <summary>Inner width of a niche and how far its side piers stand out of the wall.</summary>
@@ -123,14 +128,14 @@ public static class MazeTiles
         walls.tag = WallTag;
         foreach (var side in ClosedSides(w, n, e, s))
         {
-            var (min, max) = SideBox(side, -Half, Half, 0, CeilingHeight, 0, WallHalfThickness);
+            var (min, max) = SideBox(side, -Half, Half, 0, ColliderTop, 0, WallHalfThickness);
             walls.AddComponent<BoxCollider>().Configure((min + max) * 0.5f, max - min);
         }
 
         if (alcove)
         {
             var side = NicheSide(w, n, e, s);
-            foreach (var (min, max) in NichePieces(side)) walls.AddComponent<BoxCollider>().Configure((min + max) * 0.5f, max - min);
+            foreach (var (min, max) in NichePieces(side, ColliderTop)) walls.AddComponent<BoxCollider>().Configure((min + max) * 0.5f, max - min);
             // The zone sits inside the niche, so only a player who stepped in counts as hidden.
             var zone = Child(root, "Alcove");
             zone.tag = AlcoveTag;
@@ -151,14 +156,14 @@ public static class MazeTiles
     }
 
     /// <summary>The two side piers and the lintel that frame a niche in a wall.</summary>
-    private static IEnumerable<(Vector3 min, Vector3 max)> NichePieces(TileSide side)
+    private static IEnumerable<(Vector3 min, Vector3 max)> NichePieces(TileSide side, float top = CeilingHeight)
     {
         var inner = NicheWidth * 0.5f;
         var depthMin = WallHalfThickness;
         var depthMax = WallHalfThickness + NicheDepth;
-        yield return SideBox(side, -inner - PierThickness, -inner, 0, CeilingHeight, depthMin, depthMax);
-        yield return SideBox(side, inner, inner + PierThickness, 0, CeilingHeight, depthMin, depthMax);
-        yield return SideBox(side, -inner, inner, LintelBottom, CeilingHeight, depthMax - 0.3f, depthMax);
+        yield return SideBox(side, -inner - PierThickness, -inner, 0, top, depthMin, depthMax);
+        yield return SideBox(side, inner, inner + PierThickness, 0, top, depthMin, depthMax);
+        yield return SideBox(side, -inner, inner, LintelBottom, top, depthMax - 0.3f, depthMax);
     }
 
     private static Mesh MeshOf(string name, bool w, bool n, bool e, bool s, bool alcove)
@@ -220,7 +225,7 @@ public static class MazeTiles
         }
         root.AddComponent<MeshFilter>().sharedMesh = mesh;
         root.AddComponent<MeshRenderer>().sharedMaterial = MazeMaterials.StoneWall;
-        root.AddComponent<BoxCollider>().Configure(new Vector3(0, size.Y * 0.5f, 0), size);
+        root.AddComponent<BoxCollider>().Configure(new Vector3(0, ColliderTop * 0.5f, 0), size with { Y = ColliderTop });
         return root;
     }
 
