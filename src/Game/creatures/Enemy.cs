@@ -256,7 +256,18 @@ public partial class Enemy : PausableBehaviour
         }
 
         Animate();
-        if (controller.IsAlive() && controller!.enabled && dir != Vector3.Zero) controller.Move(dir);
+        if (controller.IsAlive() && controller!.enabled && dir != Vector3.Zero) MoveOnTheFloor(dir);
+    }
+
+    // The walk is level: whatever the capsule slides up onto on its way (a crawler underfoot, the
+    // step the controller takes over it) it comes back to the height it walks at, or it would stay
+    // up there with nothing to bring it down and punch over the player's head.
+    private void MoveOnTheFloor(Vector3 motion)
+    {
+        var height = transform.position.Y;
+        controller!.Move(motion);
+        var moved = transform.position;
+        if (moved.Y != height) transform.position = moved with { Y = height };
     }
 
     protected override void LateUpdate()
