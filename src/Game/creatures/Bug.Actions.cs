@@ -68,9 +68,6 @@ public partial class Bug
                 {
                     climpUp = false;
                     climpState = ClimpUpState.START;
-                    // The floor count starts afresh with the next landing: a crawler that dropped to
-                    // bite gets its 5 s on the floor like the first time.
-                    timeOnFloor = 0f;
                 }
                 break;
         }

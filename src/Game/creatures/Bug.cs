@@ -30,8 +30,6 @@ public partial class Bug : PausableBehaviour
     public const float FloorTime = 5f;
     /// <summary>Seconds between two spreading ticks of the leader.</summary>
     public const float SpreadInterval = 0.2f;
-    /// <summary>Longest trail a follower keeps; older points are dropped, so a busy follower never walks a stale path.</summary>
-    public const int MaxPointsToGo = 16;
 
     private const float ForwardRayLength = 2f;
     private const float SideRayLength = 2f;
@@ -65,7 +63,11 @@ public partial class Bug : PausableBehaviour
     /// <summary>The leader's followers, in order.</summary>
     public List<Bug> follower = new();
     /// <summary>A follower's queue of points to walk to, oldest first.</summary>
-    public List<Vector3> pointsToGo = new(MaxPointsToGo);
+    /// <remarks>
+    /// Never trimmed: the oldest points are the corners the leader turned, and a follower that fell
+    /// behind and skipped them would walk straight through the walls toward the newer ones.
+    /// </remarks>
+    public List<Vector3> pointsToGo = new(64);
     /// <summary>The leader's spreading timer.</summary>
     public float elapsedT;
     /// <summary>The door sequence runs.</summary>
@@ -386,12 +388,8 @@ public partial class Bug : PausableBehaviour
         pointsForFollowersOne = !pointsForFollowersOne;
     }
 
-    /// <summary>Appends a point to the follower's trail, dropping the oldest beyond <see cref="MaxPointsToGo"/>.</summary>
-    public void AddPointToGo(Vector3 point)
-    {
-        if (pointsToGo.Count >= MaxPointsToGo) pointsToGo.RemoveAt(0);
-        pointsToGo.Add(point);
-    }
+    /// <summary>Appends a point to the end of the follower's trail.</summary>
+    public void AddPointToGo(Vector3 point) => pointsToGo.Add(point);
 
     // ---- senses and paths -----------------------------------------------------------------
 

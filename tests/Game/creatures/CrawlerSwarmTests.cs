@@ -56,14 +56,18 @@ public class CrawlerSwarmTests : CrawlerScene
     }
 
     [Fact]
-    public void A_follower_busy_for_long_keeps_only_the_newest_stretch_of_its_trail()
+    public void A_follower_held_back_keeps_its_whole_trail_from_the_first_point_on()
     {
         var bugs = Swarm(TileCentre(3, 1, 0f), TileCentre(3, 1, 0f));
         bugs[0].speed = 0f;
         bugs[1].enabled = false;
         MovePlayer(TileCentre(3, 3));
+        Assert.True(host.RunUntil(() => bugs[1].pointsToGo.Count > 0, 50));
+        var first = bugs[1].pointsToGo[0];
         host.RunSeconds(20f);
-        Assert.Equal(Bug.MaxPointsToGo, bugs[1].pointsToGo.Count);
+        // A lone follower gets a point every tick (a tick lasts 0.2 s to a frame), and none is dropped while it cannot walk them.
+        Assert.InRange(bugs[1].pointsToGo.Count, (int)(20f / (Bug.SpreadInterval + host.FrameSeconds)), (int)(20f / Bug.SpreadInterval) + 1);
+        Assert.Equal(first, bugs[1].pointsToGo[0]);
     }
 
     [Theory]
@@ -187,21 +191,21 @@ public class CrawlerSwarmTests : CrawlerScene
     }
 
     [Fact]
-    public void A_crawler_that_dropped_climbs_back_after_five_seconds_on_the_floor_each_time()
+    public void A_crawler_climbs_back_after_five_seconds_on_the_floor_and_at_once_after_its_next_drop_to_bite()
     {
         var bug = Swarm(TileCentre(2, 2, 0f))[0];
         bug.isLeader = false;
         host.Step();
-        for (var drop = 0; drop < 2; drop++)
+        // The floor count goes on across the climb: the second landing finds it already past 5 s.
+        foreach (var expected in new[] { Bug.FloorTime, 0f })
         {
             // The player below makes it drop; stepping away lets it walk on.
             MovePlayer(bug.transform.position with { Y = 0.1f } + new Vector3(0f, 0f, 1f));
             Assert.True(host.RunUntil(() => bug.onFloor && !bug.isFalling && !bug.isAttacking, 200));
             MovePlayer(bug.transform.position with { Y = 0.1f } + new Vector3(0f, 0f, 9f));
-            host.RunUntil(() => bug.state == State.FOLLOW_LEADER, 100);
             var seconds = SecondsUntil(() => bug.climpUp, 8f);
             Assert.NotNull(seconds);
-            Assert.InRange(seconds!.Value, Bug.FloorTime - 0.2f, Bug.FloorTime + 0.2f);
+            Assert.InRange(seconds!.Value, expected - 0.2f, expected + 0.2f);
             Assert.True(host.RunUntil(() => !bug.climpUp, 200));
             Assert.False(bug.onFloor);
             Assert.Equal(Bug.CeilingHeight, bug.transform.position.Y);
