@@ -17,12 +17,7 @@ public sealed class CrawlerSwarmRunTests : GameStateFixture
 
     public CrawlerSwarmRunTests()
     {
-        new Marrowvale.Tests.Game.flow.FakeServices().Install();
-        GameContent.Register();
-        Profile.SetActiveLevelDataAndSeed(HardSeed);
-        GameManager.nextLevelToLoad = "Maze";
-        SceneManager.LoadScene("Maze");
-        host.Run(2);
+        MazeOfSeed.Open(host, HardSeed);
         builder = MazeBuilder.Instance!;
         builder.enemyScript!.gameObject.SetActive(false);
         MazeBuilder.WaitForStart = false;

@@ -138,12 +138,7 @@ public sealed class QuestRunTests : GameStateFixture
 
     private Quest StartRun(int seed, bool keepMonster = false)
     {
-        new Marrowvale.Tests.Game.flow.FakeServices().Install();
-        GameContent.Register();
-        Profile.SetActiveLevelDataAndSeed(seed);
-        GameManager.nextLevelToLoad = "Maze";
-        SceneManager.LoadScene("Maze");
-        host.Run(2);
+        MazeOfSeed.Open(host, seed);
         builder = MazeBuilder.Instance!;
         // The monster would end the run on its way; these runs are about the quest.
         if (!keepMonster) builder.enemyScript!.gameObject.SetActive(false);
