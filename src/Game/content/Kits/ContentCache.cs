@@ -26,6 +26,12 @@ public sealed class ContentCache<TKey, TValue> where TKey : notnull where TValue
     }
 
     /// <summary>
+    /// The piece made for <paramref name="key"/> from <paramref name="input"/> the first time; a static
+    /// <paramref name="make"/> and the input passed along keep the lookup free of allocations.
+    /// </summary>
+    public TValue Get<TInput>(TKey key, TInput input, Func<TKey, TInput, TValue> make) => Get(key, input, make, static _ => true);
+
+    /// <summary>
     /// The piece made for <paramref name="key"/> from <paramref name="input"/>, made anew the first
     /// time and whenever <paramref name="usable"/> says the one kept can no longer be used (destroyed).
     /// Static delegates and the input passed along keep a lookup free of allocations.

@@ -41,7 +41,7 @@ public static class MazeDoors
     private const float RoomLeafHeight = 2.75f;
     private const float RoomOpenAngle = 95f;
 
-    private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, Mesh> meshes = new(StringComparer.Ordinal);
 
     /// <summary>The side of the tile an exit-door template stands on.</summary>
     public static TileSide SideOf(string templateName) => templateName switch
@@ -316,12 +316,5 @@ public static class MazeDoors
     private static Vector3 TurnSize(Vector3 size, TileSide side) =>
         side is TileSide.E or TileSide.W ? new Vector3(size.Z, size.Y, size.X) : size;
 
-    private static Mesh Cached(string key, Func<Mesh> build)
-    {
-        lock (meshes)
-        {
-            if (!meshes.TryGetValue(key, out var mesh)) meshes[key] = mesh = build();
-            return mesh;
-        }
-    }
+    private static Mesh Cached(string key, Func<Mesh> build) => meshes.Get(key, build);
 }

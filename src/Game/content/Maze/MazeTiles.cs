@@ -36,7 +36,7 @@ public static class MazeTiles
 
     private const int StoneSlot = 0, FloorSlot = 1, CeilingSlot = 2;
 
-    private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    private static readonly ContentCache<string, Mesh> meshes = new(StringComparer.Ordinal);
 
     /// <summary>"Tile_" and the letters of the closed sides in the order W, N, E, S.</summary>
     public static string TileName(bool w, bool n, bool e, bool s) =>
@@ -166,32 +166,29 @@ public static class MazeTiles
         yield return SideBox(side, -inner, inner, LintelBottom, top, depthMax - 0.3f, depthMax);
     }
 
-    private static Mesh MeshOf(string name, bool w, bool n, bool e, bool s, bool alcove)
+    private static Mesh MeshOf(string name, bool w, bool n, bool e, bool s, bool alcove) =>
+        meshes.Get(name, (w, n, e, s, alcove), static (key, t) => BuildTileMesh(key, t.w, t.n, t.e, t.s, t.alcove));
+
+    private static Mesh BuildTileMesh(string name, bool w, bool n, bool e, bool s, bool alcove)
     {
-        lock (meshes)
+        var kit = new MeshKit(3);
+        kit.Box(FloorSlot, new Vector3(-Half, -0.2f, -Half), new Vector3(Half, 0, Half), Faces.NegX | Faces.PosX | Faces.NegZ | Faces.PosZ | Faces.NegY);
+        kit.Box(CeilingSlot, new Vector3(-Half, CeilingHeight, -Half), new Vector3(Half, CeilingHeight + 0.2f, Half), Faces.NegX | Faces.PosX | Faces.NegZ | Faces.PosZ | Faces.PosY);
+        foreach (var side in ClosedSides(w, n, e, s))
         {
-            if (meshes.TryGetValue(name, out var cached)) return cached;
-            var kit = new MeshKit(3);
-            kit.Box(FloorSlot, new Vector3(-Half, -0.2f, -Half), new Vector3(Half, 0, Half), Faces.NegX | Faces.PosX | Faces.NegZ | Faces.PosZ | Faces.NegY);
-            kit.Box(CeilingSlot, new Vector3(-Half, CeilingHeight, -Half), new Vector3(Half, CeilingHeight + 0.2f, Half), Faces.NegX | Faces.PosX | Faces.NegZ | Faces.PosZ | Faces.PosY);
-            foreach (var side in ClosedSides(w, n, e, s))
-            {
-                var (min, max) = SideBox(side, -Half, Half, 0, CeilingHeight, 0, WallHalfThickness);
-                // The top stays: hidden under the vault in play, it draws the walls in a view from above.
-                kit.Box(StoneSlot, min, max, OuterFace(side) | Faces.NegY);
-                // A low plinth course where wall meets floor, so the corridors read at floor level.
-                var (pMin, pMax) = SideBox(side, -Half, Half, 0, 0.25f, WallHalfThickness - 0.01f, WallHalfThickness + 0.06f);
-                kit.Box(StoneSlot, pMin, pMax, OuterFace(side) | Faces.NegY);
-            }
-            if (alcove)
-            {
-                var side = NicheSide(w, n, e, s);
-                foreach (var (min, max) in NichePieces(side)) kit.Box(StoneSlot, min, max, Faces.NegY);
-            }
-            var mesh = kit.Build(name);
-            meshes[name] = mesh;
-            return mesh;
+            var (min, max) = SideBox(side, -Half, Half, 0, CeilingHeight, 0, WallHalfThickness);
+            // The top stays: hidden under the vault in play, it draws the walls in a view from above.
+            kit.Box(StoneSlot, min, max, OuterFace(side) | Faces.NegY);
+            // A low plinth course where wall meets floor, so the corridors read at floor level.
+            var (pMin, pMax) = SideBox(side, -Half, Half, 0, 0.25f, WallHalfThickness - 0.01f, WallHalfThickness + 0.06f);
+            kit.Box(StoneSlot, pMin, pMax, OuterFace(side) | Faces.NegY);
         }
+        if (alcove)
+        {
+            var side = NicheSide(w, n, e, s);
+            foreach (var (min, max) in NichePieces(side)) kit.Box(StoneSlot, min, max, Faces.NegY);
+        }
+        return kit.Build(name);
     }
 
     // ---- covers and columns ---------------------------------------------------------------
@@ -208,21 +205,18 @@ public static class MazeTiles
     private static GameObject Post(string name, Vector3 size, string meshKey, bool plinth = false)
     {
         var root = new GameObject(name) { tag = WallTag };
-        Mesh mesh;
-        lock (meshes)
+        var mesh = meshes.Get(meshKey, (size, plinth), static (key, post) =>
         {
-            if (!meshes.TryGetValue(meshKey, out mesh!))
+            var (size, plinth) = post;
+            var kit = new MeshKit(1);
+            kit.Box(0, new Vector3(-size.X * 0.5f, 0, -size.Z * 0.5f), new Vector3(size.X * 0.5f, size.Y, size.Z * 0.5f), Faces.NegY | Faces.PosY);
+            if (plinth)
             {
-                var kit = new MeshKit(1);
-                kit.Box(0, new Vector3(-size.X * 0.5f, 0, -size.Z * 0.5f), new Vector3(size.X * 0.5f, size.Y, size.Z * 0.5f), Faces.NegY | Faces.PosY);
-                if (plinth)
-                {
-                    kit.BoxAt(0, new Vector3(0, 0.15f, 0), new Vector3(size.X + 0.12f, 0.3f, size.Z + 0.12f), Faces.NegY);
-                    kit.BoxAt(0, new Vector3(0, size.Y - 0.15f, 0), new Vector3(size.X + 0.12f, 0.3f, size.Z + 0.12f), Faces.PosY);
-                }
-                meshes[meshKey] = mesh = kit.Build(meshKey);
+                kit.BoxAt(0, new Vector3(0, 0.15f, 0), new Vector3(size.X + 0.12f, 0.3f, size.Z + 0.12f), Faces.NegY);
+                kit.BoxAt(0, new Vector3(0, size.Y - 0.15f, 0), new Vector3(size.X + 0.12f, 0.3f, size.Z + 0.12f), Faces.PosY);
             }
-        }
+            return kit.Build(key);
+        });
         root.AddComponent<MeshFilter>().sharedMesh = mesh;
         root.AddComponent<MeshRenderer>().sharedMaterial = MazeMaterials.StoneWall;
         root.AddComponent<BoxCollider>().Configure(new Vector3(0, ColliderTop * 0.5f, 0), size with { Y = ColliderTop });

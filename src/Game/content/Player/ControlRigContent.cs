@@ -96,7 +96,7 @@ public static class ControlRigContent
 
     // A white disc with a soft rim; as a ring, a bright rim round a faint fill.
     private static Texture2D Disc(string name, int size, bool ring) =>
-        discs.Get(name, (size, ring), static (n, look) => PaintDisc(n, look.size, look.ring), static _ => true);
+        discs.Get(name, (size, ring), static (n, look) => PaintDisc(n, look.size, look.ring));
 
     private static Texture2D PaintDisc(string name, int size, bool ring)
     {
