@@ -31,7 +31,7 @@ public static class DisplayProbe
         {
             var connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero) return false;
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
             return true;
         }
         catch (DllNotFoundException)

@@ -150,7 +150,7 @@ public static class SeedGenerator
     /// <summary>Whether both seeds name the same base maze (the first 8 digits).</summary>
     /// <exception cref="ArgumentOutOfRangeException">A seed has fewer than 8 digits.</exception>
     public static bool IsSameSeed(int seed, int otherSeed) =>
-        string.CompareOrdinal(Text(seed).Substring(0, 8), Text(otherSeed).Substring(0, 8)) == 0;
+        string.Equals(Text(seed).Substring(0, 8), Text(otherSeed).Substring(0, 8), StringComparison.Ordinal);
 
     /// <summary>The hard seed of the same base and version; a hard or final-quest seed comes back unchanged.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The seed has fewer than 8 digits (after logging it).</exception>
@@ -202,7 +202,10 @@ public static class SeedGenerator
     private static float Draw(int index)
     {
         if (index < 0) return GetValue();
+        // An index error whose message is the game's own text, word for word.
+#pragma warning disable CA2201
         if (index >= MAX_VALUES) throw new IndexOutOfRangeException("Index is out of bounds!");
+#pragma warning restore CA2201
         return Values[index];
     }
 

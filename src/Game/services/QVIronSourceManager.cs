@@ -265,7 +265,7 @@ public sealed class QVIronSourceManager : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationPause(bool pauseStatus) => service?.OnApplicationPause(pauseStatus);
+    protected override void OnApplicationPause(bool paused) => service?.OnApplicationPause(paused);
 
     /// <inheritdoc />
     protected override void OnDestroy()

@@ -21,6 +21,10 @@ public struct Color32 : IEquatable<Color32>
     public override readonly bool Equals(object? obj) => obj is Color32 other && Equals(other);
     /// <inheritdoc />
     public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
+    /// <summary>Whether two colours have the same channels.</summary>
+    public static bool operator ==(Color32 left, Color32 right) => left.Equals(right);
+    /// <summary>Whether two colours differ in a channel.</summary>
+    public static bool operator !=(Color32 left, Color32 right) => !left.Equals(right);
     /// <inheritdoc />
     public override readonly string ToString() => $"RGBA({r}, {g}, {b}, {a})";
 }

@@ -70,7 +70,7 @@ public sealed class Mesh : EngineObject
         get => subMeshes.Length;
         set
         {
-            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value));
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
             var old = subMeshes;
             subMeshes = new int[value][];
             for (var i = 0; i < value; i++) subMeshes[i] = i < old.Length ? old[i] : [];

@@ -25,7 +25,7 @@ internal static class FolderFlush
                 return;
             }
             if (fsync(descriptor) != 0) Log.Warning($"Could not flush {folder} (error {Marshal.GetLastPInvokeError()}).");
-            close(descriptor);
+            _ = close(descriptor);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -316,9 +316,11 @@ public sealed class PreferenceStore
         }
     }
 
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
     private static bool IsTempName(string file, string storeName) =>
         file.Length == storeName.Length + 13 && file.StartsWith(storeName + ".", StringComparison.Ordinal)
-        && file.EndsWith(".tmp", StringComparison.Ordinal) && !file.AsSpan(storeName.Length + 1, 8).ContainsAnyExcept("0123456789abcdef");
+        && file.EndsWith(".tmp", StringComparison.Ordinal) && !file.AsSpan(storeName.Length + 1, 8).ContainsAnyExcept(HexDigits);
 
     private void MoveAside(string path)
     {
