@@ -36,9 +36,6 @@ public static class RaylibAudioOutput
     [ProcessWide("the one audio device's buffers")]
     private static int queuedFrames;
 
-    /// <summary>Whether sound reaches a device.</summary>
-    public static bool IsOpen => streamOpen;
-
     /// <summary>
     /// The device's part of opening: touches no engine state, so it may run on another thread while the window
     /// opens. Null once the stream plays, else why there is no sound; <see cref="FinishOpening"/> then follows on the main thread.

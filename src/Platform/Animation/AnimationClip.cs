@@ -23,9 +23,6 @@ public sealed class AnimationClip
     /// <summary>What playback does at the end; Once unless set.</summary>
     public WrapMode wrapMode { get; set; } = WrapMode.Once;
 
-    /// <summary>Keys per second the clip was authored at (informational; sampling is continuous).</summary>
-    public float frameRate { get; set; } = 60f;
-
     /// <summary>Seconds of the clip: the last key or event unless set explicitly.</summary>
     public float length
     {

@@ -88,14 +88,6 @@ public sealed class AnimationCurve
         keysValue = shrunk;
     }
 
-    /// <summary>Replaces the key at the index and keeps the keys sorted; returns its new index.</summary>
-    public int MoveKey(int index, Keyframe key)
-    {
-        RemoveKey(index);
-        var placed = AddKey(key);
-        return placed >= 0 ? placed : index;
-    }
-
     /// <summary>The curve's value at the time.</summary>
     public float Evaluate(float time)
     {

@@ -44,9 +44,6 @@ public sealed class AnimatorController
     /// <summary>Adds an int parameter.</summary>
     public AnimatorController AddInteger(string name, int defaultValue = 0) => AddParameter(name, AnimatorControllerParameterType.Int, defaultValue);
 
-    /// <summary>Adds a float parameter.</summary>
-    public AnimatorController AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorControllerParameterType.Float, defaultValue);
-
     /// <summary>Adds a trigger parameter.</summary>
     public AnimatorController AddTrigger(string name) => AddParameter(name, AnimatorControllerParameterType.Trigger);
 

@@ -55,9 +55,6 @@ public sealed class AnimatorStateTransition
     /// <summary>Requires the int (or float) to equal the threshold.</summary>
     public AnimatorStateTransition EqualTo(string parameter, float threshold) => AddCondition(AnimatorConditionMode.Equals, threshold, parameter);
 
-    /// <summary>Requires the int (or float) to differ from the threshold.</summary>
-    public AnimatorStateTransition NotEqualTo(string parameter, float threshold) => AddCondition(AnimatorConditionMode.NotEqual, threshold, parameter);
-
     /// <summary>Waits until the source state's normalized time reaches the value.</summary>
     public AnimatorStateTransition AtExitTime(float normalizedTime)
     {

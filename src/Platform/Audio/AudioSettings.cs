@@ -8,9 +8,6 @@ public static class AudioSettings
     /// <summary>Frames per second of the mixed output.</summary>
     public static int outputSampleRate => AudioMixerEngine.OutputRate;
 
-    /// <summary>Seconds of audio mixed since the engine started.</summary>
-    public static double dspTime => AudioMixerEngine.Current.MixedFrames / (double)AudioMixerEngine.OutputRate;
-
     /// <summary>The size of one output buffer in frames and how many buffers the device queues.</summary>
     public static void GetDSPBufferSize(out int bufferLength, out int numBuffers)
     {

@@ -31,9 +31,6 @@ public sealed class EngineSynchronizationContext : SynchronizationContext
         SetSynchronizationContext(s.context);
     }
 
-    /// <summary>Whether the calling thread is the main thread.</summary>
-    public static bool IsMainThread => state.Value.context is not { } context || context.OwnsThread;
-
     private bool OwnsThread => Environment.CurrentManagedThreadId == mainThreadId;
 
     /// <inheritdoc />

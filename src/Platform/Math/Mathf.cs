@@ -28,16 +28,9 @@ public static class Mathf
         value <= 0.04045f ? value / 12.92f : value < 1f ? MathF.Pow((value + 0.055f) / 1.055f, 2.4f) : MathF.Pow(value, 2.2f);
     /// <summary>Linear interpolation with t clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-    /// <summary>Linear interpolation without clamping t.</summary>
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-    /// <summary>Where value lies between a and b, clamped to [0, 1]; 0 when a equals b.</summary>
-    public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0f;
     /// <summary>Moves current toward target by at most maxDelta.</summary>
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
-    /// <summary>Whether two floats are equal within a small relative tolerance.</summary>
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
     /// <summary>Sign as 1 or -1 (zero counts as positive).</summary>
     public static float Sign(float f) => f >= 0f ? 1f : -1f;
     /// <summary>Absolute value.</summary>
@@ -64,14 +57,8 @@ public static class Mathf
     public static float Atan2(float y, float x) => MathF.Atan2(y, x);
     /// <summary>Largest integer not above f, as float.</summary>
     public static float Floor(float f) => MathF.Floor(f);
-    /// <summary>Smallest integer not below f, as float.</summary>
-    public static float Ceil(float f) => MathF.Ceiling(f);
     /// <summary>Rounds to the nearest integer (halves to even), as float.</summary>
     public static float Round(float f) => MathF.Round(f);
-    /// <summary>Largest integer not above f.</summary>
-    public static int FloorToInt(float f) => (int)MathF.Floor(f);
-    /// <summary>Smallest integer not below f.</summary>
-    public static int CeilToInt(float f) => (int)MathF.Ceiling(f);
     /// <summary>Nearest integer (halves to even).</summary>
     public static int RoundToInt(float f) => (int)MathF.Round(f);
 
@@ -90,17 +77,6 @@ public static class Mathf
         var delta = Repeat(target - current, 360f);
         if (delta > 180f) delta -= 360f;
         return delta;
-    }
-
-    /// <summary>Interpolates angles in degrees along the shortest way.</summary>
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
-
-    /// <summary>Moves an angle toward a target angle by at most maxDelta degrees.</summary>
-    public static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        var delta = DeltaAngle(current, target);
-        if (-maxDelta < delta && delta < maxDelta) return target;
-        return MoveTowards(current, current + delta, maxDelta);
     }
 
     /// <summary>Hermite smoothing between 0 and 1.</summary>

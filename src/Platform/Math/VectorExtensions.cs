@@ -42,39 +42,12 @@ public static class VectorExtensions
             return MathF.Acos(dot) * Mathf.Rad2Deg;
         }
 
-        /// <summary>Signed angle in degrees from one vector to another about an axis.</summary>
-        public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
-        {
-            var angle = Vector3.Angle(from, to);
-            var sign = MathF.Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
-            return sign < 0 ? -angle : angle;
-        }
-
-        /// <summary>Linear interpolation with t clamped to [0, 1].</summary>
-        public static Vector3 LerpClamped(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
-
-        /// <summary>The vector projected onto the plane with the given normal.</summary>
-        public static Vector3 ProjectOnPlane(Vector3 vector, Vector3 planeNormal)
-        {
-            var sqrMag = planeNormal.LengthSquared();
-            if (sqrMag < float.Epsilon) return vector;
-            return vector - planeNormal * (Vector3.Dot(vector, planeNormal) / sqrMag);
-        }
-
         /// <summary>The vector projected onto another.</summary>
         public static Vector3 Project(Vector3 vector, Vector3 onNormal)
         {
             var sqrMag = onNormal.LengthSquared();
             if (sqrMag < float.Epsilon) return Vector3.Zero;
             return onNormal * (Vector3.Dot(vector, onNormal) / sqrMag);
-        }
-
-        /// <summary>The vector shortened to at most maxLength.</summary>
-        public static Vector3 ClampMagnitude(Vector3 vector, float maxLength)
-        {
-            var sqrMag = vector.LengthSquared();
-            if (sqrMag <= maxLength * maxLength) return vector;
-            return vector / MathF.Sqrt(sqrMag) * maxLength;
         }
 
         /// <summary>Spring-damped approach toward a target, carrying the velocity between calls.</summary>
@@ -94,8 +67,6 @@ public static class VectorExtensions
     {
         /// <summary>The length of the vector.</summary>
         public float magnitude => v.Length();
-        /// <summary>The squared length of the vector.</summary>
-        public float sqrMagnitude => v.LengthSquared();
         /// <summary>The unit vector in the same direction, or zero for a tiny vector.</summary>
         public Vector3 normalized
         {

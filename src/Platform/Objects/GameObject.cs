@@ -234,12 +234,6 @@ public sealed class GameObject : EngineObject
     /// <summary>The first active object with the tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => World.FindByTag(tag);
 
-    /// <summary>The first active object with the tag, or null.</summary>
-    public static GameObject? FindGameObjectWithTag(string tag) => World.FindByTag(tag);
-
-    /// <summary>All active objects with the tag.</summary>
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.FindAllByTag(tag);
-
     /// <summary>Sets the layer of this object and all its descendants.</summary>
     public void SetLayerRecursively(int value)
     {

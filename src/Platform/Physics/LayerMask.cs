@@ -37,9 +37,6 @@ public struct LayerMask
         return -1;
     }
 
-    /// <summary>The name of a layer, empty when it has none.</summary>
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] : "";
-
     /// <summary>Names a layer (game content registers its layers at start).</summary>
     public static void SetLayerName(int layer, string name)
     {

@@ -135,17 +135,6 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         RaycastAll(ray.origin, ray.direction, maxDistance, layerMask, queryTriggerInteraction);
 
-    /// <summary>Fills the buffer with the colliders a ray passes into, nearest first; returns how many.</summary>
-    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-    {
-        scratchHits.Clear();
-        CollectRayHits(origin, direction, maxDistance, layerMask, queryTriggerInteraction, scratchHits);
-        var count = Math.Min(results.Length, scratchHits.Count);
-        for (var i = 0; i < count; i++) results[i] = scratchHits[i];
-        scratchHits.Clear();
-        return count;
-    }
-
     private static List<RaycastHit> scratchHits => state.Value.scratchHits;
     private static List<IDynamicTreeProxy> scratchProxies => state.Value.scratchProxies;
     private static readonly Comparison<RaycastHit> byDistance = static (a, b) => a.distance.CompareTo(b.distance);

@@ -22,7 +22,4 @@ public struct RaycastHit
 
     /// <summary>The rigid body the hit collider moves with, if any.</summary>
     public readonly Rigidbody? rigidbody => collider.attachedRigidbody;
-
-    /// <summary>The triangle hit; always -1 because no collider here is a mesh.</summary>
-    public readonly int triangleIndex => -1;
 }

@@ -66,16 +66,6 @@ public struct Bounds : IEquatable<Bounds>
         return point.X >= lo.X && point.X <= hi.X && point.Y >= lo.Y && point.Y <= hi.Y && point.Z >= lo.Z && point.Z <= hi.Z;
     }
 
-    /// <summary>Whether two boxes overlap.</summary>
-    public readonly bool Intersects(Bounds other)
-    {
-        var a0 = min; var a1 = max; var b0 = other.min; var b1 = other.max;
-        return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
-    }
-
-    /// <summary>The closest point of the box to a point.</summary>
-    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, min, max);
-
     /// <summary>The box holding this box after a transform (row-vector matrix, as Transform uses).</summary>
     public readonly Bounds Transformed(in Matrix4x4 m)
     {

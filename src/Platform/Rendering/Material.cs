@@ -83,18 +83,6 @@ public sealed class Material : EngineObject
         set { queue = value; Version++; }
     }
 
-    /// <summary>The enabled keywords.</summary>
-    public string[] shaderKeywords
-    {
-        get => keywords.ToArray();
-        set
-        {
-            keywords.Clear();
-            foreach (var keyword in value) keywords.Add(keyword);
-            Version++;
-        }
-    }
-
     /// <summary>Sets a named float.</summary>
     public void SetFloat(string name, float value) { floats[name] = value; Version++; }
 
@@ -112,12 +100,6 @@ public sealed class Material : EngineObject
 
     /// <summary>A named colour, transparent black when unset.</summary>
     public Color GetColor(string name) => colors.GetValueOrDefault(name);
-
-    /// <summary>Sets a named vector.</summary>
-    public void SetVector(string name, Vector4 value) { vectors[name] = value; Version++; }
-
-    /// <summary>A named vector, zero when unset.</summary>
-    public Vector4 GetVector(string name) => vectors.GetValueOrDefault(name);
 
     /// <summary>Sets a named texture.</summary>
     public void SetTexture(string name, Texture? value) { textures[name] = value; Version++; }
@@ -143,9 +125,6 @@ public sealed class Material : EngineObject
 
     /// <summary>Turns a keyword on.</summary>
     public void EnableKeyword(string keyword) { if (keywords.Add(keyword)) Version++; }
-
-    /// <summary>Turns a keyword off.</summary>
-    public void DisableKeyword(string keyword) { if (keywords.Remove(keyword)) Version++; }
 
     /// <summary>Whether a keyword is on.</summary>
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);

@@ -29,11 +29,4 @@ public static class QualitySettings
 
     /// <summary>Sets the level, clamped to the known levels.</summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true) => level = Math.Clamp(index, 0, levelNames.Length - 1);
-
-    /// <summary>The current level.</summary>
-    public static int currentLevel
-    {
-        get => level;
-        set => SetQualityLevel(value);
-    }
 }

@@ -38,9 +38,6 @@ public struct Rect : IEquatable<Rect>
     /// <summary>Whether the point lies inside (edges at the minimum included, at the maximum excluded).</summary>
     public readonly bool Contains(Vector2 point) => point.X >= x && point.X < x + width && point.Y >= y && point.Y < y + height;
 
-    /// <summary>Whether two rectangles overlap.</summary>
-    public readonly bool Overlaps(Rect other) => other.xMax > x && other.x < xMax && other.yMax > y && other.y < yMax;
-
     /// <inheritdoc />
     public readonly bool Equals(Rect other) => x == other.x && y == other.y && width == other.width && height == other.height;
     /// <inheritdoc />

@@ -41,9 +41,6 @@ public sealed class RenderTexture : Texture
     /// <summary>What a host without a GPU keeps of the texels (row-major from the bottom row), made when first drawn.</summary>
     internal Color32[]? HeadlessPixels { get; set; }
 
-    /// <summary>Whether the GPU side exists.</summary>
-    public bool IsCreated() => created;
-
     private bool created;
 
     /// <summary>Asks for the GPU side (the renderer makes it at the next draw).</summary>

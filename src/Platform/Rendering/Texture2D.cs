@@ -57,20 +57,6 @@ public sealed class Texture2D : Texture
     /// <summary>Reads one texel, clamped to the edges.</summary>
     public Color GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
 
-    /// <summary>Samples with bilinear filtering at texture coordinates from 0 to 1.</summary>
-    public Color GetPixelBilinear(float u, float v)
-    {
-        var fx = u * width - 0.5f;
-        var fy = v * height - 0.5f;
-        var x0 = (int)MathF.Floor(fx);
-        var y0 = (int)MathF.Floor(fy);
-        var tx = fx - x0;
-        var ty = fy - y0;
-        var bottom = Color.Lerp(GetPixel(x0, y0), GetPixel(x0 + 1, y0), tx);
-        var top = Color.Lerp(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), tx);
-        return Color.Lerp(bottom, top, ty);
-    }
-
     /// <summary>Sets every texel from a row-major array starting at the bottom row.</summary>
     public void SetPixels(Color[] colors)
     {
@@ -104,23 +90,11 @@ public sealed class Texture2D : Texture
     /// <summary>Marks the texels as changed so the renderer uploads them.</summary>
     public void Apply() => Version++;
 
-    /// <summary>Changes the size; the texels become transparent black.</summary>
-    public void Reinitialize(int newWidth, int newHeight)
-    {
-        width = newWidth;
-        height = newHeight;
-        pixels = new Color32[newWidth * newHeight];
-        Version++;
-    }
-
     /// <summary>A 1×1 white texture, shared.</summary>
     public static Texture2D whiteTexture => LazyInitializer.EnsureInitialized(ref white, static () => MakeSolid(Color.white));
 
-    /// <summary>A 1×1 black texture, shared.</summary>
-    public static Texture2D blackTexture => LazyInitializer.EnsureInitialized(ref black, static () => MakeSolid(Color.black));
-
     [ProcessWide("generated content, the same in every run")]
-    private static Texture2D? white, black;
+    private static Texture2D? white;
 
     private static Texture2D MakeSolid(Color color)
     {

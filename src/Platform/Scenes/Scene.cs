@@ -21,9 +21,6 @@ public sealed class Scene
     /// <summary>Whether the scene is loaded (false once unloaded).</summary>
     public bool isLoaded { get; internal set; }
 
-    /// <summary>Number of root objects.</summary>
-    public int rootCount => roots.Count;
-
     /// <summary>Whether this is the scene of objects kept across loads.</summary>
     internal bool IsPersistent { get; }
 

@@ -66,14 +66,6 @@ public static class SceneManager
     /// <summary>The scene new objects go to when no other rule applies.</summary>
     public static Scene GetActiveScene() => ActiveSceneOrDefault();
 
-    /// <summary>Makes a loaded scene the active one.</summary>
-    public static bool SetActiveScene(Scene scene)
-    {
-        if (!scene.isLoaded || scene.IsPersistent) return false;
-        active = scene;
-        return true;
-    }
-
     /// <summary>The loaded scene at the index.</summary>
     public static Scene GetSceneAt(int index) => loaded[index];
 
@@ -207,7 +199,6 @@ public static class SceneManager
         foreach (var scene in loaded.ToArray()) Unload(scene);
         var built = BuildScene(registration, LoadSceneMode.Single);
         active = built;
-        Time.MarkLevelLoaded();
         operation?.Complete();
         return built;
     }

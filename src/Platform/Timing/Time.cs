@@ -18,7 +18,6 @@ public static class Time
         public int frameCount;
         public double realtimeSinceStartup;
         public bool inFixedTimeStep;
-        public double levelLoadTime;
         public float fixedAccumulator;
     }
 
@@ -89,16 +88,6 @@ public static class Time
     /// <summary>Real seconds since the game started, as a double.</summary>
     public static double realtimeSinceStartupAsDouble => state.Value.realtimeSinceStartup;
 
-    /// <summary>Game seconds since the last single scene load.</summary>
-    public static float timeSinceLevelLoad
-    {
-        get
-        {
-            var s = state.Value;
-            return (float)(s.timeAsDouble - s.levelLoadTime);
-        }
-    }
-
     /// <summary>True while FixedUpdate and the physics step run.</summary>
     public static bool inFixedTimeStep
     {
@@ -142,10 +131,4 @@ public static class Time
     }
 
     internal static void EndFixedStep() => state.Value.inFixedTimeStep = false;
-
-    internal static void MarkLevelLoaded()
-    {
-        var s = state.Value;
-        s.levelLoadTime = s.timeAsDouble;
-    }
 }

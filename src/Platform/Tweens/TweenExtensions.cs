@@ -19,17 +19,8 @@ public static class TweenExtensions
     /// <summary>Moves the world y (the height) to the end.</summary>
     public static Tween TweenMoveY(this Transform transform, float end, float duration) => Axis(transform, Tweener.Kind.PositionAxis, 1, end, duration);
 
-    /// <summary>Moves the world z to the end.</summary>
-    public static Tween TweenMoveZ(this Transform transform, float end, float duration) => Axis(transform, Tweener.Kind.PositionAxis, 2, end, duration);
-
-    /// <summary>Moves the local x to the end.</summary>
-    public static Tween TweenLocalMoveX(this Transform transform, float end, float duration) => Axis(transform, Tweener.Kind.LocalPositionAxis, 0, end, duration);
-
     /// <summary>Moves the local y to the end.</summary>
     public static Tween TweenLocalMoveY(this Transform transform, float end, float duration) => Axis(transform, Tweener.Kind.LocalPositionAxis, 1, end, duration);
-
-    /// <summary>Moves the local z to the end.</summary>
-    public static Tween TweenLocalMoveZ(this Transform transform, float end, float duration) => Axis(transform, Tweener.Kind.LocalPositionAxis, 2, end, duration);
 
     /// <summary>Turns the world rotation to the Euler angles (degrees) along the shortest way.</summary>
     public static Tween TweenRotate(this Transform transform, Vector3 endEuler, float duration) =>
@@ -61,10 +52,6 @@ public static class TweenExtensions
     /// </summary>
     public static Tween TweenPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         new Tweener(Tweener.Kind.PunchScale, duration) { transform = transform, end = new Vector4(punch, 0), vibrato = vibrato, elasticity = elasticity }.SetTarget(transform);
-
-    /// <summary>Punches the local position by the amount and springs back, like TweenPunchScale.</summary>
-    public static Tween TweenPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        new Tweener(Tweener.Kind.PunchPosition, duration) { transform = transform, end = new Vector4(punch, 0), vibrato = vibrato, elasticity = elasticity }.SetTarget(transform);
 
     private static Tween Make(Transform transform, Tweener.Kind kind, float duration, Vector4 end) =>
         new Tweener(kind, duration) { transform = transform, end = end }.SetTarget(transform);

@@ -75,9 +75,6 @@ public sealed class ControlRig : Graphic
     /// <summary>Hides every control at once; none can be pressed until shown again.</summary>
     public void HideAll(bool animated = false) => SetAll(false, animated);
 
-    /// <summary>Shows or hides every control.</summary>
-    public void SetControlsVisible(bool visible, bool animated = false) => SetAll(visible, animated);
-
     /// <summary>Shows one control by name.</summary>
     public void Show(string name, bool animated = false) => GetControl(name)?.Show(animated);
 

@@ -37,12 +37,6 @@ public class Image : Graphic
     /// <inheritdoc />
     public override Vector2 preferredSize => sprite is null ? base.preferredSize : sprite.rect.size;
 
-    /// <summary>Sets the element's size to the sprite's size in pixels.</summary>
-    public void SetNativeSize()
-    {
-        if (sprite is not null && rectTransform is { } rt) rt.sizeDelta = sprite.rect.size;
-    }
-
     internal override void Draw(in UIDrawContext context)
     {
         var tint = color * stateTint;

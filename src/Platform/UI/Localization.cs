@@ -141,21 +141,6 @@ public static class Localization
         LoadTable(table, reader.ReadToEnd());
     }
 
-    /// <summary>Loads every embedded resource of an assembly named prefix + table + ".tsv" as that table; returns how many were loaded.</summary>
-    public static int LoadEmbeddedTables(Assembly assembly, string prefix)
-    {
-        var loaded = 0;
-        foreach (var name in assembly.GetManifestResourceNames())
-        {
-            if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(".tsv", StringComparison.OrdinalIgnoreCase)) continue;
-            var table = name[prefix.Length..^4];
-            using var stream = assembly.GetManifestResourceStream(name)!;
-            LoadTable(table, stream);
-            loaded++;
-        }
-        return loaded;
-    }
-
     /// <summary>The translation of a term in the current language (English when that language has none), or null when the term is unknown.</summary>
     public static string? GetTranslation(string term)
     {
@@ -165,9 +150,6 @@ public static class Localization
         if (values.TryGetValue(CurrentLanguage, out var text)) return text;
         return values.TryGetValue(DefaultLanguage, out var english) ? english : null;
     }
-
-    /// <summary>Whether the term has a translation.</summary>
-    public static bool HasTranslation(string term) => GetTranslation(term) is not null;
 
     /// <summary>The key part of a term (what a text shows when the term has no translation).</summary>
     public static string KeyOf(string term) => Split(term).key;

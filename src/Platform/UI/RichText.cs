@@ -57,14 +57,6 @@ public static class RichText
         return spans;
     }
 
-    /// <summary>The text without its tags.</summary>
-    public static string Strip(string text)
-    {
-        var sb = new StringBuilder(text.Length);
-        foreach (var span in Parse(text)) sb.Append(span.Text);
-        return sb.ToString();
-    }
-
     private enum TagKind { Push, Pop, Drop }
 
     private static bool TryTag(string text, int at, out int length, out TagKind kind, out Color color)

@@ -44,9 +44,6 @@ internal static class UISystem
     private static ref IDisposable? hook => ref state.Value.hook;
     private static ref int stamp => ref state.Value.stamp;
 
-    /// <summary>The pointer targets of the last pass, lowest first.</summary>
-    public static IReadOnlyList<Target> Targets => targets;
-
     /// <summary>Counts passes, so components can tell whether their cached screen state is current.</summary>
     public static int Stamp => stamp;
 

@@ -16,15 +16,6 @@ public static class AudioMix
         for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
 
-    /// <summary>Fades the ends in and out linearly so the sound starts and stops without a click.</summary>
-    public static void FadeEdges(float[] samples, int sampleRate, float fadeIn, float fadeOut)
-    {
-        var inCount = Math.Min(samples.Length, (int)(fadeIn * sampleRate));
-        for (var i = 0; i < inCount; i++) samples[i] *= (float)i / inCount;
-        var outCount = Math.Min(samples.Length, (int)(fadeOut * sampleRate));
-        for (var i = 0; i < outCount; i++) samples[samples.Length - 1 - i] *= (float)i / outCount;
-    }
-
     /// <summary>Adds source × gain into target from the given sample on; what does not fit is dropped.</summary>
     public static void MixInto(float[] target, float[] source, int offset, float gain = 1f)
     {

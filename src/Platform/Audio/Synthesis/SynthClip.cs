@@ -15,20 +15,6 @@ public static class SynthClip
         return FromSamples(name, data, frequency, normalize);
     }
 
-    /// <summary>A stereo clip whose frame at time t is sample(t) as (left, right).</summary>
-    public static AudioClip RenderStereo(string name, float seconds, Func<float, (float left, float right)> sample, int frequency = DefaultRate)
-    {
-        var count = FrameCount(seconds, frequency);
-        var data = new float[count * 2];
-        for (var i = 0; i < count; i++)
-        {
-            var (left, right) = sample((float)i / frequency);
-            data[i * 2] = Sanitize(left);
-            data[i * 2 + 1] = Sanitize(right);
-        }
-        return AudioClip.Create(name, count, 2, frequency, data);
-    }
-
     /// <summary>A mono clip from ready samples (copied), clamped to [-1, 1] or normalized to a 0.95 peak.</summary>
     public static AudioClip FromSamples(string name, float[] samples, int frequency = DefaultRate, bool normalize = false)
     {
