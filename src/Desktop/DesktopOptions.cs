@@ -23,6 +23,10 @@ public sealed record DesktopOptions
     public bool Bench { get; init; }
     /// <summary>Frames the bench measures per run.</summary>
     public int BenchFrames { get; init; } = 600;
+    /// <summary>Where the bench writes pictures of its walk, if anywhere.</summary>
+    public string? BenchShots { get; init; }
+    /// <summary>The bench window's size in pixels.</summary>
+    public (int Width, int Height) BenchSize { get; init; } = (1280, 720);
     /// <summary>4x multisampling of the window.</summary>
     public bool Msaa { get; init; }
     /// <summary>Where to write a picture of the window.</summary>
@@ -51,6 +55,9 @@ public sealed record DesktopOptions
         new("--bench", null, "walks the maze of a fixed seed and, in alternating stretches, a bare draw of the same tiles; prints both frame times, the collections and the bytes allocated per frame",
             (o, _) => o with { Bench = true }),
         new("--bench-frames", "N", "frames the bench measures per run, default 600, at least 11", (o, v) => o with { BenchFrames = WholeNumber("--bench-frames", v, 11) }),
+        new("--bench-size", "WxH", "the bench window's size in pixels, default 1280x720", (o, v) => o with { BenchSize = Size("--bench-size", v) }),
+        new("--bench-shots", "DIR", "before the bench's walk, PNGs of its route every 40 steps, the film grain off and the game's time stopped, to compare builds",
+            (o, v) => o with { BenchShots = NonEmpty("--bench-shots", v) }),
         new("--devtools", null, "open the maze of a fixed seed at once, with the makers' switchboard (F1 to F4, F9) and readout",
             (o, _) => o with { DevTools = true }),
         new("--help", null, "print these options and end", (o, _) => o with { Help = true }),
@@ -124,6 +131,15 @@ public sealed record DesktopOptions
         "off" => false,
         _ => throw new CommandLineException($"{option} takes on or off, not \"{value}\"."),
     };
+
+    private static (int, int) Size(string option, string value)
+    {
+        var x = value.IndexOf('x');
+        if (x > 0 && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width >= 64 &&
+            int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height >= 64)
+            return (width, height);
+        throw new CommandLineException($"{option} takes a width and height of at least 64 as WxH, not \"{value}\".");
+    }
 
     private static int WholeNumber(string option, string value, int min)
     {

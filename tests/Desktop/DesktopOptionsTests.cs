@@ -10,11 +10,11 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Known_options_and_their_values_are_read()
     {
-        var options = Parse("--fullscreen", "--fps", "0", "--bench-frames=11", "--screenshot", "shot.png", "--data-dir", "/tmp/d", "--smoke", "--bench", "--msaa", "on");
+        var options = Parse("--fullscreen", "--fps", "0", "--bench-frames=11", "--screenshot", "shot.png", "--data-dir", "/tmp/d", "--smoke", "--bench", "--msaa", "on", "--bench-size", "1920x1080");
 
         Assert.Equal(new DesktopOptions
         {
-            Fullscreen = true, Fps = 0, BenchFrames = 11, Screenshot = "shot.png", DataDir = "/tmp/d", Smoke = true, Bench = true, Msaa = true,
+            Fullscreen = true, Fps = 0, BenchFrames = 11, Screenshot = "shot.png", DataDir = "/tmp/d", Smoke = true, Bench = true, Msaa = true, BenchSize = (1920, 1080),
         }, options);
         Assert.False(Parse("--msaa=on", "--msaa", "off").Msaa);
         Assert.Equal(new DesktopOptions(), Parse());
@@ -35,6 +35,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--fullscreen=yes", "--fullscreen")]
     [InlineData("--msaa yes", "--msaa")]
     [InlineData("--msaa", "--msaa")]
+    [InlineData("--bench-size 1920", "--bench-size")]
+    [InlineData("--bench-size 1920x", "--bench-size")]
+    [InlineData("--bench-size x1080", "--bench-size")]
+    [InlineData("--bench-size 32x32", "--bench-size")]
+    [InlineData("--bench-size 1920x1080x2", "--bench-size")]
     public void A_bad_value_of_a_known_option_is_an_error_naming_it(string line, string option)
     {
         var args = line.Split(' ');
@@ -67,7 +72,7 @@ public sealed class DesktopOptionsTests
     {
         Assert.True(Parse("--help").Help);
         Assert.True(Parse("-h").Help);
-        foreach (var option in new[] { "--data-dir DIR", "--fullscreen", "--fps N", "--screenshot FILE", "--smoke", "--bench ", "--bench-frames N", "--msaa on|off", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--fullscreen", "--fps N", "--screenshot FILE", "--smoke", "--bench ", "--bench-frames N", "--bench-size WxH", "--msaa on|off", "--help" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 

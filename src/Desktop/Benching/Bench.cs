@@ -23,6 +23,7 @@ public static class Bench
     {
         using var host = new RaylibHost(new RaylibHostOptions
         {
+            Width = options.BenchSize.Width, Height = options.BenchSize.Height,
             TargetFps = 0, Vsync = false, Msaa = options.Msaa, Title = GameIdentity.Title + " bench", Bindings = GameIdentity.Bindings,
         });
         PlayerPrefs.Open(DataPaths.ResolveDataDirectory(args));
@@ -32,6 +33,8 @@ public static class Bench
         if (!host.Step()) return 1;
         var firstFrame = host.FirstFrameShown ?? TimeSpan.Zero;
 
+        // Listening from before the build, which ends by starting a background collection.
+        using var tally = new CollectionTally();
         DevToolsContent.StartMazeDirectly();
         var builder = MazeBuilder.Instance;
         var camera = Camera.main;
@@ -51,16 +54,18 @@ public static class Bench
         var windows = new Vector4[Stretch];
         var clock = Stopwatch.StartNew();
 
+        // Pictures first, while the game's clock has hardly run: the flashlight's battery drains with it.
+        if (options.BenchShots is { } folder && !BenchShots.Write(host, walk, camera, folder, frames)) return Ended();
         // A stretch of each first, unmeasured: shaders compiled, caches filled, the first tiles shown.
-        if (!RunStretch(host, walk, bare, Warmup, null, null, null, poses, windows, clock)) return Ended();
+        if (!RunStretch(host, walk, bare, tally, Warmup, null, null, null, poses, windows, clock)) return Ended();
         var done = 0;
         while (done < frames)
         {
             var n = Math.Min(Stretch, frames - done);
-            if (!RunStretch(host, walk, bare, n, real.AsSpan(done), allocated.AsSpan(done), reference.AsSpan(done), poses, windows, clock)) return Ended();
+            if (!RunStretch(host, walk, bare, tally, n, real.AsSpan(done), allocated.AsSpan(done), reference.AsSpan(done), poses, windows, clock)) return Ended();
             done += n;
         }
-        Print(host, builder, options, firstFrame, real, reference, allocated, walk.Collections);
+        Print(host, builder, options, firstFrame, real, reference, allocated, tally.Count());
         return 0;
 
         static int Ended()
@@ -71,11 +76,11 @@ public static class Bench
     }
 
     /// <summary>n real frames of the walk, then the same poses drawn bare; false when the window closed or the maze went.</summary>
-    private static bool RunStretch(RaylibHost host, MazeWalk walk, BareTileDraw bare, int n, Span<double> real, Span<double> allocated, Span<double> reference,
+    private static bool RunStretch(RaylibHost host, MazeWalk walk, BareTileDraw bare, CollectionTally tally, int n, Span<double> real, Span<double> allocated, Span<double> reference,
         CameraPose[] poses, Vector4[] windows, Stopwatch clock)
     {
         host.ResumeClock();
-        walk.BeginStretch();
+        if (real.Length > 0) tally.Begin();
         for (var i = 0; i < n; i++)
         {
             walk.Place();
@@ -91,7 +96,7 @@ public static class Bench
             poses[i] = walk.Pose;
             windows[i] = walk.TileWindow;
         }
-        walk.EndStretch(real.Length > 0);
+        if (real.Length > 0) tally.End();
         for (var i = 0; i < n; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
@@ -101,7 +106,7 @@ public static class Bench
         return true;
     }
 
-    private static void Print(RaylibHost host, MazeBuilder builder, DesktopOptions options, TimeSpan firstFrame, double[] real, double[] reference, double[] allocated, int[] collections)
+    private static void Print(RaylibHost host, MazeBuilder builder, DesktopOptions options, TimeSpan firstFrame, double[] real, double[] reference, double[] allocated, CollectionCounts collections)
     {
         var (rm, rp) = Stats(real);
         var (bm, bp) = Stats(reference);
@@ -112,7 +117,9 @@ public static class Bench
         Console.WriteLine($"bench: real  median {rm:F2} ms  p99 {rp:F2} ms  {1000.0 / rm:F0} fps");
         Console.WriteLine($"bench: bare  median {bm:F2} ms  p99 {bp:F2} ms  {1000.0 / bm:F0} fps");
         Console.WriteLine($"bench: ratio median {rm / bm:F2}x (target <= 1.5), p99 {rp / bp:F2}x (target <= 2)");
-        Console.WriteLine($"bench: collections in {seconds:F1} s of real frames: gen0 {collections[0]}, gen1 {collections[1]}, gen2 {collections[2]}");
+        var young = collections.ByGeneration;
+        Console.WriteLine($"bench: collections started in {seconds:F1} s of real frames: gen0 {young[0]}, gen1 {young[1]}, blocking full {young[2]} (target 0), background full {collections.BackgroundInPlay}; " +
+                          $"background full started by the build, before the walk: {collections.BackgroundOfBuild}");
         var (am, _) = Stats(allocated);
         Console.WriteLine($"bench: allocated per real frame: mean {allocated.Average():F0} B, median {am:F0} B, largest {allocated.Max():F0} B");
     }

@@ -7,7 +7,7 @@ namespace Quorvane.Marrowvale.Desktop;
 /// <summary>
 /// Moves the player along the bench's route, one fixed step of the route a frame whatever the frame
 /// took, so every run sees the same poses; the player's own controller is off and the monster is
-/// kept out of the walk. Counts the collections of the frames it is told were measured.
+/// kept out of the walk.
 /// </summary>
 internal sealed class MazeWalk
 {
@@ -15,7 +15,6 @@ internal sealed class MazeWalk
     private readonly Transform player;
     private readonly Camera camera;
     private readonly BenchRoute route;
-    private readonly int[] before = new int[GC.MaxGeneration + 1];
     private int step;
 
     public MazeWalk(MazeBuilder builder, Camera camera)
@@ -33,9 +32,6 @@ internal sealed class MazeWalk
     /// <summary>Route metres walked per frame.</summary>
     public float StepLength { get; init; } = 3f / 60f;
 
-    /// <summary>Collections of each generation during the measured stretches.</summary>
-    public int[] Collections { get; } = new int[GC.MaxGeneration + 1];
-
     /// <summary>Whether the maze scene is still the one walked.</summary>
     public bool StillInMaze => builder.IsAlive() && player.IsAlive();
 
@@ -47,21 +43,13 @@ internal sealed class MazeWalk
         new(builder.visibleLeftBorder, builder.visibleBottomBorder, builder.visibleRightBorder, builder.visibleTopBorder);
 
     /// <summary>Puts the player at the next step of the route.</summary>
-    public void Place()
+    public void Place() => PlaceAt(step++);
+
+    /// <summary>Puts the player at the step of the route.</summary>
+    public void PlaceAt(int at)
     {
-        var (position, yaw) = route.At(step++ * StepLength);
+        var (position, yaw) = route.At(at * StepLength);
         player.position = position + new Vector3(0f, 0.1f, 0f);
         player.rotation = Quaternion.Euler(0f, yaw, 0f);
-    }
-
-    public void BeginStretch()
-    {
-        for (var g = 0; g < before.Length; g++) before[g] = GC.CollectionCount(g);
-    }
-
-    public void EndStretch(bool measured)
-    {
-        if (!measured) return;
-        for (var g = 0; g < before.Length; g++) Collections[g] += GC.CollectionCount(g) - before[g];
     }
 }
