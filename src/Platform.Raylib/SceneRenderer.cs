@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private struct DrawItem
     {
         public Renderer Renderer;
+        public Mesh Mesh;
         public GpuMesh Gpu;
         public int SubMesh;
         public Material Material;
@@ -28,6 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Distance;
         public bool Unlit;
         public Bounds Bounds;
+        // Lit by the spot, and whether a caster stands between it and the spot; the draw's place among the map's casters, or -1.
+        public bool Spotted, Shadowed;
+        public int Caster;
     }
 
     private sealed class LitProgram
@@ -42,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private const int CullFront = 0, CullBack = 1;
     private const int ShadowSize = 1024;
+    private const float SpotNear = 0.05f;
 
     // One program per kind of draw (see LitVariant), loaded when first needed: a program that may discard fragments
     // loses the early depth test, and a software renderer pays for every light compiled in, reached or not.
@@ -58,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int depthMvp;
     private readonly PostChain postChain = new();
     private readonly List<DrawItem> items = new(1024);
+    private readonly ShadowReach shadowReach = new(SpotNear, ShadowSize);
     private readonly List<Camera> cameras = new();
     private readonly List<PostEffect> effects = new();
     private readonly Plane[] planes = new Plane[6];
@@ -265,7 +271,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (material is null || gpu.Ranges[s].count == 0) continue;
                 items.Add(new DrawItem
                 {
-                    Renderer = renderer, Gpu = gpu, SubMesh = s, Material = material, Model = model,
+                    Renderer = renderer, Mesh = mesh, Gpu = gpu, SubMesh = s, Material = material, Model = model,
                     Queue = material.renderQueue, Distance = Vector3.DistanceSquared(bounds.center, cameraPosition),
                     Unlit = IsUnlit(material.shader.name), Bounds = bounds,
                 });
@@ -300,12 +306,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var t = spot.transform;
         var world = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
         Matrix4x4.Invert(world, out var view);
-        spotMatrix = view * Camera.Perspective(Math.Clamp(spot.spotAngle, 1f, 170f), 1f, 0.05f, MathF.Max(spot.range, 0.1f));
+        spotMatrix = view * Camera.Perspective(Math.Clamp(spot.spotAngle, 1f, 170f), 1f, SpotNear, MathF.Max(spot.range, 0.1f));
         // The cone and the cookie lie inside this frustum, its far plane at the range: nothing outside it is lit or shadowed by the spot.
         GeometryUtility.CalculateFrustumPlanes(spotMatrix, spotPlanes);
-        if (spot.shadows == LightShadows.None || QualitySettings.GetQualityLevel() < 2) return false;
-        return RenderShadowMap(spotMatrix);
+        var shadowOn = spot.shadows != LightShadows.None && QualitySettings.GetQualityLevel() >= 2;
+        // Without a draw that a caster can darken, no map is drawn at all.
+        return MarkSpotted(t.position, spotMatrix, shadowOn) && RenderShadowMap(spotMatrix);
     }
+
+    /// <summary>
+    /// Which draws the spot lights, and of those which sample its shadow map: only those a caster can darken. Only the
+    /// casters that can darken one of them go into the map; any other lies, wherever a draw reads it, no nearer than the
+    /// draw's own depth less the bias, so the texels it would have won compare the same without it. Whether any draw samples the map.
+    /// </summary>
+    private bool MarkSpotted(Vector3 spotPosition, in Matrix4x4 spotMatrix, bool shadowOn)
+    {
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        shadowReach.Begin(spotPosition, spotMatrix);
+        for (var i = 0; i < all.Length; i++)
+        {
+            ref var item = ref all[i];
+            item.Spotted = !item.Unlit && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
+            item.Caster = shadowOn && CastsShadow(item) ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.Bounds) : -1;
+        }
+        var any = false;
+        for (var i = 0; i < all.Length; i++)
+        {
+            ref var item = ref all[i];
+            item.Shadowed = shadowOn && item.Spotted && shadowReach.Darkens(item.Mesh, item.SubMesh, item.Model, item.Bounds);
+            any |= item.Shadowed;
+        }
+        return any;
+    }
+
+    private bool CastsShadow(in DrawItem item) =>
+        item.Queue < 2500 && item.Renderer.shadowCastingMode && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
 
     private bool RenderShadowMap(in Matrix4x4 spotMatrix)
     {
@@ -335,7 +370,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(depthShader.Id);
         foreach (var item in items)
         {
-            if (item.Queue >= 2500 || !item.Renderer.shadowCastingMode || !GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds)) continue;
+            if (item.Caster < 0 || !shadowReach.Needed(item.Caster)) continue;
             Rlgl.SetUniformMatrix(depthMvp, Matrix4x4.Transpose(item.Model * spotMatrix));
             item.Gpu.Draw(item.SubMesh);
         }
@@ -362,10 +397,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var item in items)
         {
             var dissolving = IsDissolve(item.Material);
-            // The spot, too, only where its frustum holds part of the draw.
-            var spotted = !item.Unlit && spot is not null && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
+            // The spot, too, only where its frustum holds part of the draw; its shadow only where a caster comes between.
+            var spotted = spot is not null && item.Spotted;
             var points = item.Unlit ? 0 : PickDrawLights(item.Bounds);
-            var variant = LitVariant.Of(dissolving, lighting: !item.Unlit, spotted, spotted && shadowOn, points);
+            var variant = LitVariant.Of(dissolving, lighting: !item.Unlit, spotted, spotted && shadowOn && item.Shadowed, points);
             if (variant != litVariant) UseProgram(variant);
             var transparent = item.Queue >= 2500;
             if (transparent != blending)

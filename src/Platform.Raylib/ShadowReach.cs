@@ -1,0 +1,393 @@
+using System.Numerics;
+
+namespace Quorvane.Platform.Raylib;
+
+/// <summary>
+/// Which lit draws the spot light's shadow map can darken. A software renderer pays for every shadow
+/// lookup, and in a corridor nothing stands between the lamp and most surfaces, so a draw samples the
+/// map only where a caster comes between: in the light's projection, where a triangle drawn into the map
+/// (one the light sees from behind) overlaps, within a few texels, a triangle facing the light and lies
+/// nearer there by more than the map's bias. A draw's box is tried first; its triangles only where a caster's box came near.
+/// </summary>
+internal sealed class ShadowReach
+{
+    /// <summary>Above this many triangles a draw is taken whole: a receiver as darkened, a caster as its box.</summary>
+    public const int MaxTriangles = 4096;
+
+    private struct Area
+    {
+        public float MinX, MinY, MaxX, MaxY, MinZ, MaxZ;
+        public bool Empty;
+
+        /// <summary>Whether any of it lies in the map (x and y from -1 to 1), within the margin.</summary>
+        public readonly bool InMap(float margin) => !Empty && MinX <= 1f + margin && MaxX >= -1f - margin && MinY <= 1f + margin && MaxY >= -1f - margin;
+
+        public readonly bool Overlaps(in Area other, float margin) =>
+            !Empty && !other.Empty && MinX <= other.MaxX + margin && other.MinX <= MaxX + margin && MinY <= other.MaxY + margin && other.MinY <= MaxY + margin;
+    }
+
+    /// <summary>
+    /// A triangle in the light's projection, cut at its near plane: three or four corners (x, y and depth). A flat
+    /// triangle's depth there is a plane over x and y (depth = Slope · (x, y) + Offset); an edge-on one has none.
+    /// </summary>
+    private struct Shape
+    {
+        public Vector3 A, B, C, D;
+        public int Corners;
+        public Area Area;
+        public float SignedArea;
+        public bool HasPlane;
+        public Vector2 Slope;
+        public float Offset;
+
+        public readonly Vector2 this[int i] => i switch { 0 => Flat(A), 1 => Flat(B), 2 => Flat(C), _ => Flat(D) };
+
+        public readonly float DepthAt(Vector2 p) => Vector2.Dot(Slope, p) + Offset;
+    }
+
+    private struct Caster
+    {
+        public Mesh Mesh;
+        public int SubMesh;
+        public Matrix4x4 Model;
+        public Area Area;
+        public int First, Count;
+        public bool Needed;
+    }
+
+    private readonly float near;
+    private readonly float margin;
+    private Matrix4x4 light;
+    private Vector3 lightPosition;
+    private Caster[] casters = new Caster[256];
+    private int casterCount;
+    private Shape[] shapes = new Shape[1024];
+    private int shapeCount;
+    private int[] nearby = new int[256];
+    private Shape[] receiving = new Shape[256];
+
+    /// <summary>For a light projection with the near distance, and a map of the size (the margin is three of its texels).</summary>
+    public ShadowReach(float nearDistance, int mapSize)
+    {
+        near = nearDistance;
+        margin = 6f / mapSize;
+    }
+
+    /// <summary>Forgets the last frame's casters: the light is at the position, projecting with the matrix (world to clip).</summary>
+    public void Begin(Vector3 position, in Matrix4x4 projection)
+    {
+        lightPosition = position;
+        light = projection;
+        casterCount = 0;
+        shapeCount = 0;
+    }
+
+    /// <summary>A sub-mesh the map may hold, drawn with the model matrix; the box is its world bounds. Its number, or -1 when it lies outside the map.</summary>
+    public int AddCaster(Mesh mesh, int subMesh, in Matrix4x4 model, in Bounds bounds)
+    {
+        var area = Project(bounds);
+        if (!area.InMap(0f)) return -1;
+        if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);
+        casters[casterCount] = new Caster { Mesh = mesh, SubMesh = subMesh, Model = model, Area = area, First = 0, Count = -1 };
+        return casterCount++;
+    }
+
+    /// <summary>Whether the caster of the number can darken a draw asked about since <see cref="Begin"/>: only those need drawing into the map.</summary>
+    public bool Needed(int caster) => casters[caster].Needed;
+
+    /// <summary>Whether any of the casters may darken part of the sub-mesh drawn with the model matrix and world bounds; marks those that may as needed.</summary>
+    public bool Darkens(Mesh mesh, int subMesh, in Matrix4x4 model, in Bounds bounds)
+    {
+        var box = Project(bounds);
+        if (!box.InMap(margin)) return false;
+        var candidates = 0;
+        for (var i = 0; i < casterCount; i++)
+        {
+            ref readonly var caster = ref casters[i];
+            if (caster.Area.MinZ >= box.MaxZ || !caster.Area.Overlaps(box, margin)) continue;
+            if (candidates == nearby.Length) Array.Resize(ref nearby, nearby.Length * 2);
+            nearby[candidates++] = i;
+        }
+        if (candidates == 0) return false;
+
+        var triangles = mesh.RawTriangles(subMesh);
+        if (triangles.Length / 3 > MaxTriangles)
+        {
+            for (var i = 0; i < candidates; i++) casters[nearby[i]].Needed = true;
+            return true;
+        }
+        var count = Receiving(mesh, triangles, model);
+        var darkened = false;
+        for (var i = 0; i < candidates; i++)
+        {
+            ref var caster = ref casters[nearby[i]];
+            // Once the draw is darkened, a caster already needed has nothing left to tell.
+            if (darkened && caster.Needed) continue;
+            Prepare(nearby[i]);
+            if (!DarkensAny(caster, count)) continue;
+            caster.Needed = true;
+            darkened = true;
+        }
+        return darkened;
+    }
+
+    /// <summary>Whether any of the caster's triangles can darken any of the receiving triangles gathered.</summary>
+    private bool DarkensAny(in Caster caster, int count)
+    {
+        for (var r = 0; r < count; r++)
+        {
+            ref readonly var shape = ref receiving[r];
+            if (caster.Area.MinZ >= shape.Area.MaxZ || !caster.Area.Overlaps(shape.Area, margin)) continue;
+            for (var s = caster.First; s < caster.First + caster.Count; s++)
+            {
+                ref readonly var other = ref shapes[s];
+                if (other.Area.MinZ < shape.Area.MaxZ && other.Area.Overlaps(shape.Area, margin) && Darkens(shape, other)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The sub-mesh's triangles that face the light, in its projection, into the receiving list; how many.</summary>
+    private int Receiving(Mesh mesh, ReadOnlySpan<int> triangles, in Matrix4x4 model)
+    {
+        Matrix4x4.Invert(model, out var inverse);
+        var eye = Vector3.Transform(lightPosition, inverse);
+        var vertices = mesh.RawVertices;
+        var normals = mesh.RawNormals;
+        var clipFromModel = model * light;
+        var count = 0;
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if (normals.Length == vertices.Length && !FacesLight(eye, vertices, normals, a, b, c)) continue;
+            var shape = Cut(clipFromModel, vertices[a], vertices[b], vertices[c]);
+            if (shape.Corners == 0 || !shape.Area.InMap(margin)) continue;
+            if (count == receiving.Length) Array.Resize(ref receiving, receiving.Length * 2);
+            receiving[count++] = shape;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Whether the light can reach the front of any point of the triangle: the lit side of a fragment is the side its
+    /// interpolated normal points to, which is a blend of the corners' normals, towards a blend of the corners.
+    /// </summary>
+    private static bool FacesLight(Vector3 eye, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, int a, int b, int c)
+    {
+        Vector3 ta = eye - vertices[a], tb = eye - vertices[b], tc = eye - vertices[c];
+        foreach (var n in (ReadOnlySpan<Vector3>)[normals[a], normals[b], normals[c]])
+            if (Vector3.Dot(n, ta) > -1e-4f || Vector3.Dot(n, tb) > -1e-4f || Vector3.Dot(n, tc) > -1e-4f) return true;
+        return false;
+    }
+
+    /// <summary>The caster's triangles as the map draws them, projected once a frame when a receiver first needs them.</summary>
+    private void Prepare(int index)
+    {
+        ref var caster = ref casters[index];
+        if (caster.Count >= 0) return;
+        caster.First = shapeCount;
+        var triangles = caster.Mesh.RawTriangles(caster.SubMesh);
+        if (triangles.Length / 3 > MaxTriangles)
+        {
+            var box = caster.Area;
+            Add(new Shape
+            {
+                A = new(box.MinX, box.MinY, box.MinZ), B = new(box.MaxX, box.MinY, box.MinZ), C = new(box.MaxX, box.MaxY, box.MinZ), D = new(box.MinX, box.MaxY, box.MinZ),
+                Corners = 4, Area = box,
+            });
+        }
+        else
+        {
+            var vertices = caster.Mesh.RawVertices;
+            var clipFromModel = caster.Model * light;
+            for (var t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                var shape = Cut(clipFromModel, vertices[triangles[t]], vertices[triangles[t + 1]], vertices[triangles[t + 2]]);
+                // The map keeps the faces wound counter-clockwise in its own projection (those the light sees from behind).
+                if (shape.Corners > 0 && shape.SignedArea > -1e-9f) Add(shape);
+            }
+        }
+        casters[index].Count = shapeCount - casters[index].First;
+    }
+
+    private void Add(in Shape shape)
+    {
+        if (shapeCount == shapes.Length) Array.Resize(ref shapes, shapes.Length * 2);
+        shapes[shapeCount++] = shape;
+    }
+
+    /// <summary>The box's extent in the light's projection (x, y and depth), only what lies beyond the near plane.</summary>
+    private Area Project(in Bounds bounds)
+    {
+        Span<Vector4> corners = stackalloc Vector4[8];
+        var min = bounds.min;
+        var max = bounds.max;
+        for (var i = 0; i < 8; i++)
+            corners[i] = Vector4.Transform(new Vector4((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z, 1f), light);
+        var area = Nothing();
+        for (var i = 0; i < 8; i++)
+        {
+            if (corners[i].W >= near) Include(ref area, corners[i]);
+            // The edges to the corners that differ in one axis, each once.
+            for (var axis = 1; axis < 8; axis <<= 1)
+            {
+                var j = i | axis;
+                if (j != i && (corners[i].W >= near) != (corners[j].W >= near)) Include(ref area, AtNear(corners[i], corners[j]));
+            }
+        }
+        return area;
+    }
+
+    /// <summary>The triangle in the light's projection, cut where it crosses the near plane; no corners when it lies wholly before it.</summary>
+    private Shape Cut(in Matrix4x4 clipFromModel, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Span<Vector4> corner = [Vector4.Transform(new Vector4(a, 1f), clipFromModel), Vector4.Transform(new Vector4(b, 1f), clipFromModel), Vector4.Transform(new Vector4(c, 1f), clipFromModel)];
+        Span<Vector3> kept = stackalloc Vector3[4];
+        var n = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            var p = corner[i];
+            var q = corner[(i + 1) % 3];
+            if (p.W >= near) kept[n++] = Divide(p);
+            if ((p.W >= near) != (q.W >= near)) kept[n++] = Divide(AtNear(p, q));
+        }
+        var shape = new Shape { Corners = n, Area = Nothing() };
+        if (n == 0) return shape;
+        shape.A = kept[0]; shape.B = kept[1]; shape.C = kept[2];
+        if (n == 4) shape.D = kept[3];
+        var twice = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var p = kept[i];
+            var q = kept[(i + 1) % n];
+            twice += p.X * q.Y - q.X * p.Y;
+            Widen(ref shape.Area, p);
+        }
+        shape.SignedArea = twice * 0.5f;
+        // The depth over the triangle from three of its corners; too thin a triangle keeps only its depth range.
+        var u = kept[1] - kept[0];
+        var v = kept[2] - kept[0];
+        var det = u.X * v.Y - u.Y * v.X;
+        if (MathF.Abs(det) > 1e-12f)
+        {
+            shape.HasPlane = true;
+            shape.Slope = new Vector2((u.Z * v.Y - v.Z * u.Y) / det, (v.Z * u.X - u.Z * v.X) / det);
+            shape.Offset = kept[0].Z - Vector2.Dot(shape.Slope, Flat(kept[0]));
+        }
+        return shape;
+    }
+
+    /// <summary>
+    /// Whether the caster can darken part of the receiver. A point of the receiver reads the map's texels round it,
+    /// within the margin, so what counts is the part of the receiver within the margin of the caster, and there the
+    /// caster's depth no more than its slope times the margin below its plane's depth at the point itself. Both flat,
+    /// the difference of the two planes is a plane too, largest at a corner of that part; otherwise their depth ranges
+    /// over it are compared.
+    /// </summary>
+    private bool Darkens(in Shape receiver, in Shape caster)
+    {
+        Span<Vector2> overlap = stackalloc Vector2[MaxOverlap];
+        Span<Vector2> scratch = stackalloc Vector2[MaxOverlap];
+        var n = Overlap(receiver, caster, overlap, scratch);
+        if (n == 0) return false;
+        if (receiver.HasPlane && caster.HasPlane)
+        {
+            var most = float.MinValue;
+            for (var i = 0; i < n; i++) most = MathF.Max(most, receiver.DepthAt(overlap[i]) - caster.DepthAt(overlap[i]));
+            return most + caster.Slope.Length() * margin > Bias;
+        }
+        var farthest = receiver.Area.MaxZ;
+        if (receiver.HasPlane)
+        {
+            farthest = float.MinValue;
+            for (var i = 0; i < n; i++) farthest = MathF.Max(farthest, receiver.DepthAt(overlap[i]));
+        }
+        n = Overlap(caster, receiver, overlap, scratch);
+        if (n == 0) return false;
+        var nearest = caster.Area.MinZ;
+        if (caster.HasPlane)
+        {
+            nearest = float.MaxValue;
+            for (var i = 0; i < n; i++) nearest = MathF.Min(nearest, caster.DepthAt(overlap[i]));
+        }
+        return nearest < farthest - Bias;
+    }
+
+    // A shape has four corners at most, cut by the map's four sides, four box sides and four edges: each cut adds one corner at most.
+    private const int MaxOverlap = 20;
+
+    /// <summary>The corners of the part of the shape inside the other widened by the margin (its box and its edges); how many.</summary>
+    private int Overlap(in Shape shape, in Shape within, Span<Vector2> result, Span<Vector2> scratch)
+    {
+        var n = shape.Corners;
+        for (var i = 0; i < n; i++) result[i] = shape[i];
+        // Only what the map holds: the spot's cone lies inside it, and nothing outside it is drawn into it.
+        n = Cut(result, scratch, n, new Vector2(-1f, 0f), 1f);
+        n = Cut(result, scratch, n, new Vector2(1f, 0f), 1f);
+        n = Cut(result, scratch, n, new Vector2(0f, -1f), 1f);
+        n = Cut(result, scratch, n, new Vector2(0f, 1f), 1f);
+        var box = within.Area;
+        n = Cut(result, scratch, n, new Vector2(-1f, 0f), -box.MinX + margin);
+        n = Cut(result, scratch, n, new Vector2(1f, 0f), box.MaxX + margin);
+        n = Cut(result, scratch, n, new Vector2(0f, -1f), -box.MinY + margin);
+        n = Cut(result, scratch, n, new Vector2(0f, 1f), box.MaxY + margin);
+        // An edge-on shape has no inside of its own: its box alone bounds it.
+        if (MathF.Abs(within.SignedArea) < 1e-12f) return n;
+        var turn = within.SignedArea > 0f ? 1f : -1f;
+        for (var i = 0; i < within.Corners && n > 0; i++)
+        {
+            var p = within[i];
+            var along = within[(i + 1) % within.Corners] - p;
+            var length = along.Length();
+            if (length < 1e-12f) continue;
+            // Outward: to the right of a counter-clockwise edge.
+            var outward = new Vector2(along.Y, -along.X) * (turn / length);
+            n = Cut(result, scratch, n, outward, Vector2.Dot(outward, p) + margin);
+        }
+        return n;
+    }
+
+    /// <summary>Keeps the part of the polygon where normal · point &lt;= limit; the new corner count.</summary>
+    private static int Cut(Span<Vector2> polygon, Span<Vector2> scratch, int n, Vector2 normal, float limit)
+    {
+        if (n == 0) return 0;
+        var kept = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var p = polygon[i];
+            var q = polygon[(i + 1) % n];
+            var dp = Vector2.Dot(normal, p) - limit;
+            var dq = Vector2.Dot(normal, q) - limit;
+            if (dp <= 0f && kept < MaxOverlap) scratch[kept++] = p;
+            if ((dp <= 0f) != (dq <= 0f) && kept < MaxOverlap) scratch[kept++] = Vector2.Lerp(p, q, dp / (dp - dq));
+        }
+        scratch[..kept].CopyTo(polygon);
+        return kept;
+    }
+
+    private Vector4 AtNear(Vector4 p, Vector4 q) => Vector4.Lerp(p, q, (near - p.W) / (q.W - p.W));
+
+    private static Vector3 Divide(Vector4 clip) => new(clip.X / clip.W, clip.Y / clip.W, clip.Z / clip.W);
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    // The map's bias in this depth range (-1 to 1): the lit program compares against the point's depth less 0.0015 of 0 to 1;
+    // a little of it is given up against rounding.
+    private const float Bias = 2f * 0.0015f - 1e-4f;
+
+    private static Area Nothing() => new()
+    {
+        MinX = float.MaxValue, MinY = float.MaxValue, MinZ = float.MaxValue,
+        MaxX = float.MinValue, MaxY = float.MinValue, MaxZ = float.MinValue, Empty = true,
+    };
+
+    private static void Include(ref Area area, Vector4 clip) => Widen(ref area, Divide(clip));
+
+    private static void Widen(ref Area area, Vector3 p)
+    {
+        area.MinX = MathF.Min(area.MinX, p.X); area.MaxX = MathF.Max(area.MaxX, p.X);
+        area.MinY = MathF.Min(area.MinY, p.Y); area.MaxY = MathF.Max(area.MaxY, p.Y);
+        area.MinZ = MathF.Min(area.MinZ, p.Z); area.MaxZ = MathF.Max(area.MaxZ, p.Z);
+        area.Empty = false;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Quorvane.Platform;
+using Quorvane.Platform.Raylib;
+
+namespace Marrowvale.Tests.Platform.Raylib;
+
+/// <summary>Which draws a spot light's shadow map can darken, and which casters the map then needs.</summary>
+public sealed class ShadowReachTests
+{
+    // The light at the origin looking along +Z, as the spot's matrix is made; a 2 x 2 x 1 block ten metres ahead.
+    private static readonly Matrix4x4 Projection = Camera.Perspective(60f, 1f, 0.05f, 20f);
+    private static readonly Mesh Block = MeshBuilder.Box(new Vector3(2f, 2f, 1f));
+    private static readonly Matrix4x4 BlockAt = Matrix4x4.CreateTranslation(0f, 0f, 10f);
+
+    public static TheoryData<string, Vector3, bool> Casters => new()
+    {
+        // A box: its faces turned from the light are drawn into the map.
+        { "box", new Vector3(0f, 0f, 5f), true },
+        { "box", new Vector3(0.9f, 0.9f, 5f), true },
+        // Beside the line to the block, behind the block, behind the light, outside the light's view.
+        { "box", new Vector3(1.5f, 0f, 5f), false },
+        { "box", new Vector3(0f, 0f, 15f), false },
+        { "box", new Vector3(0f, 0f, -5f), false },
+        { "box", new Vector3(12f, 0f, 5f), false },
+        // A single face is in the map only when the light sees its back.
+        { "quad facing the light", new Vector3(0f, 0f, 5f), false },
+        { "quad facing away", new Vector3(0f, 0f, 5f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casters))]
+    public void A_draw_is_darkened_only_by_a_caster_between_it_and_the_light(string caster, Vector3 at, bool darkened)
+    {
+        var reach = new ShadowReach(0.05f, 1024);
+        reach.Begin(Vector3.Zero, Projection);
+        var (mesh, model) = caster switch
+        {
+            "box" => (MeshBuilder.Box(), Matrix4x4.CreateTranslation(at)),
+            "quad facing the light" => (MeshBuilder.Quad(), Matrix4x4.CreateTranslation(at)),
+            _ => (MeshBuilder.Quad(), Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(at)),
+        };
+        var block = reach.AddCaster(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt));
+        var other = reach.AddCaster(mesh, 0, model, mesh.bounds.Transformed(model));
+
+        Assert.Equal(darkened, reach.Darkens(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt)));
+        // The block's own back faces lie behind its lit ones: it never needs itself.
+        Assert.False(reach.Needed(block));
+        if (other >= 0) Assert.Equal(darkened, reach.Needed(other));
+    }
+
+    [Fact]
+    public void A_caster_wholly_behind_the_light_is_not_taken_and_a_new_frame_forgets_the_last()
+    {
+        var reach = new ShadowReach(0.05f, 1024);
+        var box = MeshBuilder.Box();
+        var ahead = Matrix4x4.CreateTranslation(0f, 0f, 5f);
+        reach.Begin(Vector3.Zero, Projection);
+        Assert.Equal(-1, reach.AddCaster(box, 0, Matrix4x4.CreateTranslation(0f, 0f, -5f), box.bounds.Transformed(Matrix4x4.CreateTranslation(0f, 0f, -5f))));
+        reach.AddCaster(box, 0, ahead, box.bounds.Transformed(ahead));
+        Assert.True(reach.Darkens(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt)));
+
+        reach.Begin(Vector3.Zero, Projection);
+        Assert.False(reach.Darkens(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt)));
+    }
+}
