@@ -182,7 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var width = target?.width ?? RL.GetScreenWidth();
         var height = target?.height ?? RL.GetScreenHeight();
         var offscreen = target is not null || effects.Count > 0;
-        if (effects.Count > 0) EnsureTargets(width, height);
+        if (effects.Count > 0) EnsureTargets(width, height, spare: effects.Count > PostChain.MaxStages);
 
         var view = camera.worldToCameraMatrix;
         var projection = Camera.Perspective(camera.fieldOfView, (float)width / height, camera.nearClipPlane, camera.farClipPlane);
@@ -220,16 +220,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (effects.Count > 0) postChain.Run(effects, sceneTarget, pingTarget, width, height);
     }
 
-    private void EnsureTargets(int width, int height)
+    /// <summary>
+    /// The picture the camera draws into for its post effects, and a spare only when the effects take more than one pass:
+    /// a picture and its depth are 7 MB at 1280 x 720, held for as long as the camera draws.
+    /// </summary>
+    private void EnsureTargets(int width, int height, bool spare)
     {
-        if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == width && sceneTarget.Texture.Height == height) return;
-        if (sceneTarget.Id != 0)
+        if (sceneTarget.Id != 0 && (sceneTarget.Texture.Width != width || sceneTarget.Texture.Height != height))
         {
             RL.UnloadRenderTexture(sceneTarget);
-            RL.UnloadRenderTexture(pingTarget);
+            sceneTarget = default;
         }
-        sceneTarget = RL.LoadRenderTexture(width, height);
-        pingTarget = RL.LoadRenderTexture(width, height);
+        if (pingTarget.Id != 0 && (!spare || pingTarget.Texture.Width != width || pingTarget.Texture.Height != height))
+        {
+            RL.UnloadRenderTexture(pingTarget);
+            pingTarget = default;
+        }
+        if (sceneTarget.Id == 0) sceneTarget = RL.LoadRenderTexture(width, height);
+        if (spare && pingTarget.Id == 0) pingTarget = RL.LoadRenderTexture(width, height);
     }
 
     private void Gather(Camera camera, in Matrix4x4 viewProjection)
@@ -657,10 +665,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (program is not null) RL.UnloadShader(program.Shader);
         if (depthShader.Id != 0) RL.UnloadShader(depthShader);
         postChain.Dispose();
-        if (sceneTarget.Id != 0)
-        {
-            RL.UnloadRenderTexture(sceneTarget);
-            RL.UnloadRenderTexture(pingTarget);
-        }
+        if (sceneTarget.Id != 0) RL.UnloadRenderTexture(sceneTarget);
+        if (pingTarget.Id != 0) RL.UnloadRenderTexture(pingTarget);
     }
 }
