@@ -119,7 +119,7 @@ public static class Bench
         Console.WriteLine($"bench: ratio median {rm / bm:F2}x (target <= 1.5), p99 {rp / bp:F2}x (target <= 2)");
         var young = collections.ByGeneration;
         Console.WriteLine($"bench: collections started in {seconds:F1} s of real frames: gen0 {young[0]}, gen1 {young[1]}, blocking full {young[2]} (target 0), background full {collections.BackgroundInPlay}; " +
-                          $"background full started by the build, before the walk: {collections.BackgroundOfBuild}");
+                          $"background full started before the walk (the build's, and with --bench-shots the pictures'): {collections.BackgroundOfBuild}");
         var (am, _) = Stats(allocated);
         Console.WriteLine($"bench: allocated per real frame: mean {allocated.Average():F0} B, median {am:F0} B, largest {allocated.Max():F0} B");
     }

@@ -36,7 +36,7 @@ internal sealed class CollectionTally : EventListener
 
     /// <summary>
     /// The collections started in the measured stretches by generation and the background ones among them, and the
-    /// background ones started before the walk, by the build. The runtime's events arrive a little after their
+    /// background ones started before the walk (by the build). The runtime's events arrive a little after their
     /// collections, so it first waits for a last young collection's to come in.
     /// </summary>
     public CollectionCounts Count()
