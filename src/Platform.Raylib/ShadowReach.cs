@@ -40,7 +40,9 @@ internal sealed class ShadowReach
         public Vector2 Slope;
         public float Offset;
 
-        public readonly Vector2 this[int i] => i switch { 0 => Flat(A), 1 => Flat(B), 2 => Flat(C), _ => Flat(D) };
+        public readonly Vector2 this[int i] => Flat(Corner(i));
+
+        public readonly Vector3 Corner(int i) => i switch { 0 => A, 1 => B, 2 => C, _ => D };
 
         public readonly float DepthAt(Vector2 p) => Vector2.Dot(Slope, p) + Offset;
     }
@@ -53,6 +55,8 @@ internal sealed class ShadowReach
         public Area Area;
         public int First, Count;
         public bool Needed;
+        // The extent of the triangles the map holds, once prepared.
+        public Area Drawn;
     }
 
     private readonly float near;
@@ -116,15 +120,18 @@ internal sealed class ShadowReach
             for (var i = 0; i < candidates; i++) casters[nearby[i]].Needed = true;
             return true;
         }
-        var count = Receiving(mesh, triangles, model);
+        var count = Receiving(mesh, triangles, model, out var lit);
+        if (count == 0) return false;
         var darkened = false;
         for (var i = 0; i < candidates; i++)
         {
             ref var caster = ref casters[nearby[i]];
             // Once the draw is darkened, a caster already needed has nothing left to tell.
             if (darkened && caster.Needed) continue;
+            // The box's corners near the light spread wide; the faces that take light and those the map holds spread less.
+            if (caster.Area.MinZ >= lit.MaxZ || !caster.Area.Overlaps(lit, margin)) continue;
             Prepare(nearby[i]);
-            if (!DarkensAny(caster, count)) continue;
+            if (caster.Drawn.MinZ >= lit.MaxZ || !caster.Drawn.Overlaps(lit, margin) || !DarkensAny(caster, count)) continue;
             caster.Needed = true;
             darkened = true;
         }
@@ -137,7 +144,7 @@ internal sealed class ShadowReach
         for (var r = 0; r < count; r++)
         {
             ref readonly var shape = ref receiving[r];
-            if (caster.Area.MinZ >= shape.Area.MaxZ || !caster.Area.Overlaps(shape.Area, margin)) continue;
+            if (caster.Drawn.MinZ >= shape.Area.MaxZ || !caster.Drawn.Overlaps(shape.Area, margin)) continue;
             for (var s = caster.First; s < caster.First + caster.Count; s++)
             {
                 ref readonly var other = ref shapes[s];
@@ -147,9 +154,10 @@ internal sealed class ShadowReach
         return false;
     }
 
-    /// <summary>The sub-mesh's triangles that face the light, in its projection, into the receiving list; how many.</summary>
-    private int Receiving(Mesh mesh, ReadOnlySpan<int> triangles, in Matrix4x4 model)
+    /// <summary>The sub-mesh's triangles that face the light, in its projection, into the receiving list, and their extent; how many.</summary>
+    private int Receiving(Mesh mesh, ReadOnlySpan<int> triangles, in Matrix4x4 model, out Area extent)
     {
+        extent = Nothing();
         Matrix4x4.Invert(model, out var inverse);
         var eye = Vector3.Transform(lightPosition, inverse);
         var vertices = mesh.RawVertices;
@@ -164,6 +172,7 @@ internal sealed class ShadowReach
             if (shape.Corners == 0 || !shape.Area.InMap(margin)) continue;
             if (count == receiving.Length) Array.Resize(ref receiving, receiving.Length * 2);
             receiving[count++] = shape;
+            Widen(ref extent, shape.Area);
         }
         return count;
     }
@@ -186,6 +195,7 @@ internal sealed class ShadowReach
         ref var caster = ref casters[index];
         if (caster.Count >= 0) return;
         caster.First = shapeCount;
+        caster.Drawn = Nothing();
         var triangles = caster.Mesh.RawTriangles(caster.SubMesh);
         if (triangles.Length / 3 > MaxTriangles)
         {
@@ -208,6 +218,7 @@ internal sealed class ShadowReach
             }
         }
         casters[index].Count = shapeCount - casters[index].First;
+        for (var s = casters[index].First; s < shapeCount; s++) Widen(ref casters[index].Drawn, shapes[s].Area);
     }
 
     private void Add(in Shape shape)
@@ -286,6 +297,7 @@ internal sealed class ShadowReach
     /// </summary>
     private bool Darkens(in Shape receiver, in Shape caster)
     {
+        if (receiver.HasPlane && caster.HasPlane && Behind(caster, receiver)) return false;
         Span<Vector2> overlap = stackalloc Vector2[MaxOverlap];
         Span<Vector2> scratch = stackalloc Vector2[MaxOverlap];
         var n = Overlap(receiver, caster, overlap, scratch);
@@ -311,6 +323,22 @@ internal sealed class ShadowReach
             for (var i = 0; i < n; i++) nearest = MathF.Min(nearest, caster.DepthAt(overlap[i]));
         }
         return nearest < farthest - Bias;
+    }
+
+    /// <summary>
+    /// Whether the caster lies wholly beyond the receiver's plane, seen from the light, and both are too little
+    /// slanted for the texels round a point to reach the bias: then no point of the receiver is darkened by it.
+    /// The difference of the two depths is a plane, so past the caster's corners it grows by its slope at most.
+    /// </summary>
+    private bool Behind(in Shape caster, in Shape receiver)
+    {
+        if ((receiver.Slope.Length() + 2f * caster.Slope.Length()) * margin > Bias) return false;
+        for (var i = 0; i < caster.Corners; i++)
+        {
+            var corner = caster.Corner(i);
+            if (receiver.DepthAt(Flat(corner)) > corner.Z) return false;
+        }
+        return true;
     }
 
     // A shape has four corners at most, cut by the map's four sides, four box sides and four edges: each cut adds one corner at most.
@@ -382,6 +410,13 @@ internal sealed class ShadowReach
     };
 
     private static void Include(ref Area area, Vector4 clip) => Widen(ref area, Divide(clip));
+
+    private static void Widen(ref Area area, in Area other)
+    {
+        if (other.Empty) return;
+        Widen(ref area, new Vector3(other.MinX, other.MinY, other.MinZ));
+        Widen(ref area, new Vector3(other.MaxX, other.MaxY, other.MaxZ));
+    }
 
     private static void Widen(ref Area area, Vector3 p)
     {
