@@ -11,11 +11,11 @@ namespace Quorvane.Platform;
 /// </summary>
 public sealed class Animation : Behaviour
 {
-    private readonly List<AnimationState> states = new();
-    private readonly List<(AnimationState state, float fade)> queue = new();
+    [NonSerializedCopy("each state belongs to its animation; the copy gets its own over the same clips")] private readonly List<AnimationState> states = new();
+    [NonSerializedCopy("playback: a copy starts with nothing queued")] private readonly List<(AnimationState state, float fade)> queue = new();
     private AnimationClip? defaultClip;
-    private PoseBlender? blender;
-    internal bool registered;
+    [NonSerializedCopy("bound to the copy's own tree")] private PoseBlender? blender;
+    [NonSerializedCopy("the animation system lists the copy when it is enabled")] internal bool registered;
 
     /// <summary>The default clip, played by Play() and at start when playAutomatically; setting adds it.</summary>
     public AnimationClip? clip
@@ -301,17 +301,9 @@ public sealed class Animation : Behaviour
 
     private int[] BindingsOf(AnimationState state) => state.bindings ??= Blender().Bind(state.clip);
 
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
+    internal override void OnCloned(Component original)
     {
-        var copy = (Animation)target;
-        foreach (var state in states)
-        {
-            copy.AddClip(state.clip, state.name);
-            var copied = copy.states[^1];
-            copied.speed = state.speed;
-        }
-        copy.defaultClip = defaultClip;
-        copy.playAutomatically = playAutomatically;
-        copy.wrapMode = wrapMode;
+        foreach (var state in ((Animation)original).states)
+            states.Add(new AnimationState(this, state.name, state.clip) { speed = state.speed });
     }
 }

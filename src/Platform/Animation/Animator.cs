@@ -12,20 +12,20 @@ namespace Quorvane.Platform;
 public sealed class Animator : Behaviour
 {
     private AnimatorController? controllerValue;
-    private float[] values = [];
-    private PoseBlender? blender;
-    private readonly Dictionary<AnimationClip, int[]> bindings = new();
-    private HashSet<string>? warned;
-    internal bool registered;
+    [NonSerializedCopy("a copy starts with the controller's default values")] private float[] values = [];
+    [NonSerializedCopy("bound to the copy's own tree")] private PoseBlender? blender;
+    [NonSerializedCopy("bound to the copy's own tree")] private readonly Dictionary<AnimationClip, int[]> bindings = new();
+    [NonSerializedCopy("warnings already given, per animator")] private HashSet<string>? warned;
+    [NonSerializedCopy("the animation system lists the copy when it is enabled")] internal bool registered;
 
-    private AnimatorState? current;
-    private float currentTime;
-    private bool currentStartPending;
-    private AnimatorState? next;
-    private float nextTime;
-    private bool nextStartPending;
-    private float transitionElapsed;
-    private float transitionDuration;
+    [NonSerializedCopy("playback: a copy starts in the default state")] private AnimatorState? current;
+    [NonSerializedCopy("playback: a copy starts in the default state")] private float currentTime;
+    [NonSerializedCopy("playback: a copy starts in the default state")] private bool currentStartPending;
+    [NonSerializedCopy("playback: a copy starts in the default state")] private AnimatorState? next;
+    [NonSerializedCopy("playback: a copy starts in the default state")] private float nextTime;
+    [NonSerializedCopy("playback: a copy starts in the default state")] private bool nextStartPending;
+    [NonSerializedCopy("playback: a copy starts in the default state")] private float transitionElapsed;
+    [NonSerializedCopy("playback: a copy starts in the default state")] private float transitionDuration;
 
     /// <summary>The state machine; setting it restarts in its default state with default values.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -327,10 +327,6 @@ public sealed class Animator : Behaviour
         return -1;
     }
 
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        var copy = (Animator)target;
-        copy.runtimeAnimatorController = controllerValue;
-        copy.speed = speed;
-    }
+    // A copy starts its controller over, as a fresh assignment does.
+    internal override void OnCloned(Component original) => runtimeAnimatorController = controllerValue;
 }

@@ -17,12 +17,12 @@ public sealed class AudioSource : Behaviour
     private float panStereoValue;
     private float minDistanceValue = 1f;
     private float maxDistanceValue = 500f;
-    private double stoppedPosition;
-    private bool playOnAwakeDone;
-    private bool paused;
+    [NonSerializedCopy("playback: a copy starts at the clip's beginning")] private double stoppedPosition;
+    [NonSerializedCopy("a copy plays on its own awake")] private bool playOnAwakeDone;
+    [NonSerializedCopy("playback: a copy starts unpaused")] private bool paused;
 
-    internal Voice? mainVoice;
-    internal readonly List<Voice> voices = new();
+    [NonSerializedCopy("the voice playing now; a copy plays its own")] internal Voice? mainVoice;
+    [NonSerializedCopy("the voices playing now; a copy plays its own")] internal readonly List<Voice> voices = new();
 
     /// <summary>The clip Play starts; changing it stops the main voice.</summary>
     public AudioClip? clip
@@ -239,24 +239,6 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable() => StopAll();
 
     internal override void OnEngineDestroy() => StopAll();
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        var copy = (AudioSource)target;
-        copy.clipValue = clipValue;
-        copy.volumeValue = volumeValue;
-        copy.pitchValue = pitchValue;
-        copy.loop = loop;
-        copy.playOnAwake = playOnAwake;
-        copy.mute = mute;
-        copy.spatialBlendValue = spatialBlendValue;
-        copy.panStereoValue = panStereoValue;
-        copy.minDistanceValue = minDistanceValue;
-        copy.maxDistanceValue = maxDistanceValue;
-        copy.rolloffMode = rolloffMode;
-        copy.outputAudioMixerGroup = outputAudioMixerGroup;
-        copy.ignoreListenerPause = ignoreListenerPause;
-    }
 
     private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 }

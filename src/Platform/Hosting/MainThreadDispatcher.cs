@@ -7,7 +7,7 @@ namespace Quorvane.Platform;
 public sealed class MainThreadDispatcher : Behaviour
 {
     private static readonly EngineLocal<MainThreadDispatcher?> instance = new();
-    private readonly ConcurrentQueue<Action> queue = new();
+    [NonSerializedCopy("work queued for this dispatcher")] private readonly ConcurrentQueue<Action> queue = new();
 
     /// <summary>The dispatcher, made on first use and kept across scene loads.</summary>
     public static MainThreadDispatcher Instance()

@@ -7,11 +7,11 @@ namespace Quorvane.Platform;
 public abstract class Behaviour : Component
 {
     private bool enabledValue = true;
-    internal bool startCalled;
-    internal bool startQueued;
-    internal bool enableCalled;
-    internal readonly BehaviourCallbacks callbacks;
-    internal readonly long creationSerial;
+    [NonSerializedCopy("a copy has its own lifecycle")] internal bool startCalled;
+    [NonSerializedCopy("a copy has its own lifecycle")] internal bool startQueued;
+    [NonSerializedCopy("a copy has its own lifecycle")] internal bool enableCalled;
+    [NonSerializedCopy("made for the type by the constructor")] internal readonly BehaviourCallbacks callbacks;
+    [NonSerializedCopy("each behaviour has its own place in the creation order")] internal readonly long creationSerial;
     [ProcessWide("serials are unique across engines, so two runs never share one")]
     private static long nextSerial;
 

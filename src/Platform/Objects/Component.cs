@@ -3,6 +3,7 @@ namespace Quorvane.Platform;
 /// <summary>A part of a game object; the transform, colliders, renderers and behaviours are components.</summary>
 public abstract class Component : EngineObject
 {
+    [NonSerializedCopy("the copy belongs to its own object")]
     private GameObject? owner;
 
     /// <summary>The object this component is attached to.</summary>
@@ -28,6 +29,7 @@ public abstract class Component : EngineObject
     internal bool IsAttached => owner is not null;
 
     /// <summary>Whether the component has had its awake call.</summary>
+    [NonSerializedCopy("a copy wakes on its own")]
     internal bool awakeCalled;
 
     internal void Attach(GameObject go) => owner = go;
@@ -65,8 +67,8 @@ public abstract class Component : EngineObject
         (Component)(Activator.CreateInstance(GetType(), nonPublic: true)
             ?? throw new InvalidOperationException($"{GetType().Name} cannot be cloned: it has no parameterless constructor."));
 
-    /// <summary>Copies engine-side state (properties of engine components) into a clone; remap turns references into the copy.</summary>
-    internal virtual void CopyEngineState(Component target, Func<object?, object?> remap) { }
+    /// <summary>Runs on a clone once its fields are copied from the original, for the work its setters would have done.</summary>
+    internal virtual void OnCloned(Component original) { }
 
     /// <summary>Runs once after the component's object first becomes active (engine components only).</summary>
     internal virtual void EngineAwake() { }

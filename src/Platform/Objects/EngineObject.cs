@@ -9,15 +9,19 @@ public abstract class EngineObject
     // One count for the process: content made once can be shared by the engines of several runs.
     [ProcessWide("instance ids are unique across engines, so two runs never share one")]
     private static int lastInstanceId;
+    [NonSerializedCopy("each object has its own id")]
     private readonly int instanceId = Interlocked.Increment(ref lastInstanceId);
 
     /// <summary>Set once the object has really been destroyed (at the end of the frame of its Destroy).</summary>
+    [NonSerializedCopy("a copy starts alive")]
     internal bool destroyed;
 
     /// <summary>Set when Destroy was called, so a second call is ignored.</summary>
+    [NonSerializedCopy("a copy starts alive")]
     internal bool destroyRequested;
 
     /// <summary>The object's name.</summary>
+    [field: NonSerializedCopy("a component's name is its object's, which the tree copy names")]
     public virtual string name { get; set; } = "";
 
     /// <summary>A number unique to this object for the life of the process.</summary>

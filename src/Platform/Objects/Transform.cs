@@ -5,19 +5,22 @@ namespace Quorvane.Platform;
 /// <summary>Position, rotation and scale of an object, relative to its parent, with the parent and children.</summary>
 public class Transform : Component
 {
-    private Vector3 localPositionValue;
-    private Quaternion localRotationValue = Quaternion.Identity;
-    private Vector3 localScaleValue = Vector3.One;
-    private Transform? parentValue;
-    internal readonly List<Transform> children = new();
+    // The tree copy sets the pose and builds the hierarchy through the transform's own methods.
+    [NonSerializedCopy("the tree copy sets the pose")] private Vector3 localPositionValue;
+    [NonSerializedCopy("the tree copy sets the pose")] private Quaternion localRotationValue = Quaternion.Identity;
+    [NonSerializedCopy("the tree copy sets the pose")] private Vector3 localScaleValue = Vector3.One;
+    [NonSerializedCopy("the tree copy builds the hierarchy")] private Transform? parentValue;
+    [NonSerializedCopy("the tree copy builds the hierarchy")] internal readonly List<Transform> children = new();
 
-    private bool worldDirty = true;
+    [NonSerializedCopy("a cache of the world pose")] private bool worldDirty = true;
     /// <summary>The first of the colliders on this object (they are chained), for the physics world to hear of its moves.</summary>
+    [NonSerializedCopy("the physics world links the copy's colliders when they take part")]
     internal ColliderLink? firstColliderLink;
-    private Matrix4x4 localToWorld = Matrix4x4.Identity;
-    private Quaternion worldRotation = Quaternion.Identity;
+    [NonSerializedCopy("a cache of the world pose")] private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    [NonSerializedCopy("a cache of the world pose")] private Quaternion worldRotation = Quaternion.Identity;
 
     /// <summary>Set whenever the pose changes; code that watches for movement clears it.</summary>
+    [field: NonSerializedCopy("a copy has just been placed, so it has changed")]
     public bool hasChanged { get; set; } = true;
 
     /// <summary>The parent transform, or null for a root.</summary>

@@ -25,10 +25,4 @@ public sealed class BoxCollider : Collider
         var s = new Vector3(Abs(sizeValue.X * scale.X), Abs(sizeValue.Y * scale.Y), Abs(sizeValue.Z * scale.Z));
         return new BoxShape(MathF.Max(s.X, 1e-4f), MathF.Max(s.Y, 1e-4f), MathF.Max(s.Z, 1e-4f));
     }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        base.CopyEngineState(target, remap);
-        if (target is BoxCollider copy) copy.size = sizeValue;
-    }
 }

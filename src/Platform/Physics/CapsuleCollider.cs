@@ -55,13 +55,4 @@ public sealed class CapsuleCollider : Collider
         var length = MathF.Max(heightValue * axisScale - 2f * r, 0f);
         return new CapsuleShape(r, length);
     }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        base.CopyEngineState(target, remap);
-        if (target is not CapsuleCollider copy) return;
-        copy.radius = radiusValue;
-        copy.height = heightValue;
-        copy.direction = directionValue;
-    }
 }

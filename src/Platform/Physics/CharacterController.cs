@@ -21,10 +21,10 @@ public sealed class CharacterController : Collider
 {
     private float radiusValue = 0.5f;
     private float heightValue = 2f;
-    private float fallSpeed;
-    private readonly List<HitRecord> hits = new(8);
-    private readonly List<HitRecord> dispatching = new(8);
-    private readonly List<IDynamicTreeProxy> nearby = new(16);
+    [NonSerializedCopy("motion: a copy starts standing")] private float fallSpeed;
+    [NonSerializedCopy("the hits of a move in progress")] private readonly List<HitRecord> hits = new(8);
+    [NonSerializedCopy("the hits of a move in progress")] private readonly List<HitRecord> dispatching = new(8);
+    [NonSerializedCopy("a query's scratch list")] private readonly List<IDynamicTreeProxy> nearby = new(16);
 
     private struct HitRecord
     {
@@ -68,12 +68,14 @@ public sealed class CharacterController : Collider
     public bool enableOverlapRecovery { get; set; } = true;
 
     /// <summary>Which sides touched something during the last move.</summary>
+    [field: NonSerializedCopy("the outcome of the last move")]
     public CollisionFlags collisionFlags { get; private set; }
 
     /// <summary>Whether the last move touched ground below.</summary>
     public bool isGrounded => (collisionFlags & CollisionFlags.Below) != 0;
 
     /// <summary>The velocity the last move achieved (its displacement over the time step), not the one asked for.</summary>
+    [field: NonSerializedCopy("the outcome of the last move")]
     public Vector3 velocity { get; private set; }
 
     private float HalfSegment => MathF.Max(heightValue * 0.5f - radiusValue, 0f);
@@ -316,9 +318,9 @@ public sealed class CharacterController : Collider
         dispatching.Clear();
     }
 
-    private readonly List<ControllerColliderHit> hitRecords = new();
-    private int hitRecordsUsed;
-    private int hitRecordsFrame = -1;
+    [NonSerializedCopy("the frame's pool of contacts")] private readonly List<ControllerColliderHit> hitRecords = new();
+    [NonSerializedCopy("the frame's pool of contacts")] private int hitRecordsUsed;
+    [NonSerializedCopy("the frame's pool of contacts")] private int hitRecordsFrame = -1;
 
     /// <summary>A hit record from this frame's pool: contacts stay valid for the whole frame and cost nothing in the steady state.</summary>
     private ControllerColliderHit NextHitRecord()
@@ -330,19 +332,5 @@ public sealed class CharacterController : Collider
         }
         if (hitRecordsUsed == hitRecords.Count) hitRecords.Add(new ControllerColliderHit());
         return hitRecords[hitRecordsUsed++];
-    }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        base.CopyEngineState(target, remap);
-        if (target is not CharacterController copy) return;
-        copy.radius = radiusValue;
-        copy.height = heightValue;
-        copy.slopeLimit = slopeLimit;
-        copy.stepOffset = stepOffset;
-        copy.skinWidth = skinWidth;
-        copy.minMoveDistance = minMoveDistance;
-        copy.detectCollisions = detectCollisions;
-        copy.enableOverlapRecovery = enableOverlapRecovery;
     }
 }

@@ -11,6 +11,7 @@ public abstract class Collider : Component
     private Vector3 centerValue;
 
     /// <summary>The physics world's record of this collider while it takes part; null when it does not.</summary>
+    [NonSerializedCopy("the physics world links the copy when it takes part")]
     internal ColliderLink? link;
 
     /// <summary>Whether the collider takes part in collisions and queries.</summary>
@@ -87,14 +88,6 @@ public abstract class Collider : Component
     internal override void EngineDeactivated() => PhysicsWorld.Remove(this);
 
     internal override void OnEngineDestroy() => PhysicsWorld.Remove(this);
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        if (target is not Collider copy) return;
-        copy.isTrigger = isTriggerValue;
-        copy.center = centerValue;
-        copy.enabled = enabledValue;
-    }
 
     internal static float Abs(float v) => MathF.Abs(v);
 }

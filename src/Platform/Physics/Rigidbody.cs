@@ -7,18 +7,18 @@ namespace Quorvane.Platform;
 /// <summary>A rigid body: the colliders of its object and its children move with it under the simulation.</summary>
 public class Rigidbody : Component
 {
-    internal RigidBody? body;
+    [NonSerializedCopy("the simulation's body, made when the copy is activated")] internal RigidBody? body;
     private float massValue = 1f;
     private bool kinematicValue;
     private bool gravityValue = true;
     private bool detectCollisionsValue = true;
-    private Vector3 velocityValue;
-    private Vector3 angularValue;
-    private Vector3 pendingLinear;
-    private Vector3 pendingAngular;
-    private Vector3? moveTarget;
-    private Quaternion? rotateTarget;
-    private Matrix4x4 syncedPose;
+    [NonSerializedCopy("motion: a copy starts at rest")] private Vector3 velocityValue;
+    [NonSerializedCopy("motion: a copy starts at rest")] private Vector3 angularValue;
+    [NonSerializedCopy("forces waiting for the next step")] private Vector3 pendingLinear;
+    [NonSerializedCopy("forces waiting for the next step")] private Vector3 pendingAngular;
+    [NonSerializedCopy("a move waiting for the next step")] private Vector3? moveTarget;
+    [NonSerializedCopy("a move waiting for the next step")] private Quaternion? rotateTarget;
+    [NonSerializedCopy("the pose last given to the simulation")] private Matrix4x4 syncedPose;
 
     /// <summary>A kinematic body is moved only by code (MovePosition, its transform) and pushes dynamic bodies.</summary>
     public bool isKinematic
@@ -304,16 +304,5 @@ public class Rigidbody : Component
         }
         t.SetPositionAndRotation(Conv.V(body.Position), Quaternion.Normalize(Conv.Q(body.Orientation)));
         syncedPose = t.localToWorldMatrix;
-    }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        if (target is not Rigidbody copy) return;
-        copy.isKinematic = kinematicValue;
-        copy.mass = massValue;
-        copy.useGravity = gravityValue;
-        copy.drag = drag;
-        copy.angularDrag = angularDrag;
-        copy.detectCollisions = detectCollisionsValue;
     }
 }

@@ -25,10 +25,4 @@ public sealed class SphereCollider : Collider
         var s = MathF.Max(Abs(scale.X), MathF.Max(Abs(scale.Y), Abs(scale.Z)));
         return new SphereShape(MathF.Max(radiusValue * s, 1e-4f));
     }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        base.CopyEngineState(target, remap);
-        if (target is SphereCollider copy) copy.radius = radiusValue;
-    }
 }

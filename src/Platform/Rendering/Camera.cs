@@ -17,7 +17,7 @@ public sealed class Camera : Behaviour
     private static readonly EngineState<CameraState> state = new();
 
     private static List<Camera> enabledCameras => state.Value.enabledCameras;
-    private readonly List<PostEffect> effects = new();
+    [NonSerializedCopy("the effects on the copy's object add themselves when enabled")] private readonly List<PostEffect> effects = new();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
@@ -170,18 +170,4 @@ public sealed class Camera : Behaviour
     }
 
     internal void RemoveEffect(PostEffect effect) => effects.Remove(effect);
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        var copy = (Camera)target;
-        copy.fieldOfView = fieldOfView;
-        copy.nearClipPlane = nearClipPlane;
-        copy.farClipPlane = farClipPlane;
-        copy.clearFlags = clearFlags;
-        copy.backgroundColor = backgroundColor;
-        copy.depth = depth;
-        copy.cullingMask = cullingMask;
-        copy.targetTexture = targetTexture;
-        copy.renderingPath = renderingPath;
-    }
 }

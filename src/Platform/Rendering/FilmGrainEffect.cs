@@ -8,7 +8,7 @@ namespace Quorvane.Platform;
 /// </summary>
 public sealed class FilmGrainEffect : PostEffect
 {
-    private uint noiseState = 0x9E3779B9u;
+    [NonSerializedCopy("a copy draws its own sequence from the start")] private uint noiseState = 0x9E3779B9u;
 
     /// <summary>Creates the effect with a subtle, steady grain, no textures and no scratches.</summary>
     public FilmGrainEffect() : base("Hidden/FilmGrain")

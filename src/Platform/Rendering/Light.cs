@@ -55,18 +55,4 @@ public sealed class Light : Behaviour
 
     /// <inheritdoc />
     protected internal override void OnDestroy() => active.Remove(this);
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        var copy = (Light)target;
-        copy.type = type;
-        copy.intensity = intensity;
-        copy.range = range;
-        copy.spotAngle = spotAngle;
-        copy.color = color;
-        copy.cookie = cookie;
-        copy.shadows = shadows;
-        copy.shadowStrength = shadowStrength;
-        copy.cullingMask = cullingMask;
-    }
 }

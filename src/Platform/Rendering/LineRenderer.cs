@@ -59,18 +59,4 @@ public sealed class LineRenderer : Renderer
             return b;
         }
     }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        base.CopyEngineState(target, remap);
-        var copy = (LineRenderer)target;
-        copy.points = (Vector3[])points.Clone();
-        copy.useWorldSpace = useWorldSpace;
-        copy.startWidth = startWidth;
-        copy.endWidth = endWidth;
-        copy.widthMultiplier = widthMultiplier;
-        copy.startColor = startColor;
-        copy.endColor = endColor;
-        copy.loop = loop;
-    }
 }

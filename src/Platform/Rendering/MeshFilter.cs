@@ -12,6 +12,4 @@ public sealed class MeshFilter : Component
         get => sharedMesh;
         set => sharedMesh = value;
     }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap) => ((MeshFilter)target).sharedMesh = sharedMesh;
 }

@@ -5,7 +5,7 @@ namespace Quorvane.Platform;
 /// <summary>Draws the mesh of the MeshFilter on its object, one material per sub-mesh.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    private MeshFilter? filter;
+    [NonSerializedCopy("found again on the copy's object")] private MeshFilter? filter;
 
     /// <summary>The mesh drawn, from the object's MeshFilter.</summary>
     public Mesh? Mesh

@@ -32,22 +32,25 @@ public sealed class ParticleSystem : Component
     private static ref IDisposable? hook => ref state.Value.hook;
 
     // Made on the first emission: a maze holds dozens of emitters, most of them idle for the whole run.
-    private Particle[] particles = [];
-    private uint seed = 0x9E3779B9u;
-    private float emitDebt;
-    private int nextBurst;
-    private bool listed;
+    [NonSerializedCopy("the living particles; a copy starts with none")] private Particle[] particles = [];
+    [NonSerializedCopy("a copy draws its own sequence from the start")] private uint seed = 0x9E3779B9u;
+    [NonSerializedCopy("playback: a copy starts stopped")] private float emitDebt;
+    [NonSerializedCopy("playback: a copy starts stopped")] private int nextBurst;
+    [NonSerializedCopy("the copy is listed when its object is active")] private bool listed;
 
     /// <summary>Whether it is emitting or has living particles and is not paused.</summary>
+    [field: NonSerializedCopy("playback: a copy starts stopped")]
     public bool isPlaying { get; private set; }
 
     /// <summary>Whether it is paused (particles frozen).</summary>
+    [field: NonSerializedCopy("playback: a copy starts stopped")]
     public bool isPaused { get; private set; }
 
     /// <summary>Whether it is stopped: not emitting; particles left over still live out their life.</summary>
     public bool isStopped => !isPlaying && !isPaused;
 
     /// <summary>Whether it emits.</summary>
+    [field: NonSerializedCopy("playback: a copy starts stopped")]
     public bool isEmitting { get; private set; }
 
     /// <summary>Particles per second while playing.</summary>
@@ -87,12 +90,14 @@ public sealed class ParticleSystem : Component
     public bool playOnAwake { get; set; } = true;
 
     /// <summary>Seconds into the current cycle.</summary>
+    [field: NonSerializedCopy("playback: a copy starts stopped")]
     public float time { get; private set; }
 
     /// <summary>Bursts: at a time in the cycle, a number of particles at once.</summary>
     public List<(float time, int count)> bursts { get; } = new();
 
     /// <summary>Number of living particles.</summary>
+    [field: NonSerializedCopy("the living particles; a copy starts with none")]
     public int particleCount { get; private set; }
 
     /// <summary>The living particles, for the renderer.</summary>
@@ -255,24 +260,5 @@ public sealed class ParticleSystem : Component
     {
         listed = false;
         systems.Remove(this);
-    }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        var copy = (ParticleSystem)target;
-        copy.emissionRate = emissionRate;
-        copy.startLifetime = startLifetime;
-        copy.startSpeed = startSpeed;
-        copy.startSize = startSize;
-        copy.startColor = startColor;
-        copy.endColor = endColor;
-        copy.gravityModifier = gravityModifier;
-        copy.coneAngle = coneAngle;
-        copy.maxParticles = maxParticles;
-        copy.duration = duration;
-        copy.loop = loop;
-        copy.playOnAwake = playOnAwake;
-        copy.material = material;
-        copy.bursts.AddRange(bursts);
     }
 }

@@ -10,9 +10,9 @@ public abstract class PostEffect : Behaviour
 {
     [ProcessWide("serials are unique across engines, so two runs never share one")]
     private static long serial;
-    private Camera? owner;
+    [NonSerializedCopy("found on the copy's object when it is enabled")] private Camera? owner;
 
-    internal readonly long order = Interlocked.Increment(ref serial);
+    [NonSerializedCopy("each effect has its own place in the creation order")] internal readonly long order = Interlocked.Increment(ref serial);
 
     /// <summary>Creates the effect with its shader.</summary>
     protected PostEffect(string shaderName) => material = new Material(Shader.Find(shaderName));
@@ -21,6 +21,7 @@ public abstract class PostEffect : Behaviour
     protected PostEffect(Material material) => this.material = material;
 
     /// <summary>The shader and parameters of the pass.</summary>
+    [field: NonSerializedCopy("the effect's own material; the copy takes its parameters")]
     public Material material { get; }
 
     /// <summary>Sets the per-frame parameters just before the pass runs.</summary>
@@ -45,6 +46,5 @@ public abstract class PostEffect : Behaviour
     /// <inheritdoc />
     protected internal override void OnDestroy() => owner?.RemoveEffect(this);
 
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap) =>
-        ((PostEffect)target).material.CopyPropertiesFromMaterial(material);
+    internal override void OnCloned(Component original) => material.CopyPropertiesFromMaterial(((PostEffect)original).material);
 }

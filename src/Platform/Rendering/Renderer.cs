@@ -18,8 +18,8 @@ public abstract class Renderer : Component
     private static List<Renderer> active => state.Value.active;
 
     private Material?[] shared = [];
-    private HashSet<Material>? owned;
-    private int activeIndex = -1;
+    [NonSerializedCopy("the material copies this renderer made; a copy makes its own")] private HashSet<Material>? owned;
+    [NonSerializedCopy("the copy is listed when its object is active")] private int activeIndex = -1;
 
     /// <summary>Whether the renderer draws.</summary>
     public bool enabled { get; set; } = true;
@@ -31,6 +31,7 @@ public abstract class Renderer : Component
     public bool receiveShadows { get; set; } = true;
 
     /// <summary>Whether it was inside a camera's view last frame.</summary>
+    [field: NonSerializedCopy("measured by the next drawn frame")]
     public bool isVisible { get; internal set; }
 
     /// <summary>The first material as assigned (shared with every renderer that uses it).</summary>
@@ -111,14 +112,5 @@ public abstract class Renderer : Component
         last.activeIndex = activeIndex;
         active.RemoveAt(active.Count - 1);
         activeIndex = -1;
-    }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        var copy = (Renderer)target;
-        copy.enabled = enabled;
-        copy.shared = (Material?[])shared.Clone();
-        copy.shadowCastingMode = shadowCastingMode;
-        copy.receiveShadows = receiveShadows;
     }
 }

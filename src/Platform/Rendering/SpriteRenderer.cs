@@ -16,7 +16,7 @@ public sealed class SpriteRenderer : Renderer
     private static Mesh? quad;
     private Sprite? spriteValue;
     private Color colorValue = Color.white;
-    private readonly Material own = new("Sprites/Default") { name = "Sprite" };
+    [NonSerializedCopy("each sprite renderer draws with its own material, set up from the sprite and colour")] private readonly Material own = new("Sprites/Default") { name = "Sprite" };
 
     /// <summary>Creates the renderer with its own material.</summary>
     public SpriteRenderer() => sharedMaterial = own;

@@ -5,12 +5,13 @@ namespace Quorvane.Platform.Services;
 /// <summary>The full-screen card of the desktop ad stand-in, with its countdown in real time.</summary>
 internal sealed class DesktopAdCard : Behaviour
 {
-    private float remaining;
+    // A card is made by the ads for one showing and is never copied from a template.
+    [NonSerializedCopy("the showing in progress")] private float remaining;
 
-    internal DesktopAds? Owner;
-    internal bool Showing { get; private set; }
-    internal bool Rewarded { get; private set; }
-    internal string? Placement { get; private set; }
+    [NonSerializedCopy("the showing in progress")] internal DesktopAds? Owner;
+    [field: NonSerializedCopy("the showing in progress")] internal bool Showing { get; private set; }
+    [field: NonSerializedCopy("the showing in progress")] internal bool Rewarded { get; private set; }
+    [field: NonSerializedCopy("the showing in progress")] internal string? Placement { get; private set; }
 
     internal void Begin(bool rewarded, string? placement, float seconds)
     {

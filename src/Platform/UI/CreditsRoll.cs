@@ -10,8 +10,8 @@ public sealed class CreditsRoll : Graphic
 {
     private readonly record struct Entry(string Text, bool Heading, string? EventName, float Top, float Height);
 
-    [NonSerializedCopy] private List<Entry> entries = new();
-    [NonSerializedCopy] private readonly HashSet<int> raised = new();
+    [NonSerializedCopy("parsed again from the copied script")] private List<Entry> entries = new();
+    [NonSerializedCopy("the events this roll has raised")] private readonly HashSet<int> raised = new();
     private string script = "";
     private float offset;
     private bool playing;

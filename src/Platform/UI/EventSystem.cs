@@ -38,19 +38,19 @@ public sealed class EventSystem : UIBehaviour
     /// <summary>Minimum axis value that counts as a move.</summary>
     public float moveThreshold = 0.5f;
 
-    [NonSerializedCopy] private GameObject? selected;
-    [NonSerializedCopy] private GameObject? hovered;
-    [NonSerializedCopy] private GameObject? pressed;
-    [NonSerializedCopy] private GameObject? dragging;
-    [NonSerializedCopy] private Vector2 lastMouse;
-    [NonSerializedCopy] private MoveDirection? heldMove;
-    [NonSerializedCopy] private float nextRepeat;
-    [NonSerializedCopy] private readonly PointerEventData pointer = new();
+    [NonSerializedCopy("the running interface's pointer and selection")] private GameObject? selected;
+    [NonSerializedCopy("the running interface's pointer and selection")] private GameObject? hovered;
+    [NonSerializedCopy("the running interface's pointer and selection")] private GameObject? pressed;
+    [NonSerializedCopy("the running interface's pointer and selection")] private GameObject? dragging;
+    [NonSerializedCopy("the running interface's pointer and selection")] private Vector2 lastMouse;
+    [NonSerializedCopy("the running interface's pointer and selection")] private MoveDirection? heldMove;
+    [NonSerializedCopy("the running interface's pointer and selection")] private float nextRepeat;
+    [NonSerializedCopy("the running interface's pointer and selection")] private readonly PointerEventData pointer = new();
     // Reused like the pointer's: navigation sends a move again and again while a direction is held.
-    [NonSerializedCopy] private readonly AxisEventData move = new();
+    [NonSerializedCopy("the running interface's pointer and selection")] private readonly AxisEventData move = new();
     // The layer that owned the input last frame, and the selections kept behind the layers above it.
-    [NonSerializedCopy] private Transform? scope;
-    [NonSerializedCopy] private readonly List<(Transform? scope, GameObject? selected)> behind = new();
+    [NonSerializedCopy("the running interface's layers of input")] private Transform? scope;
+    [NonSerializedCopy("the running interface's layers of input")] private readonly List<(Transform? scope, GameObject? selected)> behind = new();
 
     /// <summary>The event system that reads input now: the latest enabled one.</summary>
     public static EventSystem? current

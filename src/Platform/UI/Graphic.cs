@@ -10,7 +10,7 @@ public abstract class Graphic : UIBehaviour
     public bool raycastTarget = true;
 
     // The tint of a button's state transition, kept apart from the colour game code sets.
-    [NonSerializedCopy] internal Color stateTint = Color.white;
+    [NonSerializedCopy("set by the copy's own selectable state")] internal Color stateTint = Color.white;
 
     /// <summary>The colour with the alpha replaced.</summary>
     public void SetAlpha(float alpha) => color = color.WithAlpha(alpha);

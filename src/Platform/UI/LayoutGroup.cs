@@ -29,7 +29,7 @@ public abstract class LayoutGroup : UIBehaviour
     internal abstract void Arrange(Transform owner, Rect local);
 
     // The children lists are filled afresh on each use and kept, so laying out every frame allocates nothing.
-    private protected readonly List<RectTransform> arranged = new(), measured = new();
+    [NonSerializedCopy("scratch lists of a layout pass")] private protected readonly List<RectTransform> arranged = new(), measured = new();
 
     internal List<RectTransform> LaidOutChildren(List<RectTransform> list)
     {

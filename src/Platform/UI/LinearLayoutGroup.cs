@@ -10,7 +10,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     private protected abstract bool IsVertical { get; }
 
-    private readonly List<Vector2> sizes = new();
+    [NonSerializedCopy("scratch list of a layout pass")] private readonly List<Vector2> sizes = new();
 
     /// <inheritdoc />
     public override Vector2 preferredSize

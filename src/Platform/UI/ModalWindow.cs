@@ -40,9 +40,9 @@ public sealed class ModalWindow : UIBehaviour
     private static List<ModalWindow> shown => state.Value.shown;
 
     private bool isIn;
-    [NonSerializedCopy] private float progress;
-    [NonSerializedCopy] private bool restKnown;
-    [NonSerializedCopy] private Vector2 restPosition;
+    [NonSerializedCopy("the slide in progress")] private float progress;
+    [NonSerializedCopy("the rest place is taken from the copy's own layout")] private bool restKnown;
+    [NonSerializedCopy("the rest place is taken from the copy's own layout")] private Vector2 restPosition;
 
     /// <summary>Whether the window is shown (in), from the moment Show is called until Close.</summary>
     public bool IsIn => isIn;

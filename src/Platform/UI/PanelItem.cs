@@ -1,6 +1,7 @@
 namespace Quorvane.Platform.UI;
 
 /// <summary>One panel of a panel manager: its name and its object.</summary>
+[CopiedRecord]
 public sealed class PanelItem
 {
     /// <summary>The name the panel is opened by.</summary>

@@ -16,9 +16,9 @@ public sealed class PanelManager : UIBehaviour
     /// <summary>Raised with the new panel's index when a panel is opened.</summary>
     public readonly UIEvent<int> onPanelChanged = new();
 
-    [NonSerializedCopy] private bool started;
-    [NonSerializedCopy] private GameObject? leaving;
-    [NonSerializedCopy] private float fadeElapsed;
+    [NonSerializedCopy("a copy starts on its own")] private bool started;
+    [NonSerializedCopy("the change of panel in progress")] private GameObject? leaving;
+    [NonSerializedCopy("the change of panel in progress")] private float fadeElapsed;
     private int currentIndex;
 
     /// <summary>The index of the panel shown (or being opened).</summary>

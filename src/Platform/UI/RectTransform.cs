@@ -17,9 +17,9 @@ public sealed class RectTransform : Transform
     // The local position written by the last layout; a different value means game code moved the element.
     private Vector2 syncedLocal;
 
-    internal ScrollRect? drivenByScroll;
-    internal Rect canvasRect;
-    internal int layoutStamp = -1;
+    [NonSerializedCopy("a scroll view takes the copy when it is enabled")] internal ScrollRect? drivenByScroll;
+    [NonSerializedCopy("written by the next layout")] internal Rect canvasRect;
+    [NonSerializedCopy("written by the next layout")] internal int layoutStamp = -1;
 
     /// <summary>The lower-left anchor as fractions of the parent's rectangle.</summary>
     public Vector2 anchorMin { get => anchorMinValue; set => anchorMinValue = value; }
@@ -227,16 +227,5 @@ public sealed class RectTransform : Transform
         var ls = localScale;
         scale = parentScale * new Vector2(ls.X, ls.Y);
         origin = parentOrigin + parentScale * pivotPoint;
-    }
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap)
-    {
-        var t = (RectTransform)target;
-        t.anchorMinValue = anchorMinValue;
-        t.anchorMaxValue = anchorMaxValue;
-        t.pivotValue = pivotValue;
-        t.sizeDeltaValue = sizeDeltaValue;
-        t.anchoredPositionValue = anchoredPositionValue;
-        t.syncedLocal = syncedLocal;
     }
 }

@@ -35,8 +35,8 @@ public sealed class RigControl : UIBehaviour
     public Sprite? icon;
 
     private bool shown = true;
-    [NonSerializedCopy] internal float fade = 1f;
-    [NonSerializedCopy] internal bool animate;
+    [NonSerializedCopy("the fade in progress")] internal float fade = 1f;
+    [NonSerializedCopy("the fade in progress")] internal bool animate;
 
     /// <summary>Every live control.</summary>
     internal static IReadOnlyList<RigControl> All => all;

@@ -40,11 +40,11 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     /// <summary>Called with every element when it is pressed or clicked, so the game can play its press sound.</summary>
     public static Action<Selectable>? PressSound { get => state.Value.PressSound; set => state.Value.PressSound = value; }
 
-    [NonSerializedCopy] internal Rect screenRect;
-    [NonSerializedCopy] internal bool groupsAllowInteraction = true;
-    [NonSerializedCopy] internal int visibleStamp = -1;
-    [NonSerializedCopy] private bool isPointerInside;
-    [NonSerializedCopy] private bool isPointerDown;
+    [NonSerializedCopy("written by the next layout")] internal Rect screenRect;
+    [NonSerializedCopy("written by the next layout")] internal bool groupsAllowInteraction = true;
+    [NonSerializedCopy("written by the next layout")] internal int visibleStamp = -1;
+    [NonSerializedCopy("the pointer's state over this element")] private bool isPointerInside;
+    [NonSerializedCopy("the pointer's state over this element")] private bool isPointerDown;
 
     /// <summary>Every enabled selectable element.</summary>
     public static IReadOnlyList<Selectable> allSelectables => all;

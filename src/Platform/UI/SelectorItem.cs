@@ -1,6 +1,7 @@
 namespace Quorvane.Platform.UI;
 
 /// <summary>One entry of a horizontal selector.</summary>
+[CopiedRecord]
 public sealed class SelectorItem
 {
     /// <summary>The entry's title (a key while the scene localizes it).</summary>

@@ -31,7 +31,7 @@ public class Text : Graphic
 
     // A text seldom changes between frames: its lines are kept and broken again only when the
     // text or what they depend on changes, so drawing and measuring allocate nothing per frame.
-    private readonly LaidOutLines drawn = new(), unwrapped = new(), wrapped = new();
+    [NonSerializedCopy("laid out again from the copied text")] private readonly LaidOutLines drawn = new(), unwrapped = new(), wrapped = new();
 
     /// <summary>Text elements do not catch the pointer unless asked.</summary>
     public Text() => raycastTarget = false;

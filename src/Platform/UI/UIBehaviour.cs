@@ -7,6 +7,4 @@ public abstract class UIBehaviour : Behaviour
 {
     /// <summary>The element's rect transform (null when the object was made with a plain transform).</summary>
     public RectTransform? rectTransform => transform as RectTransform;
-
-    internal override void CopyEngineState(Component target, Func<object?, object?> remap) => UIClone.CopyFields(this, target, remap);
 }
