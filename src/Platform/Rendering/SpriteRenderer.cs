@@ -65,4 +65,12 @@ public sealed class SpriteRenderer : Renderer
 
     /// <inheritdoc />
     public override Bounds bounds => Quad.bounds.Transformed(QuadMatrix * transform.localToWorldMatrix);
+
+    internal override void OnCloned(Component original)
+    {
+        // The copied materials hold the original's own one: draw with this renderer's instead.
+        if (sharedMaterial == ((SpriteRenderer)original).own) sharedMaterial = own;
+        sprite = spriteValue;
+        color = colorValue;
+    }
 }

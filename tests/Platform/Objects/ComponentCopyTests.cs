@@ -51,6 +51,24 @@ public sealed class ComponentCopyTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_renderer_copy_draws_its_own_sprite_and_colour_with_its_own_material()
+    {
+        var template = new GameObject("Sign");
+        var original = template.AddComponent<SpriteRenderer>();
+        var sprite = Sprite.Create(new Texture2D(4, 4));
+        original.sprite = sprite;
+        original.color = Color.red;
+
+        var copied = EngineObject.Instantiate(template).GetComponent<SpriteRenderer>()!;
+        copied.color = Color.green;
+
+        Assert.NotSame(original.sharedMaterial, copied.sharedMaterial);
+        Assert.Same(sprite.texture, copied.sharedMaterial!.mainTexture);
+        Assert.Equal(Color.green, copied.sharedMaterial.color);
+        Assert.Equal(Color.red, original.sharedMaterial!.color);
+    }
+
+    [Fact]
     public void A_copied_animator_starts_its_controller_over_with_the_default_values()
     {
         var template = new GameObject("Rig");
