@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Marrowvale.Bench.Content;
 using Quorvane.Marrowvale;
 using Quorvane.Platform;
 using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
 
 namespace Marrowvale.Bench.Maze;
 
@@ -24,11 +24,7 @@ public class MazeContentBuildBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(0.02f);
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        GameContent.Register();
-        PlayerContent.Register();
-        EnemyContent.Register();
+        host = GameContentHost.Start();
         foreach (var name in MazeSceneContent.TemplateNames.Distinct())
             if (Resources.LoadTemplate(name) is { } template) EngineObject.DestroyImmediate(EngineObject.Instantiate(template));
         MazeBuilder.WaitForStart = false;
