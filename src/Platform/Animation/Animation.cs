@@ -68,17 +68,6 @@ public sealed class Animation : Behaviour
         if (defaultClip is null) defaultClip = clip;
     }
 
-    /// <summary>Removes the clip added under the name.</summary>
-    public void RemoveClip(string name)
-    {
-        var index = states.FindIndex(s => s.name == name);
-        if (index < 0) return;
-        var removed = states[index];
-        states.RemoveAt(index);
-        queue.RemoveAll(q => q.state == removed);
-        if (defaultClip == removed.clip && states.TrueForAll(s => s.clip != removed.clip)) defaultClip = null;
-    }
-
     /// <summary>The clip added under the name, or null.</summary>
     public AnimationClip? GetClip(string name) => Find(name)?.clip;
 
@@ -129,9 +118,6 @@ public sealed class Animation : Behaviour
 
     /// <summary>Plays the named clip after every other clip has finished (or at once with PlayNow).</summary>
     public void PlayQueued(string name, QueueMode mode = QueueMode.CompleteOthers) => Enqueue(name, 0f, mode);
-
-    /// <summary>Cross-fades to the named clip once every other clip has finished (or at once with PlayNow).</summary>
-    public void CrossFadeQueued(string name, float fadeLength = 0.3f, QueueMode mode = QueueMode.CompleteOthers) => Enqueue(name, fadeLength, mode);
 
     /// <summary>Stops every clip and rewinds it; the pose stays where it is. Queued clips are dropped.</summary>
     public void Stop()

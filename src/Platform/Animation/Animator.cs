@@ -69,9 +69,6 @@ public sealed class Animator : Behaviour
     /// <summary>Sets a trigger; it stays set until a transition that tests it fires.</summary>
     public void SetTrigger(string name) => Set(name, 1f, AnimatorControllerParameterType.Trigger);
 
-    /// <summary>Clears a trigger.</summary>
-    public void ResetTrigger(string name) => Set(name, 0f, AnimatorControllerParameterType.Trigger);
-
     /// <summary>
     /// Jumps to the named state at once (no blend). With a normalized time it starts there;
     /// without, a different state starts from its beginning and the current state goes on.
@@ -100,9 +97,6 @@ public sealed class Animator : Behaviour
         EnsureStarted();
         return InfoOf(current, currentTime);
     }
-
-    /// <summary>The state being blended to during a transition (empty otherwise).</summary>
-    public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex) => next is null ? default : InfoOf(next, nextTime);
 
     /// <summary>Whether a transition is blending.</summary>
     public bool IsInTransition(int layerIndex) => next is not null;

@@ -110,13 +110,6 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>The main voice's position in clip sample frames.</summary>
-    public int timeSamples
-    {
-        get => (int)CurrentPosition;
-        set => Seek(value);
-    }
-
     private double CurrentPosition => mainVoice?.Position ?? stoppedPosition;
 
     private void Seek(double frames)
@@ -132,9 +125,6 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>Starts the clip after the given number of samples at 44100 per second.</summary>
     public void Play(ulong delay) => StartMain((long)Math.Round(delay * (double)AudioMixerEngine.OutputRate / 44100.0));
-
-    /// <summary>Starts the clip after the given seconds.</summary>
-    public void PlayDelayed(float delay) => StartMain((long)Math.Round(Math.Max(0f, delay) * (double)AudioMixerEngine.OutputRate));
 
     private void StartMain(long delayFrames)
     {
@@ -188,20 +178,6 @@ public sealed class AudioSource : Behaviour
         }
         if (!CanPlay("PlayOneShot")) return;
         AudioMixerEngine.Current.Start(this, clip, 0, Math.Max(0f, volumeScale), oneShot: true, 0);
-    }
-
-    /// <summary>Plays a clip once at a point in space on a temporary object that removes itself when done.</summary>
-    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
-    {
-        if (clip is null) return;
-        var go = new GameObject("One shot audio");
-        go.transform.position = position;
-        var source = go.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.spatialBlend = 1f;
-        source.volume = volume;
-        source.Play();
-        Destroy(go, clip.length);
     }
 
     private bool CanPlay(string what)

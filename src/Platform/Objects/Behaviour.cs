@@ -102,9 +102,6 @@ public abstract class Behaviour : Component
     /// <summary>Calls the named method after a delay in seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => CoroutineScheduler.Start(this, InvokeLater(methodName, delay), InvokeTag);
 
-    /// <summary>Stops every pending Invoke of this behaviour.</summary>
-    public void CancelInvoke() => CoroutineScheduler.StopByName(this, InvokeTag);
-
     private const string InvokeTag = "\u0001invoke";
 
     private IEnumerator InvokeLater(string methodName, float delay)

@@ -239,15 +239,6 @@ public class Transform : Component
     /// <summary>Makes this transform the first of its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    /// <summary>Makes this transform the last of its siblings.</summary>
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    /// <summary>Un-parents all children, keeping their world poses.</summary>
-    public void DetachChildren()
-    {
-        foreach (var child in children.ToArray()) child.SetParent(null, true);
-    }
-
     /// <summary>Turns the object so its forward points at a world point, with up as close to worldUp as possible.</summary>
     public void LookAt(Vector3 worldPosition, Vector3 worldUp)
     {
@@ -287,14 +278,6 @@ public class Transform : Component
     {
         if (relativeTo == Space.Self) localRotation = localRotationValue * Quaternion.AngleAxis(angle, axis);
         else rotation = Quaternion.AngleAxis(angle, axis) * rotation;
-    }
-
-    /// <summary>Rotates about a world axis through a world point.</summary>
-    public void RotateAround(Vector3 point, Vector3 axis, float angle)
-    {
-        var turn = Quaternion.AngleAxis(angle, axis);
-        position = point + Vector3.Transform(position - point, turn);
-        rotation = turn * rotation;
     }
 
     /// <summary>A local point in world space.</summary>

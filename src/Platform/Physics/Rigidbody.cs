@@ -172,9 +172,6 @@ public class Rigidbody : Component
         body.SetActivationState(false);
     }
 
-    /// <summary>Wakes a resting body.</summary>
-    public void WakeUp() => body?.SetActivationState(true);
-
     internal Collider? FirstCollider()
     {
         var links = PhysicsWorld.links;

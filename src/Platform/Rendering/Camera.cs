@@ -64,9 +64,6 @@ public sealed class Camera : Behaviour
     /// <summary>The enabled cameras in the order they were enabled.</summary>
     public static ListView<Camera> allCameras => new(enabledCameras);
 
-    /// <summary>Number of enabled cameras.</summary>
-    public static int allCamerasCount => enabledCameras.Count;
-
     /// <summary>Width in pixels of what the camera draws into.</summary>
     public int pixelWidth => targetTexture?.width ?? Screen.width;
 

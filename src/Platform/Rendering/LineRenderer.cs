@@ -35,14 +35,8 @@ public sealed class LineRenderer : Renderer
     /// <summary>Whether the last point joins the first.</summary>
     public bool loop { get; set; }
 
-    /// <summary>Sets one point.</summary>
-    public void SetPosition(int index, Vector3 position) => points[index] = position;
-
     /// <summary>One point.</summary>
     public Vector3 GetPosition(int index) => points[index];
-
-    /// <summary>Sets every point and the count.</summary>
-    public void SetPositions(Vector3[] positions) => points = (Vector3[])positions.Clone();
 
     /// <summary>The point in world space.</summary>
     public Vector3 GetWorldPosition(int index) => useWorldSpace ? points[index] : transform.TransformPoint(points[index]);

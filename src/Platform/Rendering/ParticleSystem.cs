@@ -46,9 +46,6 @@ public sealed class ParticleSystem : Component
     [field: NonSerializedCopy("playback: a copy starts stopped")]
     public bool isPaused { get; private set; }
 
-    /// <summary>Whether it is stopped: not emitting; particles left over still live out their life.</summary>
-    public bool isStopped => !isPlaying && !isPaused;
-
     /// <summary>Whether it emits.</summary>
     [field: NonSerializedCopy("playback: a copy starts stopped")]
     public bool isEmitting { get; private set; }

@@ -66,9 +66,6 @@ public sealed class EventSystem : UIBehaviour
     /// <summary>The selected element, or null.</summary>
     public GameObject? currentSelectedGameObject => selected.IsAlive() ? selected : null;
 
-    /// <summary>The element under the pointer in the last frame, or null.</summary>
-    public GameObject? hoveredGameObject => hovered.IsAlive() ? hovered : null;
-
     /// <summary>Selects an element (or nothing).</summary>
     public void SetSelectedGameObject(GameObject? target) => selected = target;
 

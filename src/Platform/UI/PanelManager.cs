@@ -98,12 +98,6 @@ public sealed class PanelManager : UIBehaviour
         onPanelChanged.Invoke(index);
     }
 
-    /// <summary>Opens the next panel in the list, if any.</summary>
-    public void NextPage() => OpenPanel(currentIndex + 1);
-
-    /// <summary>Opens the previous panel in the list, if any.</summary>
-    public void PrevPage() => OpenPanel(currentIndex - 1);
-
     /// <inheritdoc />
     protected internal override void Update()
     {

@@ -92,37 +92,12 @@ public sealed class RectTransform : Transform
         anchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
-    public void SetSizeWithCurrentAnchors(Axis axis, float size)
-    {
-        var parentSize = ParentLocalRect().size;
-        var i = (int)axis;
-        var span = (anchorMaxValue[i] - anchorMinValue[i]) * parentSize[i];
-        var delta = sizeDeltaValue;
-        delta[i] = size - span;
-        sizeDeltaValue = delta;
-    }
-
-    /// <summary>The four corners on the screen in pixels, origin bottom-left like the mouse: lower-left, upper-left, upper-right, lower-right.</summary>
-    public void GetWorldCorners(Vector3[] corners)
-    {
-        if (corners is not { Length: >= 4 }) throw new ArgumentException("Four corners are needed.", nameof(corners));
-        var r = ScreenRectBottomUp();
-        corners[0] = new Vector3(r.xMin, r.yMin, 0);
-        corners[1] = new Vector3(r.xMin, r.yMax, 0);
-        corners[2] = new Vector3(r.xMax, r.yMax, 0);
-        corners[3] = new Vector3(r.xMax, r.yMin, 0);
-    }
-
     /// <summary>The element's rectangle on the screen in pixels, origin top-left (as it is drawn).</summary>
     public Rect GetScreenRect()
     {
         var r = CanvasSpaceRect(out var canvas);
         return UILayout.ToScreen(r, canvas);
     }
-
-    /// <summary>Whether a screen point (pixels, origin bottom-left) lies in the element's rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 point) => ScreenRectBottomUp().Contains(point);
 
     private Rect ScreenRectBottomUp()
     {
