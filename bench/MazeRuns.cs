@@ -1,8 +1,4 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
 
 namespace Marrowvale.Bench;
 
@@ -41,7 +37,7 @@ public static class MazeRuns
         var route = Pathfinder.GetPath(builder.waypoints[(int)spawn.X, (int)spawn.Y], builder.waypoints[(int)start.X, (int)start.Y])!;
         var stand = route[Math.Min(3, route.Count - 1)];
         player.transform.position = builder.TileCenter(stand.x, stand.y) + new Vector3(0f, 0.1f, 0f);
-        Quorvane.Platform.Physics.SyncTransforms();
+        Quorvane.Platform.Simulation.Physics.SyncTransforms();
         // Long enough for every crawler to arrive and for spat acid to come and go.
         host.Run(60 * 40);
         var hunting = EngineObject.FindObjectsOfType<Bug>().Count(b => b.state is Bug.BugState.ATTACK or Bug.BugState.FOLLOW_LEADER or Bug.BugState.GOTOPLAYER);

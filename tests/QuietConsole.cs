@@ -1,5 +1,3 @@
-using Quorvane.Platform;
-
 namespace Marrowvale.Tests;
 
 /// <summary>

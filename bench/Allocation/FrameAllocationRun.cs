@@ -1,9 +1,5 @@
 using System.Diagnostics.Tracing;
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
 
 namespace Marrowvale.Bench.Allocation;
 
@@ -78,7 +74,7 @@ public static class FrameAllocationRun
         // the rest of the run; its frame is measured in the hunted maze.
         if (builder.enemy.IsAlive()) EngineObject.Destroy(builder.enemy!);
         var player = CharacterScript.Instance!;
-        var look = player.GetComponent<Pacewright.Player>()!;
+        var look = player.GetComponent<Player>()!;
         var here = builder.GetPositionInMaze(player.transform.position);
         var first = builder.waypoints[(int)here.X, (int)here.Y];
         var far = first;

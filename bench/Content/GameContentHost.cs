@@ -1,8 +1,3 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
-
 namespace Marrowvale.Bench.Content;
 
 /// <summary>The engine the benches over the game's own templates start: an in-memory store and the content registered.</summary>

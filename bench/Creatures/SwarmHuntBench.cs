@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Bench.Creatures;
 

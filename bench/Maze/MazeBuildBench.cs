@@ -1,9 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
 
 namespace Marrowvale.Bench.Maze;
 

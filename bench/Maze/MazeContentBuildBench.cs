@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Marrowvale.Bench.Content;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Bench.Maze;
 

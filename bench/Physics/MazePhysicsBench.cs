@@ -1,7 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Bench.Physics;
 
@@ -42,7 +40,7 @@ public class MazePhysicsBench
 
     /// <summary>Bodies brought in line with the transforms, as before every step and the first query of a frame.</summary>
     [Benchmark]
-    public void SyncTransforms() => Quorvane.Platform.Physics.SyncTransforms();
+    public void SyncTransforms() => Quorvane.Platform.Simulation.Physics.SyncTransforms();
 }
 
 /// <summary>The benchmark's maze: walls on most cell edges (each edge two boxes), a pillar at every corner.</summary>

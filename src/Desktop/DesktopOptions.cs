@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Quorvane.Platform.Services;
 
 namespace Quorvane.Marrowvale.Desktop;
 

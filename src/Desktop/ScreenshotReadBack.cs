@@ -1,4 +1,3 @@
-using Quorvane.Platform;
 using ScreenshotTool;
 using RL = Raylib_cs.Raylib;
 

@@ -1,8 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Raylib;
-using Quorvane.Platform.Services;
-
 namespace Quorvane.Marrowvale.Desktop;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Runtime;
-using Quorvane.Platform.Services;
 
 namespace Quorvane.Marrowvale.Desktop;
 

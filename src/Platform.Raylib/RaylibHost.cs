@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quorvane.Platform.Hosting;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using ConfigFlags = Raylib_cs.ConfigFlags;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform.Hosting;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using RColor = Raylib_cs.Color;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Raylib.Text;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using RColor = Raylib_cs.Color;

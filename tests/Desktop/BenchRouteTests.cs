@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Marrowvale.Desktop;
 
 namespace Marrowvale.Tests.Desktop;
 

@@ -1,5 +1,3 @@
-using Quorvane.Marrowvale.Desktop;
-
 namespace Marrowvale.Tests.Desktop;
 
 public sealed class BenchStatisticsTests

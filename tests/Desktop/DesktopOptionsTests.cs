@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quorvane.Marrowvale.Desktop;
 
 namespace Marrowvale.Tests.Desktop;
 

@@ -1,8 +1,3 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
-
 namespace Marrowvale.Tests.Game;
 
 /// <summary>A fresh engine, an empty in-memory store, a forgotten profile and a pinned clock, for each test.</summary>

@@ -1,7 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Raylib;
-using Quorvane.Platform.Raylib.Text;
-
 namespace Marrowvale.Tests.Platform.Raylib;
 
 public class ColourConversionTests

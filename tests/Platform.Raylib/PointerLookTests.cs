@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform.Raylib;
 
 namespace Marrowvale.Tests.Platform.Raylib;
 

@@ -1,8 +1,4 @@
 using System.Text.RegularExpressions;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Raylib;
 
 namespace Marrowvale.Tests.Platform.Raylib;
 

@@ -1,5 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Raylib;
 using K = Raylib_cs.KeyboardKey;
 
 namespace Marrowvale.Tests.Platform.Raylib;

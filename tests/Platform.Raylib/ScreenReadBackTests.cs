@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Raylib;
-
 namespace Marrowvale.Tests.Platform.Raylib;
 
 public class ScreenReadBackTests

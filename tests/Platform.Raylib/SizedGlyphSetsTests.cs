@@ -1,5 +1,3 @@
-using Quorvane.Platform.Raylib.Text;
-
 namespace Marrowvale.Tests.Platform.Raylib;
 
 public sealed class SizedGlyphSetsTests

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Raylib;
 
 namespace Marrowvale.Tests.Platform.Raylib;
 

@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Raylib.Text;
-
 namespace Marrowvale.Tests.Platform.Raylib;
 
 [Collection(ProcessWideCollection.Name)]

@@ -1,5 +1,3 @@
-using Quorvane.Platform.Raylib;
-
 namespace Marrowvale.Tests.Platform.Raylib;
 
 public class WindowedSizeTests

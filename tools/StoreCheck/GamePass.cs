@@ -1,8 +1,3 @@
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
 namespace Marrowvale.StoreCheck;
 
 /// <summary>One launch of the game over a store file: every loader reads what it owns, then the game saves once.</summary>

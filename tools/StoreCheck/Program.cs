@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.StoreCheck;
 

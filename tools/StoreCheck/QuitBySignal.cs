@@ -1,9 +1,4 @@
 using System.Globalization;
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
 
 namespace Marrowvale.StoreCheck;
 

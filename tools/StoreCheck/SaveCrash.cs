@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quorvane.Platform.Services;
 
 namespace Marrowvale.StoreCheck;
 

@@ -1,5 +1,3 @@
-using Quorvane.Platform;
-
 namespace Marrowvale.StoreCheck;
 
 /// <summary>What a fuzz run found: how many cases ended in each way, and the cases that lost data or threw.</summary>

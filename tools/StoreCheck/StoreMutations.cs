@@ -1,5 +1,4 @@
 using System.Text;
-using Quorvane.Platform;
 
 namespace Marrowvale.StoreCheck;
 

@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
 namespace Marrowvale.StoreCheck;
 
 /// <summary>How the stored text survived a launch and a save.</summary>

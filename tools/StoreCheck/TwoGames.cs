@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
 
 namespace Marrowvale.StoreCheck;
 

@@ -1,9 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Raylib;
-using Quorvane.Platform.Services;
 
 namespace Quorvane.Marrowvale.Desktop;
 

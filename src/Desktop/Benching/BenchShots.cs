@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Raylib;
-
 namespace Quorvane.Marrowvale.Desktop;
 
 /// <summary>

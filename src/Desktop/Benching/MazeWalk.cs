@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Raylib;
 
 namespace Quorvane.Marrowvale.Desktop;
 
@@ -22,7 +20,7 @@ internal sealed class MazeWalk
         this.builder = builder;
         this.camera = camera;
         player = builder.player!.transform;
-        if (builder.player.GetComponent<Pacewright.Player>() is { } controller) controller.enabled = false;
+        if (builder.player.GetComponent<Player>() is { } controller) controller.enabled = false;
         // A chase would end the walk in a game over.
         if (builder.enemy.IsAlive()) builder.enemy!.SetActive(false);
         int width = builder.maze.GetLength(0), height = builder.maze.GetLength(1);

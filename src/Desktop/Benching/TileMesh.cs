@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform;
 
 namespace Quorvane.Marrowvale.Desktop;
 

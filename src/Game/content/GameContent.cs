@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>Registers the game's content with the engine under the names the game loads it by.</summary>
 public static class GameContent

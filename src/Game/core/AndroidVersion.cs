@@ -1,7 +1,3 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
 namespace Quorvane.Helpers;
 
 /// <summary>The store variant a build targets.</summary>

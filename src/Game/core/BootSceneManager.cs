@@ -1,11 +1,6 @@
 using System.Collections;
-using Quorvane.Helpers;
-using Quorvane.Managers;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>
 /// The boot scene's conductor: the one-time initialisation, the platform services in their

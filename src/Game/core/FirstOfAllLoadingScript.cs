@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>Marks, once per process, that the first loading script has run; nothing reads the flag.</summary>
 public sealed class FirstOfAllLoadingScript : Behaviour

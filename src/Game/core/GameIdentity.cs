@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>What the game tells its host about itself: its title, where its data lives, and its controls.</summary>
 public static class GameIdentity

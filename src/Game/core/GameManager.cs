@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>Game state kept for the run across scenes: the one-time initialisation, the scene hand-over name and the stored look speeds.</summary>
 public static class GameManager

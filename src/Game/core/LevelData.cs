@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>One maze record of the profile: its seed, best and total time, quest, completion, expiry and tries.</summary>
 public class LevelData

@@ -1,8 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>
 /// The loading scene: loads the maze additively under the loading screen and waits for the

@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>The difficulty digit of a seed (digit 9); a final-quest seed reads as <see cref="Hard"/>.</summary>
 public enum MazeDifficulty

@@ -1,8 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>The maze scene's conductor: the perk offer after the loading screen, then the start of the run.</summary>
 public class MazeSceneManager : Behaviour

@@ -1,5 +1,3 @@
-using Quorvane.Platform;
-
 namespace Quorvane.Helpers;
 
 /// <summary>Four tunable curves for turning and moving things; a scene may replace any of them.</summary>

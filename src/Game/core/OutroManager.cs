@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>
 /// The ending: the camera flies down a hallway, the screen whites out, and the camera flies over

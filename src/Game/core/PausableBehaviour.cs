@@ -1,7 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>A scene behaviour whose timed sequences freeze while the maze is paused.</summary>
 public abstract class PausableBehaviour : Behaviour

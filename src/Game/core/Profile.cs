@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>A record became the active maze.</summary>
 public delegate void ActiveLevelChangedHandler(LevelData levelData);

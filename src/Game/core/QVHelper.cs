@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
 namespace Quorvane.Helpers;
 

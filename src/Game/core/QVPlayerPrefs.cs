@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
 namespace Quorvane.Helpers;
 
 /// <summary>The game's only door to saved settings and progress: typed values under text keys.</summary>

@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>The result of the last finished run, for the result screen.</summary>
 public class ResultData

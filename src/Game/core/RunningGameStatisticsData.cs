@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>Counters of the current run in the maze, held by the player script.</summary>
 public class RunningGameStatisticsData

@@ -1,10 +1,6 @@
 using System.Collections;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>The daily reveal of a new maze of the day.</summary>
 public static class SeedOfTodayChecker

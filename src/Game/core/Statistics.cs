@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>Lifetime counters of play, incremented by gameplay code and read by the achievements; saved with the profile.</summary>
 public class Statistics

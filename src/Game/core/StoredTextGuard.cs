@@ -1,6 +1,4 @@
-using Quorvane.Helpers;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>
 /// Saved progress that does not read back exactly is copied to a backup key before the game goes on with

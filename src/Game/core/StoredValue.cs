@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>
 /// Tells whether a parsed JSON value is exactly a number of the kind the game stores, so a loader can

@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Helpers;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 // What a crawler does beside walking: climbing and falling, doors, the bite, acid and the scream,
 // the bat's hits and the death.

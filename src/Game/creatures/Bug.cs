@@ -1,10 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-using Animation = Quorvane.Platform.Animation;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 /// <summary>
 /// One crawler of a swarm. The leader roams the waypoint grid, paths to the player within 30 units

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 /// <summary>Removes a one-off effect (a blood burst, an acid splash) once it has played out.</summary>
 public class EffectLifetime : Behaviour

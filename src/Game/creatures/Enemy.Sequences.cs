@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 // The monster's timed sequences and what the player and the maze do to it.
 public partial class Enemy

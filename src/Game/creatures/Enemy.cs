@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quorvane.Platform;
-using Animation = Quorvane.Platform.Animation;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 /// <summary>
 /// The monster of the maze: roams the waypoint grid, listens, sees and chases the player, searches

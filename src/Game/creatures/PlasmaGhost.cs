@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 /// <summary>
 /// A scripted scare: the player is held and made to watch a glowing ghost rise out of the floor,

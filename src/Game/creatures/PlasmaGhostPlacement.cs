@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 /// <summary>
 /// Puts the maze's one plasma ghost at the back of a dead end away from the start, with the volume

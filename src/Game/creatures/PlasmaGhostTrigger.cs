@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 /// <summary>The volume that wakes the plasma ghost the first time the player enters it.</summary>
 public class PlasmaGhostTrigger : Behaviour

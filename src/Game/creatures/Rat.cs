@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Animation = Quorvane.Platform.Animation;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 /// <summary>A harmless rat running along the corridors, turning away from walls toward the freer side.</summary>
 public class Rat : Behaviour

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 /// <summary>What both kinds of creature do with routes: roam to a tile drawn from the engine's generator, take a route's next step.</summary>
 public static class Routes

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Creatures;
 
 /// <summary>
 /// Breaks a figure into a few rigid chunks: every mesh part under <see cref="root"/> becomes a

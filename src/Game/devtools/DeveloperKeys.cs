@@ -1,7 +1,6 @@
-using Quorvane.Platform;
 using ScreenshotTool;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.DevTools;
 
 /// <summary>
 /// The makers' keys for the switchboard while the maze runs: each function key flips one switch,

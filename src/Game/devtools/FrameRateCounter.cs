@@ -1,8 +1,6 @@
 using System.Globalization;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.DevTools;
 
 /// <summary>Shows the frames per second, averaged over half a second of real time.</summary>
 public class FrameRateCounter : Behaviour

@@ -1,8 +1,6 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 using ScreenshotTool;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.DevTools;
 
 /// <summary>
 /// The maze's switchboard for the makers: hides the monster, the crawlers or the interface, and

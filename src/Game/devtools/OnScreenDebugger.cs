@@ -1,8 +1,6 @@
 using System.Globalization;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.DevTools;
 
 /// <summary>
 /// The makers' readout of the monster's decisions: path requests (each keeps the text up two more

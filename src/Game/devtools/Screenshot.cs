@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
 
 namespace ScreenshotTool;
 

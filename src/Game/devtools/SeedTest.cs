@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.DevTools;
 
 /// <summary>Logs a fixed series of draws from the seeded table over two frames, so a maker can compare runs and machines.</summary>
 public class SeedTest : Behaviour

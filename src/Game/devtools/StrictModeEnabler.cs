@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.DevTools;
 
 /// <summary>
 /// Switches on the phone's strict-mode checks (every thread and VM violation logged) when a scene

@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>
 /// The tiles of a maze that pass one filter, in the builder's candidate order (x outer, y inner),

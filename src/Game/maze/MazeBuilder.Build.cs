@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 public partial class MazeBuilder
 {
@@ -277,7 +274,7 @@ public partial class MazeBuilder
         if (player.IsAlive())
         {
             player!.transform.position = new Vector3(sx * tileSize + tileSize * 0.5f, 0.1f, sy * tileSize + tileSize * 0.5f);
-            var controller = player.GetComponent<Pacewright.Player>();
+            var controller = player.GetComponent<Player>();
             // Yaw 0 looks along +z, the "bottom" side (y + 1); "top" (y - 1) is yaw 180.
             if (controller is not null)
             {

@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 public partial class MazeBuilder
 {

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 public partial class MazeBuilder
 {

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 public partial class MazeBuilder
 {

@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>Everything about a maze that follows from its seed before any wall exists: size, difficulty, chances and counts.</summary>
 public class MazeCreationData

@@ -1,7 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>
 /// Carves the wall layout by a randomised depth-first search that backtracks along the carving

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>The display name of a maze, made from the date in the first eight digits of its seed.</summary>
 public static class MazeNameGenerator

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>
 /// One tile of the wall layout. Sides: <c>wallLeft</c> -x "W", <c>wallRight</c> +x "E",

@@ -1,11 +1,7 @@
-using Quorvane.Platform.UI;
 using System.Globalization;
 using System.Text;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The one lookup every player-visible text goes through: a key in a table, falling back to the key.</summary>
 public static class LocalizationManager

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Replaces the titles of a horizontal selector's entries, which hold keys in the scene, by their texts on its first frame.</summary>
 public sealed class LocalizeHorizontalSelector : Behaviour

@@ -1,11 +1,7 @@
-using Quorvane.Platform.UI;
 using System.Globalization;
 using System.Text;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Lookups that also turn the game's colour tags into rich-text colours.</summary>
 public static class NativeCode

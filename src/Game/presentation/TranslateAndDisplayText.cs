@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>A key of the table "Interface" that is replaced by its translation when the component is created.</summary>
 public sealed class TranslateAndDisplayText : Behaviour

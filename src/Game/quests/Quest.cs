@@ -1,8 +1,4 @@
-using Quorvane.Managers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>A collectable quest object was reported.</summary>
 public delegate void QuestItemCollectedHandler(QuestType questType, int id);

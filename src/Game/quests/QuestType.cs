@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>The quest of a maze; the names are also the prefixes of the quest texts.</summary>
 public enum QuestType

@@ -1,7 +1,3 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
 namespace Quorvane.Managers;
 
 /// <summary>Analytics hooks at the game's meaningful moments; no service stands behind them, so they send nothing.</summary>

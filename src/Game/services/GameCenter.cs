@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Services;
 
 /// <summary>The bridge to the other mobile platform's games service; there is none here, so every call does nothing.</summary>
 public static class GameCenter

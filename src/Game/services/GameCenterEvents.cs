@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Services;
 
 /// <summary>Receives the games service's native messages by method name and raises them as events.</summary>
 public class GameCenterEvents : Behaviour

@@ -1,7 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
-
 namespace Quorvane.Helpers;
 
 /// <summary>The consent flow at launch: update the consent information, show the form when required, then always call back.</summary>

@@ -1,8 +1,6 @@
 using System.Text.Json;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Services;
 
 /// <summary>The next-maze notification over the platform's local notification center.</summary>
 public static class NotificationsManager

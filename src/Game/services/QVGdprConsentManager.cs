@@ -1,7 +1,3 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
 namespace Quorvane.Managers;
 
 /// <summary>Asks for consent to personalised ads in a dialog of its own; part of the game, not called by it.</summary>

@@ -1,8 +1,3 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
-
 namespace Quorvane.Managers;
 
 /// <summary>

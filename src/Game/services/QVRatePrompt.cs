@@ -1,6 +1,4 @@
 using System.Collections;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
 
 namespace Quorvane.Helpers;
 

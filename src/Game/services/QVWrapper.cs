@@ -1,6 +1,3 @@
-using Quorvane.Managers;
-using Quorvane.Platform;
-
 namespace Quorvane.Helpers;
 
 /// <summary>The static facade through which the game asks for ads.</summary>

@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Services;
 
 /// <summary>
 /// Glue for a gameplay-recording service. No such service exists here, so nothing ever reports readiness

@@ -1,9 +1,6 @@
 using System.Collections;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Services;
 
 /// <summary>The recording button's shutter: a camera sound and two black bars sliding apart or closing in.</summary>
 public class RecordingShutter : PausableBehaviour

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Audio;
 using Raylib_cs;
-using Quorvane.Platform.Hosting;
 using RL = Raylib_cs.Raylib;
 
 namespace Quorvane.Platform.Raylib.Audio;

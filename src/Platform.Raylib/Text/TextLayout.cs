@@ -1,5 +1,3 @@
-using Quorvane.Platform.UI;
-
 namespace Quorvane.Platform.Raylib.Text;
 
 /// <summary>How far the pen moves for one character at a font size.</summary>

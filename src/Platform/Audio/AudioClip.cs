@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Audio;
 
 /// <summary>A sound in memory: interleaved float samples in [-1, 1], one or two channels.</summary>
 public sealed class AudioClip : EngineObject

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Audio;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Audio;
 
 /// <summary>The ears of the scene, usually on the camera: positional sources are heard from its transform.</summary>
 public sealed class AudioListener : Behaviour

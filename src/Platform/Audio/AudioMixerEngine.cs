@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.Audio;
 

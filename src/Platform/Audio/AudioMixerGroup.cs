@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Audio;
 
 /// <summary>A named bus that sources route to; its volume scales everything routed through it.</summary>
 public sealed class AudioMixerGroup

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Audio;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Audio;
 
 /// <summary>How a positional source fades with distance.</summary>
 public enum AudioRolloffMode

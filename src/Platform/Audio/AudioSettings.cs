@@ -1,6 +1,4 @@
-using Quorvane.Platform.Audio;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Audio;
 
 /// <summary>The audio output's format, as the mixer runs it.</summary>
 public static class AudioSettings

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform.Audio;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Audio;
 
 /// <summary>
 /// Plays clips from its object's position. One main voice (Play, Stop, Pause, isPlaying, time) and any

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Collections;
 
 /// <summary>
 /// A read-only view of an engine list whose foreach allocates nothing: the renderer walks the

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Diagnostics;
 
 /// <summary>Receives every log line; the console, a file or a test can listen.</summary>
 public interface ILogSink

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Diagnostics;
 
 /// <summary>The engine log: info, warning and error lines fanned out to the registered sinks.</summary>
 public static class Log

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Diagnostics;
 
 /// <summary>One line written to the engine log.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message);

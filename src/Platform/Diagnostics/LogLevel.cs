@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Diagnostics;
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel

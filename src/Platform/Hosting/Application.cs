@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Hosting;
 
 /// <summary>Facts about the running program.</summary>
 public static class Application

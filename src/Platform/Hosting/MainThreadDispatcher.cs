@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Hosting;
 
 /// <summary>A kept object that runs queued work on the main thread during its own Update.</summary>
 public sealed class MainThreadDispatcher : Behaviour

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Hosting;
 
 /// <summary>The size of the game's screen (the window's drawable area) in pixels.</summary>
 public static class Screen

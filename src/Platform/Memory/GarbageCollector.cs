@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Memory;
 
 /// <summary>
 /// The forced collection the game asks for at moments a player does not notice (a tile change, the

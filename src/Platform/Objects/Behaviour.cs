@@ -1,7 +1,6 @@
 using System.Collections;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>A scripted component: the engine calls its lifecycle methods and runs its waiting routines.</summary>
 public abstract class Behaviour : Component

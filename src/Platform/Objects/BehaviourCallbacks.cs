@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Which lifecycle methods a behaviour type overrides, so the loop only calls what exists.</summary>
 internal sealed class BehaviourCallbacks

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Behaviours kept sorted by execution order, then creation; removals are compacted at the end of the frame.</summary>
 internal sealed class BehaviourList

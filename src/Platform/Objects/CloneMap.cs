@@ -1,7 +1,6 @@
 using System.Collections;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>
 /// The originals of a cloned tree and their copies, and the one rule for copying a value into the

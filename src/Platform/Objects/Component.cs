@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>A part of a game object; the transform, colliders, renderers and behaviours are components.</summary>
 public abstract class Component : EngineObject

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Base of everything that lives in the engine's world: objects, components and assets.</summary>
 public abstract class EngineObject

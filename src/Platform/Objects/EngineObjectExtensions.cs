@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Liveness tests that treat destroyed objects like null.</summary>
 public static class EngineObjectExtensions

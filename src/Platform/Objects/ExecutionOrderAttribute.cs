@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Makes a behaviour type run its frame callbacks before (negative) or after (positive) the others.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]

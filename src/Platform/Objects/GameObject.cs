@@ -1,8 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>An object in a scene: a named, tagged holder of components with a transform.</summary>
 public sealed class GameObject : EngineObject

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>
 /// Marks a field that a clone does not copy, with the reason: run state such as a physics body, a

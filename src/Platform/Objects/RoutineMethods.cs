@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Finds routine and plain methods by name for StartCoroutine and Invoke.</summary>
 internal static class RoutineMethods

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Whether a message sent by name must find a behaviour with that method.</summary>
 public enum SendMessageOptions

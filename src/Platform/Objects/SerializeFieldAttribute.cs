@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Marks a private field as part of a component's copied state when its object is cloned.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Which frame a translation or rotation is expressed in.</summary>
 public enum Space

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>Position, rotation and scale of an object, relative to its parent, with the parent and children.</summary>
 public class Transform : Component

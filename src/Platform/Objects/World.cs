@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Objects;
 
 /// <summary>
 /// The engine's registry of live objects: it assigns scenes, runs the activation and destruction

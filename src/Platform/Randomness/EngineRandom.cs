@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Randomness;
 
 /// <summary>The engine's seeded random generator: the same sequence for a seed on every machine.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>Scales the picture's brightness (1 leaves it as it is).</summary>
 public sealed class BrightnessEffect : PostEffect

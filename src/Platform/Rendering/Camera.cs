@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>
 /// A view into the scene: a perspective projection from the object's transform, looking along

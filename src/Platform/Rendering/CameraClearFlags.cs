@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>What a camera clears its target with before drawing.</summary>
 public enum CameraClearFlags

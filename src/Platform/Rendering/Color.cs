@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>A colour with float channels from 0 to 1.</summary>
 public struct Color : IEquatable<Color>

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>A colour with byte channels, as textures store them.</summary>
 public struct Color32 : IEquatable<Color32>

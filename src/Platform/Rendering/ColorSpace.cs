@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>The space colours are lit and blended in.</summary>
 public enum ColorSpace

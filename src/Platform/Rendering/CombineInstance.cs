@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>One mesh and its placement for Mesh.CombineMeshes.</summary>
 public struct CombineInstance

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>
 /// Old film over the picture: grain and vertical scratches that jump every frame. Each frame the

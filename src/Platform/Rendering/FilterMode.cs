@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>How a texture is sampled between texels.</summary>
 public enum FilterMode

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>Immediate-mode screen drawing for OnGUI: what is drawn here appears over the interface this frame.</summary>
 public static class GUI

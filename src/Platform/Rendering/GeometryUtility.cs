@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>Frustum tests for culling: planes of a camera and box-against-planes checks.</summary>
 public static class GeometryUtility

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>What a host's renderer does outside the frame's own drawing: one camera drawn now, and pixels read back.</summary>
 internal interface IOnDemandRenderer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>Measures text for layout; the window host supplies the real font's metrics.</summary>
 public interface ITextMeasurer

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>A light in the scene; the renderer reads the enabled ones from the registry.</summary>
 public sealed class Light : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>A line through points drawn as a flat ribbon facing the camera.</summary>
 public sealed class LineRenderer : Renderer

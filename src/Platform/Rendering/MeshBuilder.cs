@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>Builds the primitive meshes in code: box, plane, quad, cylinder, sphere, capsule.</summary>
 public static class MeshBuilder

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>Draws the mesh of the MeshFilter on its object, one material per sub-mesh.</summary>
 public sealed class MeshRenderer : Renderer

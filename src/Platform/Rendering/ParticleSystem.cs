@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>
 /// A small CPU particle emitter: particles leave the object's position in a cone around its

@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>Writes 8-bit RGBA PNG files from texels.</summary>
 public static class PngEncoder

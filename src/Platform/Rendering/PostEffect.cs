@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>
 /// A full-screen effect on a camera: the scene is drawn to a texture, then each enabled effect

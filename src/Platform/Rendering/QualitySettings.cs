@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>The graphics levels: 0 Low, 1 Medium, 2 High; shadows are drawn on High only.</summary>
 public static class QualitySettings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>An axis-aligned rectangle: x and y of its minimum corner, width and height.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>A texture a camera draws into, with its own depth buffer; the renderer creates its GPU side on first use.</summary>
 public sealed class RenderTexture : Texture

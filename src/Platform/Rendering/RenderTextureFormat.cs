@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>The colour layout of a render texture.</summary>
 public enum RenderTextureFormat

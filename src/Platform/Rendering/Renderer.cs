@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>
 /// Base of what draws in the 3-D pass. `sharedMaterial(s)` are the materials as assigned;

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>How a camera's scene is lit; our renderer draws every path the same way.</summary>
 public enum RenderingPath

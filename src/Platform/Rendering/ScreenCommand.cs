@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>One screen drawing command, in screen pixels with the origin at the top-left.</summary>
 public struct ScreenCommand

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>The kinds of screen drawing commands.</summary>
 public enum ScreenCommandKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>The screen pass of a frame: the interface and OnGUI append commands, the renderer draws them in order.</summary>
 public sealed class ScreenDrawList

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>A shader known by name; the renderer maps names to its programs and falls back to the lit one.</summary>
 public sealed class Shader : EngineObject

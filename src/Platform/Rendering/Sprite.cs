@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>A picture for the interface: a rectangle of a texture with a pivot.</summary>
 public sealed class Sprite : EngineObject

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>
 /// Draws a sprite in the world as a quad in the object's XY plane, facing −Z, sized by the

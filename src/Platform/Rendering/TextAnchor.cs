@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>How text sits in its rectangle.</summary>
 public enum TextAnchor

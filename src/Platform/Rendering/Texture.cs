@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>Base of the textures; the renderer uploads a texture when its version changes.</summary>
 public abstract class Texture : EngineObject

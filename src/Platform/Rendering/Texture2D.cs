@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>A texture whose texels are set from code (the game generates all its pictures).</summary>
 public sealed class Texture2D : Texture

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>The texel layout of a texture made in code; every layout is kept as 8-bit RGBA here.</summary>
 public enum TextureFormat

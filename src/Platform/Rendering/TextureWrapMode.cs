@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Rendering;
 
 /// <summary>How texture coordinates outside 0..1 are treated.</summary>
 public enum TextureWrapMode

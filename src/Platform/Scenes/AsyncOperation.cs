@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Scenes;
 
 /// <summary>A load or unload in progress; yield it from a routine to wait for it.</summary>
 public sealed class AsyncOperation : CustomYieldInstruction

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Scenes;
 
 /// <summary>How a scene load treats the scenes already loaded.</summary>
 public enum LoadSceneMode

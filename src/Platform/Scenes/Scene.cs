@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Scenes;
 
 /// <summary>A loaded scene: a named set of root objects.</summary>
 public sealed class Scene

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Scenes;
 
 /// <summary>Scenes are builder functions registered by name; loads apply at the end of the frame.</summary>
 public static class SceneManager

@@ -1,5 +1,3 @@
-using Quorvane.Platform.Hosting;
-
 namespace Quorvane.Platform.Services;
 
 /// <summary>The system clipboard; an in-memory one until a window host connects the real one.</summary>

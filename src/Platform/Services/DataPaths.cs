@@ -1,5 +1,3 @@
-using Quorvane.Platform.Hosting;
-
 namespace Quorvane.Platform.Services;
 
 /// <summary>Finds the folder that holds the player's saved data.</summary>

@@ -1,5 +1,3 @@
-using Quorvane.Platform.Hosting;
-
 namespace Quorvane.Platform.Services;
 
 /// <summary>The full-screen card of the desktop ad stand-in, with its countdown in real time.</summary>

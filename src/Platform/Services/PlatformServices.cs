@@ -1,5 +1,3 @@
-using Quorvane.Platform.Hosting;
-
 namespace Quorvane.Platform.Services;
 
 /// <summary>The platform services the game talks to; desktop stand-ins unless a host or a test sets others.</summary>

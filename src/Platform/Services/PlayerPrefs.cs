@@ -1,7 +1,4 @@
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Services;
 
 /// <summary>The game's preference store as a static facade over the current <see cref="PreferenceStore"/>.</summary>
 public static class PlayerPrefs

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Timing;
 
 /// <summary>The wall clock the game reads for dates; tests pin it to chosen instants and time zones.</summary>
 public static class Clock

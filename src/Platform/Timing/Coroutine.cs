@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Timing;
 
 /// <summary>A running waiting routine; yield it from another routine to wait until it ends.</summary>
 public sealed class Coroutine : YieldInstruction

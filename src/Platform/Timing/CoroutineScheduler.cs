@@ -1,7 +1,6 @@
 using System.Collections;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Timing;
 
 /// <summary>
 /// Runs waiting routines: each one advances synchronously up to a yield and is resumed in the

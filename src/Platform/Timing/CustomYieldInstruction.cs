@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Timing;
 
 /// <summary>A wait that lasts while keepWaiting is true; checked once per frame.</summary>
 public abstract class CustomYieldInstruction : YieldInstruction

@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Timing;
 
 /// <summary>The engine's clocks: scaled game time, unscaled time, the fixed step and the frame counter.</summary>
 public static class Time

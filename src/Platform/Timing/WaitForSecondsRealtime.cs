@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Timing;
 
 /// <summary>Waits the given seconds of real time, ignoring the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction

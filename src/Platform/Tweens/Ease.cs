@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Tweens;
 
 /// <summary>The easing of a tween: how its progress maps onto the way from start to end.</summary>
 public enum Ease

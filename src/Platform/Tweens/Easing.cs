@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Tweens;
 
 /// <summary>The easing functions: each maps 0 to 0 and 1 to 1.</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Tweens;
 
 /// <summary>How a tween with several loops repeats.</summary>
 public enum LoopType

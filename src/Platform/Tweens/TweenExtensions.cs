@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Tweens;
 
 /// <summary>Tweens of a transform; each has the transform as its target, so Tween.Kill(transform) stops them.</summary>
 public static class TweenExtensions

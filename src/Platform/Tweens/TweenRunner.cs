@@ -1,6 +1,4 @@
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Tweens;
 
 /// <summary>Keeps the running tweens and steps them once a frame, after the animations.</summary>
 internal static class TweenRunner

@@ -1,4 +1,4 @@
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Tweens;
 
 /// <summary>
 /// Tweens run one after another (intervals and callbacks in between); killing, pausing or

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Platform;
+namespace Quorvane.Platform.Tweens;
 
 /// <summary>A tween of one value: a float or vector through delegates, or a property of a transform.</summary>
 internal sealed class Tweener : Tween

@@ -1,5 +1,3 @@
-using Quorvane.Platform.Hosting;
-
 namespace Quorvane.Platform.UI;
 
 /// <summary>

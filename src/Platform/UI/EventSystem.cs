@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Numerics;
-using Quorvane.Platform.Hosting;
 
 namespace Quorvane.Platform.UI;
 

@@ -1,5 +1,3 @@
-using Quorvane.Platform.Hosting;
-
 namespace Quorvane.Platform.UI;
 
 /// <summary>A point of interest of the minimap on a world object (a creature, a door, a chalk cross).</summary>

@@ -1,7 +1,4 @@
-using Marrowvale.Tests.Game.flow;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Flow;
 
 namespace Marrowvale.Tests.Game.Scenarios;
 
@@ -136,7 +133,7 @@ public sealed class ControlRigInMazeTests : GameStateFixture
     {
         var (player, _) = EnterMaze();
         host.RunSeconds(2f);
-        var body = player.GetComponent<Pacewright.Player>()!;
+        var body = player.GetComponent<Player>()!;
         var start = body.transform.position;
         var facing = body.transform.forward;
         var yaw = body.LookAngles.X;

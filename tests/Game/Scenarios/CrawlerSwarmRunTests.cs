@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 using Xunit;
 
 namespace Marrowvale.Tests.Game.Scenarios;
@@ -13,7 +10,7 @@ public sealed class CrawlerSwarmRunTests : GameStateFixture
 
     private readonly MazeBuilder builder;
     private readonly CharacterScript player;
-    private readonly Pacewright.Player controller;
+    private readonly Player controller;
 
     public CrawlerSwarmRunTests()
     {
@@ -22,7 +19,7 @@ public sealed class CrawlerSwarmRunTests : GameStateFixture
         builder.enemyScript!.gameObject.SetActive(false);
         MazeBuilder.WaitForStart = false;
         player = CharacterScript.Instance!;
-        controller = player.GetComponent<Pacewright.Player>()!;
+        controller = player.GetComponent<Player>()!;
         player.OnGameStart();
         host.Run(5);
     }

@@ -1,9 +1,5 @@
 using System.Numerics;
-using Marrowvale.Tests.Game.flow;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Flow;
 
 namespace Marrowvale.Tests.Game.Scenarios;
 

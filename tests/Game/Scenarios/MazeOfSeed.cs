@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Game.Scenarios;
 
@@ -30,7 +27,7 @@ internal sealed class MazeOfSeed
     /// <summary>Loads the maze scene of a seed, built and waiting for its start.</summary>
     public static void Open(HeadlessHost host, int seed)
     {
-        new Marrowvale.Tests.Game.flow.FakeServices().Install();
+        new Marrowvale.Tests.Game.Flow.FakeServices().Install();
         GameContent.Register();
         Profile.SetActiveLevelDataAndSeed(seed);
         GameManager.nextLevelToLoad = "Maze";

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Game.Scenarios;
 
@@ -11,7 +8,7 @@ internal sealed class MazeWalker(HeadlessHost host, MazeBuilder builder, GameObj
     /// <summary>How close to a tile centre counts as arrived.</summary>
     public const float ArriveDistance = 0.6f;
 
-    private readonly Pacewright.Player controller = player.GetComponent<Pacewright.Player>()!;
+    private readonly Player controller = player.GetComponent<Player>()!;
 
     public (int x, int y) Tile
     {

@@ -1,9 +1,5 @@
 using System.Numerics;
 using System.Runtime.ExceptionServices;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
 using Xunit;
 
 namespace Marrowvale.Tests.Game.Scenarios;

@@ -1,6 +1,3 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-
 namespace Marrowvale.Tests.Game.Scenarios;
 
 public sealed class NewMazeRevealTests : GameStateFixture

@@ -1,8 +1,4 @@
-using Marrowvale.Tests.Game.flow;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Flow;
 
 namespace Marrowvale.Tests.Game.Scenarios;
 

@@ -1,8 +1,3 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
-
 namespace Marrowvale.Tests.Game.Scenarios;
 
 /// <summary>The run reached as a player reaches it: clicks at the buttons' places, keys, and a window that loses focus.</summary>

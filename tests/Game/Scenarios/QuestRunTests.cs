@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
 namespace Marrowvale.Tests.Game.Scenarios;
 

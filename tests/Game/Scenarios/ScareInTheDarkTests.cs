@@ -1,6 +1,4 @@
-using Marrowvale.Tests.Game.presentation.Scares;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
+using Marrowvale.Tests.Game.Presentation.Scares;
 
 namespace Marrowvale.Tests.Game.Scenarios;
 

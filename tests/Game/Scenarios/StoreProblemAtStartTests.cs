@@ -1,8 +1,3 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
-
 namespace Marrowvale.Tests.Game.Scenarios;
 
 /// <summary>A store moved aside or a data folder the game cannot use is told at the start screen, once, naming the files.</summary>

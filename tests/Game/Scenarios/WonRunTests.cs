@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
 namespace Marrowvale.Tests.Game.Scenarios;
 
@@ -10,7 +8,7 @@ public sealed class WonRunTests : GameStateFixture
     public void Walking_the_route_to_a_right_exit_door_and_using_it_books_the_won_run()
     {
         using var log = Log.Capture();
-        new Marrowvale.Tests.Game.flow.FakeServices().Install();
+        new Marrowvale.Tests.Game.Flow.FakeServices().Install();
         GameContent.Register();
         var loaded = new List<string>();
         SceneManager.sceneLoaded += (scene, _) => loaded.Add(scene.name);

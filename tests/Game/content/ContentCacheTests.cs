@@ -1,6 +1,4 @@
-using Quorvane.Marrowvale;
-
-namespace Marrowvale.Tests.Game.content;
+namespace Marrowvale.Tests.Game.Content;
 
 public sealed class ContentCacheTests
 {

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
-namespace Marrowvale.Tests.Game.content;
+namespace Marrowvale.Tests.Game.Content;
 
 public sealed class MazeContentTests : IDisposable
 {

@@ -1,7 +1,4 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-
-namespace Marrowvale.Tests.Game.content;
+namespace Marrowvale.Tests.Game.Content;
 
 public sealed class PausePanelLayoutTests : GameStateFixture
 {

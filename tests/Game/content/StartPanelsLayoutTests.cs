@@ -1,10 +1,7 @@
 using System.Numerics;
 using Marrowvale.Tests.Game.Scenarios;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Marrowvale.Tests.Game.content;
+namespace Marrowvale.Tests.Game.Content;
 
 public sealed class StartPanelsLayoutTests : GameStateFixture
 {

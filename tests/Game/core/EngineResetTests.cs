@@ -3,11 +3,8 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 using Marrowvale.Tests.Game.Scenarios;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
-namespace Marrowvale.Tests.Game.core;
+namespace Marrowvale.Tests.Game.Core;
 
 public sealed class EngineResetTests : GameStateFixture
 {

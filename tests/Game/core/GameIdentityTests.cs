@@ -1,8 +1,4 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
-namespace Marrowvale.Tests.Game.core;
+namespace Marrowvale.Tests.Game.Core;
 
 public sealed class GameIdentityTests
 {

@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
-namespace Marrowvale.Tests.Game.core;
+namespace Marrowvale.Tests.Game.Core;
 
 public sealed class HelperTests : IDisposable
 {

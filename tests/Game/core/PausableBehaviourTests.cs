@@ -1,6 +1,4 @@
 using System.Collections;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
 namespace Marrowvale.Tests.Game.Core;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
 namespace Marrowvale.Tests.Game.Core;
 

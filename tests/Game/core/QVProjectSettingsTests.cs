@@ -1,9 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Marrowvale.Tests.Game.core;
+namespace Marrowvale.Tests.Game.Core;
 
 public sealed class QVProjectSettingsTests
 {

@@ -1,8 +1,6 @@
 using System.Runtime.ExceptionServices;
-using Quorvane.Marrowvale;
-using Quorvane.Platform.Hosting;
 
-namespace Marrowvale.Tests.Game.core;
+namespace Marrowvale.Tests.Game.Core;
 
 public sealed class RunStatePerEngineTests
 {

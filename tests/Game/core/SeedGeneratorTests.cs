@@ -1,8 +1,4 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Marrowvale.Tests.Game.core;
+namespace Marrowvale.Tests.Game.Core;
 
 public sealed class SeedGeneratorTests : IDisposable
 {

@@ -1,6 +1,3 @@
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-
 namespace Marrowvale.Tests.Game.Core;
 
 public sealed class StatisticsTests : GameStateFixture
@@ -29,7 +26,7 @@ public sealed class StatisticsTests : GameStateFixture
     {
         QVPlayerPrefs.SetString("statistics", "{\"bugsKilled\":\"lots\",\"deaths\":3,\"secondsInDark\":12}");
         using var quiet = new QuietConsole();
-        using var capture = Quorvane.Platform.Log.Capture();
+        using var capture = Quorvane.Platform.Diagnostics.Log.Capture();
         var stats = new Statistics();
         stats.Load();
         Assert.Equal((0, 3, 12f), (stats.BugsKilled, stats.Deaths, stats.SecondsInTheDark));

@@ -1,6 +1,4 @@
 using Marrowvale.StoreCheck;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
 
 namespace Marrowvale.Tests.Game.Core;
 

@@ -1,8 +1,3 @@
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
 namespace Marrowvale.Tests.Game.Core;
 
 /// <summary>A stored value the loaders cannot use is copied aside as they read it, before any write of the game's own replaces it.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.creatures;
+namespace Marrowvale.Tests.Game.Creatures;
 
 /// <summary>
 /// The monster's small open maze with crawlers made from their template: a leader and followers

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 using Xunit;
-using State = Quorvane.Marrowvale.Bug.BugState;
+using State = Quorvane.Marrowvale.Creatures.Bug.BugState;
 
-namespace Marrowvale.Tests.Game.creatures;
+namespace Marrowvale.Tests.Game.Creatures;
 
 public class CrawlerSwarmTests : CrawlerScene
 {

@@ -1,8 +1,6 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 using Xunit;
 
-namespace Marrowvale.Tests.Game.creatures;
+namespace Marrowvale.Tests.Game.Creatures;
 
 public class EnemyContentTests : GameStateFixture
 {

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 using Xunit;
-using State = Quorvane.Marrowvale.Enemy.EnemyState;
+using State = Quorvane.Marrowvale.Creatures.Enemy.EnemyState;
 
-namespace Marrowvale.Tests.Game.creatures;
+namespace Marrowvale.Tests.Game.Creatures;
 
 public class EnemySequenceTests : MonsterScene
 {

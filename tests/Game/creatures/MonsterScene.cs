@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.creatures;
+namespace Marrowvale.Tests.Game.Creatures;
 
 /// <summary>
 /// A small maze for the monster: a grid of tiles 6 units wide (open, or linked only where the test

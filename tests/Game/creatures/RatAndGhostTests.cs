@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 using Xunit;
 
-namespace Marrowvale.Tests.Game.creatures;
+namespace Marrowvale.Tests.Game.Creatures;
 
 public class RatAndGhostTests : CrawlerScene
 {

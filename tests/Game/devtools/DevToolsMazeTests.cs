@@ -1,11 +1,7 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
 using Marrowvale.Tests.Game.Scenarios;
 using ScreenshotTool;
 
-namespace Marrowvale.Tests.Game.devtools;
+namespace Marrowvale.Tests.Game.DevTools;
 
 /// <summary>The maze opened with the makers' tools, driven by their keys.</summary>
 public sealed class DevToolsMazeTests : GameStateFixture

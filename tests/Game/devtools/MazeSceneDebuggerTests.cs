@@ -1,9 +1,6 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 using ScreenshotTool;
 
-namespace Marrowvale.Tests.Game.devtools;
+namespace Marrowvale.Tests.Game.DevTools;
 
 public sealed class MazeSceneDebuggerTests : GameStateFixture
 {

@@ -1,9 +1,6 @@
-using Marrowvale.Tests.Game.creatures;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Creatures;
 
-namespace Marrowvale.Tests.Game.devtools;
+namespace Marrowvale.Tests.Game.DevTools;
 
 public sealed class OnScreenDebuggerTests : MonsterScene
 {

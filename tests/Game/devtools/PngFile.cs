@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.devtools;
+namespace Marrowvale.Tests.Game.DevTools;
 
 /// <summary>Reads back an 8-bit RGBA PNG as written by the game: its size and its pixels, top row first.</summary>
 internal static class PngFile

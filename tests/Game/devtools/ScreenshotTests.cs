@@ -1,8 +1,6 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
 using ScreenshotTool;
 
-namespace Marrowvale.Tests.Game.devtools;
+namespace Marrowvale.Tests.Game.DevTools;
 
 public sealed class ScreenshotTests : GameStateFixture
 {

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.devtools;
+namespace Marrowvale.Tests.Game.DevTools;
 
 public sealed class SeedTestTests : GameStateFixture
 {

@@ -1,10 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
-
-namespace Marrowvale.Tests.Game.flow;
+namespace Marrowvale.Tests.Game.Flow;
 
 public sealed class BootSequenceTests : GameStateFixture
 {

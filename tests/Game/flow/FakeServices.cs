@@ -1,8 +1,4 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
-namespace Marrowvale.Tests.Game.flow;
+namespace Marrowvale.Tests.Game.Flow;
 
 /// <summary>Platform services that write what they were asked into one shared list, and answer as told.</summary>
 internal sealed class FakeServices : IConsentService, IPermissionService, IGamesService, INotificationCenter

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Marrowvale.Tests.Game.flow;
+namespace Marrowvale.Tests.Game.Flow;
 
 public sealed class LoadingFlowTests : GameStateFixture
 {

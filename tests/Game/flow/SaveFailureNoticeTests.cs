@@ -1,10 +1,4 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
-
-namespace Marrowvale.Tests.Game.flow;
+namespace Marrowvale.Tests.Game.Flow;
 
 public sealed class SaveFailureNoticeTests : GameStateFixture
 {

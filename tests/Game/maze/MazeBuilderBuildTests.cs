@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.maze;
+namespace Marrowvale.Tests.Game.Maze;
 
 public sealed class MazeBuilderBuildTests : MazeFixture
 {
@@ -135,7 +133,7 @@ public sealed class MazeBuilderBuildTests : MazeFixture
             (t.wallTop, t.wallRight, t.wallLeft, t.wallBottom) = (top, right, left, bottom);
         }));
         var player = new GameObject("Player");
-        var controller = player.AddComponent<Pacewright.Player>();
+        var controller = player.AddComponent<Player>();
         builder.player = player;
 
         builder.SetPlayerPositionAtStart();

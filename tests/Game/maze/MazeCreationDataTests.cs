@@ -1,7 +1,4 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform.Hosting;
-
-namespace Marrowvale.Tests.Game.maze;
+namespace Marrowvale.Tests.Game.Maze;
 
 public sealed class MazeCreationDataTests : IDisposable
 {

@@ -1,10 +1,8 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.maze;
+namespace Marrowvale.Tests.Game.Maze;
 
 /// <summary>A maze built from small fake templates: each is an object with a mesh renderer and the component the builder looks for.</summary>
 public class MazeFixture : GameStateFixture
@@ -63,7 +61,7 @@ public class MazeFixture : GameStateFixture
         record?.Invoke(level);
 
         playerObject = new GameObject("Player");
-        playerObject.AddComponent<Pacewright.Player>();
+        playerObject.AddComponent<Player>();
         var character = playerObject.AddComponent<CharacterScript>();
         enemyObject = new GameObject("Enemy");
         var enemyScript = enemyObject.AddComponent<Enemy>();

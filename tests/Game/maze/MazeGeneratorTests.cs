@@ -1,9 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Marrowvale.Tests.Game.maze;
+namespace Marrowvale.Tests.Game.Maze;
 
 public sealed class MazeGeneratorTests : IDisposable
 {

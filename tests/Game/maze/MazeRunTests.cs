@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.maze;
+namespace Marrowvale.Tests.Game.Maze;
 
 public sealed class MazeRunTests : MazeFixture
 {

@@ -1,6 +1,4 @@
-using Quorvane.Marrowvale;
-
-namespace Marrowvale.Tests.Game.maze;
+namespace Marrowvale.Tests.Game.Maze;
 
 public sealed class PathfinderBuiltMazeTests : MazeFixture
 {

@@ -1,5 +1,3 @@
-using Quorvane.Marrowvale;
-
 namespace Marrowvale.Tests.Game.Maze;
 
 public sealed class PathfinderTests : IDisposable

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using static Marrowvale.Tests.Platform.Physics.PhysicsFixture;
+using static Marrowvale.Tests.Platform.Simulation.PhysicsFixture;
 
-namespace Marrowvale.Tests.Game.maze;
+namespace Marrowvale.Tests.Game.Maze;
 
 public sealed class TrapTests : MazeFixture
 {
@@ -212,7 +210,7 @@ public sealed class TriggerExecutionTests : MazeFixture
         if (triggerBeforeWall) Box("Other", new Vector3(0f, 1f, 4.5f), new Vector3(6f, 3f, 0.3f), trigger: true);
         var player = Controller(Vector3.Zero);
         player.gameObject.tag = "Character";
-        Quorvane.Platform.Physics.SyncTransforms();
+        Quorvane.Platform.Simulation.Physics.SyncTransforms();
 
         InvokeEnter(volume, player);
 

@@ -1,8 +1,4 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Marrowvale.Tests.Game.presentation;
+namespace Marrowvale.Tests.Game.Presentation;
 
 public sealed class HudDisplayTests : GameStateFixture
 {

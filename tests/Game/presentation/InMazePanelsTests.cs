@@ -1,13 +1,7 @@
 using System.Numerics;
-using Marrowvale.Tests.Game.flow;
-using Quorvane.Helpers;
-using Quorvane.Managers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Flow;
 
-namespace Marrowvale.Tests.Game.presentation;
+namespace Marrowvale.Tests.Game.Presentation;
 
 /// <summary>Notes what the maze's message box is asked to show.</summary>
 internal sealed class RecordingMessageBox : MessageBox

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.presentation;
+namespace Marrowvale.Tests.Game.Presentation;
 
 /// <summary>The old screens a scene may still hold: they leave by moving far off and lead back through the loading scene.</summary>
 public sealed class LegacyScreensTests : GameStateFixture

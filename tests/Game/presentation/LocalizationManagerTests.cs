@@ -1,9 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Marrowvale.Tests.Game.presentation;
+namespace Marrowvale.Tests.Game.Presentation;
 
 public sealed class LocalizationManagerTests : IDisposable
 {

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Marrowvale.Tests.Game.presentation;
+namespace Marrowvale.Tests.Game.Presentation;
 
 public sealed class NotesAndBannerTests : GameStateFixture
 {

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Marrowvale.Tests.Platform.Animation;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Platform.Animations;
 
-namespace Marrowvale.Tests.Game.presentation;
+namespace Marrowvale.Tests.Game.Presentation;
 
 public sealed class ObjectEffectsTests : GameStateFixture
 {

@@ -1,12 +1,6 @@
-using Marrowvale.Tests.Game.player;
-using Quorvane.Helpers;
-using Quorvane.Managers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Character;
 
-namespace Marrowvale.Tests.Game.presentation;
+namespace Marrowvale.Tests.Game.Presentation;
 
 public sealed class PerkSelectionWindowTests : CharacterFixture
 {

@@ -1,9 +1,6 @@
-using Marrowvale.Tests.Game.flow;
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
+using Marrowvale.Tests.Game.Flow;
 
-namespace Marrowvale.Tests.Game.presentation;
+namespace Marrowvale.Tests.Game.Presentation;
 
 public sealed class ResultScreenTests : GameStateFixture
 {

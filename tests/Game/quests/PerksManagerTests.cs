@@ -1,9 +1,6 @@
-using Marrowvale.Tests.Game.player;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Character;
 
-namespace Marrowvale.Tests.Game.quests;
+namespace Marrowvale.Tests.Game.Quests;
 
 public sealed class PerksManagerTests : CharacterFixture
 {

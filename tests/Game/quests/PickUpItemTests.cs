@@ -1,10 +1,7 @@
 using System.Numerics;
-using Marrowvale.Tests.Game.player;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Character;
 
-namespace Marrowvale.Tests.Game.quests;
+namespace Marrowvale.Tests.Game.Quests;
 
 /// <summary>The real pick-up templates lying on a row of tiles far from the player, who walks into them.</summary>
 public sealed class PickUpItemTests : CharacterFixture

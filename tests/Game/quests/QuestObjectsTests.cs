@@ -1,7 +1,5 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Marrowvale.Tests.Game.player;
+using Marrowvale.Tests.Game.Character;
 
 namespace Marrowvale.Tests.Game.Quests;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
 namespace Marrowvale.Tests.Game.Quests;
 

@@ -1,10 +1,6 @@
-using Marrowvale.Tests.Game.flow;
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
+using Marrowvale.Tests.Game.Flow;
 
-namespace Marrowvale.Tests.Game.services;
+namespace Marrowvale.Tests.Game.Services;
 
 public sealed class AchievementTests : GameStateFixture
 {

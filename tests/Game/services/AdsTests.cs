@@ -1,11 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Managers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
-
-namespace Marrowvale.Tests.Game.services;
+namespace Marrowvale.Tests.Game.Services;
 
 public sealed class AdsTests : IDisposable
 {

@@ -1,9 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Marrowvale.Tests.Game.services;
+namespace Marrowvale.Tests.Game.Services;
 
 public sealed class DormantHooksTests : IDisposable
 {

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Audio;
-using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Platform.Audio;
 

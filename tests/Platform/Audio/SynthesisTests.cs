@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-
 namespace Marrowvale.Tests.Platform.Audio;
 
 public sealed class SynthesisTests

@@ -1,7 +1,6 @@
-using Quorvane.Platform.Hosting;
 using Xunit;
 
-namespace Quorvane.Tests.Platform.Hosting;
+namespace Marrowvale.Tests.Platform.Hosting;
 
 public class EngineTests
 {

@@ -1,11 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Raylib;
 using Xunit;
 
-namespace Quorvane.Tests.Platform.Hosting;
+namespace Marrowvale.Tests.Platform.Hosting;
 
 /// <summary>
 /// The layer and the window backend keep a run's state in the engine: a static that can change

@@ -1,9 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
 namespace Marrowvale.Tests.Platform.Objects;
 

@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
 namespace Marrowvale.Tests.Platform.Objects;
 
 /// <summary>Records every lifecycle call into a shared journal, with its own label.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Platform.Rendering;
 

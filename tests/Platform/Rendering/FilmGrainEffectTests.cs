@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
 namespace Marrowvale.Tests.Platform.Rendering;
 
 public sealed class FilmGrainEffectTests : IDisposable

@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
 namespace Marrowvale.Tests.Platform.Scenes;
 
 public sealed class SceneManagerTests : IDisposable

@@ -1,5 +1,3 @@
-using Quorvane.Platform.Services;
-
 namespace Marrowvale.Tests.Platform.Services;
 
 [Collection(ProcessWideCollection.Name)]

@@ -1,6 +1,4 @@
 using System.Text;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
 
 namespace Marrowvale.Tests.Platform.Services;
 

@@ -1,6 +1,3 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
 namespace Marrowvale.Tests.Platform.Services;
 
 /// <summary>What the store does with the files around it: links, planted temp files, folders it cannot use, texts too long to write, repeated damage.</summary>

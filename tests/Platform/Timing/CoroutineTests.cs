@@ -1,6 +1,4 @@
 using System.Collections;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
 namespace Marrowvale.Tests.Platform.Timing;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Marrowvale.Tests.Platform.Animation;
+using Marrowvale.Tests.Platform.Animations;
 
 namespace Marrowvale.Tests.Platform.Tweens;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 using static Marrowvale.Tests.Platform.UI.UITestKit;
 
 namespace Marrowvale.Tests.Platform.UI;

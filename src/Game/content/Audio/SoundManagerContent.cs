@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The sound manager's template and its six synthesized clips: low drones for the menu, a pulsing loop for

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-using Animation = Quorvane.Platform.Animation;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The crawler's template "bug": an eight-legged, dog-sized body of dark chitin with a cluster of

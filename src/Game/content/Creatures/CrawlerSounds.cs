@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The crawlers' voices, the acid's hiss and the ghost's sounds, synthesized on first use: chitin

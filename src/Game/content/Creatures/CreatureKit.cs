@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>Small pieces the small creatures are assembled from: rig children, spatial sources, placed and merged primitives.</summary>
 internal static class CreatureKit

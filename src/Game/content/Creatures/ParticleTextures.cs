@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The pictures particles are drawn with: white shapes with soft alpha, tinted by each system's colours.</summary>
 public static class ParticleTextures

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The plasma ghost's spot "PlasmaGhostSpot": a volume over a dead-end tile and, at the tile's back

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The makers' tools in the maze, which no shipped scene holds: the switchboard with its keys, the

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-using Animation = Quorvane.Platform.Animation;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The monster's template "Enemy": a tall, hunched figure of merged primitives with long arms,

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>Plays the monster's footfalls on the "Footstep" events of its walk and run clips.</summary>
 public class EnemyFootsteps : Behaviour

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The maze's HUD, built in code on its own canvas: the quest line at the top left, the perk icons

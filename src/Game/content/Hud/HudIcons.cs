@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The HUD's icons, drawn pixel by pixel as white shapes on clear ground so the images can tint

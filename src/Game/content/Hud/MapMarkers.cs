@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The minimap's points of interest: a marker child on a creature, a door or a chalk cross, in its colour.</summary>
 public static class MapMarkers

@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// Generated content (meshes, clips, textures, sprites) made once by name and shared by every run

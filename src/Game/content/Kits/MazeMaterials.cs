@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The maze's surfaces: stone walls, flagstone floor, rough ceiling, wood, iron, and the flat

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>Builders for the game's panels (the start screen's, the pause panel's notes): headers, scroll lists, sliders, selectors and texts placed from a row's edge.</summary>
 internal static class MenuKit

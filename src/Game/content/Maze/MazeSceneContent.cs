@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// Registers the maze's templates and sounds and the scene "Maze". The scene holds the builder

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The doors' and traps' sounds, synthesized on first use and kept: creaks from a wobbling saw

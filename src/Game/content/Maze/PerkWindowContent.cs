@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The perk offer of the maze scene: its own canvas with the modal window, two slots (title,
@@ -47,7 +45,7 @@ public static class PerkWindowContent
     public static Sprite Sprite(string name)
     {
         Register();
-        return Quorvane.Platform.Sprite.Create(Resources.Load<Texture2D>(TextureFolder + name)!);
+        return Quorvane.Platform.Rendering.Sprite.Create(Resources.Load<Texture2D>(TextureFolder + name)!);
     }
 
     /// <summary>Builds the window into the scene and hands it to the scene's manager.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>A side of a tile: W is −x, N is +z, E is +x, S is −z.</summary>
 public enum TileSide

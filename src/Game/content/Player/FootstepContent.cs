@@ -1,8 +1,4 @@
-using Pacewright;
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The player's footstep sets, one for each surface the maze can be walked on: the flagstones

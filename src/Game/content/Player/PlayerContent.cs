@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The player's content: the player object, the chalk cross, the flashlight cookie and the
@@ -115,7 +113,7 @@ public static class PlayerContent
         capsule.radius = 0.4f;
         capsule.height = 1.7f;
         capsule.center = new Vector3(0f, 0.85f, 0f);
-        var controller = root.AddComponent<Pacewright.Player>();
+        var controller = root.AddComponent<Player>();
         // The controller locks the cursor; the guard hands it back whenever the run is not live.
         root.AddComponent<RunCursorGuard>();
         controller.Footstep.footstepAsset = FootstepContent.Build();

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// A bare walker for the scenes outside the maze (the passage out, the gallery): the player's
@@ -11,7 +10,7 @@ namespace Quorvane.Marrowvale;
 public static class WalkerContent
 {
     /// <summary>The inactive walker standing at a point, with its controller; the camera sees as far as <paramref name="farClip"/>.</summary>
-    public static (GameObject root, Pacewright.Player controller) Build(Vector3 position, float farClip)
+    public static (GameObject root, Player controller) Build(Vector3 position, float farClip)
     {
         var root = new GameObject("Player") { tag = "Character" };
         root.SetActive(false);
@@ -20,7 +19,7 @@ public static class WalkerContent
         capsule.radius = 0.4f;
         capsule.height = 1.7f;
         capsule.center = new Vector3(0f, 0.85f, 0f);
-        var controller = root.AddComponent<Pacewright.Player>();
+        var controller = root.AddComponent<Player>();
 
         var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
         cameraObject.transform.SetParent(root.transform, false);

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The quest objects' surfaces: porcelain, painted wood, stained stone, glowing eyes, and the dissolve noise.</summary>
 public static class QuestMaterials

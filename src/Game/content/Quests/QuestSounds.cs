@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The quest objects' sounds, synthesized once and shared.</summary>
 public static class QuestSounds

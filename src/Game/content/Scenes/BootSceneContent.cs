@@ -1,10 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Managers;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The boot scene: the opening panels, the kept ads objects and the boot manager.</summary>
 internal static class BootSceneContent

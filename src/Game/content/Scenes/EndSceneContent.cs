@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The end scene after a won maze: a short stone passage rising toward pale daylight. The player

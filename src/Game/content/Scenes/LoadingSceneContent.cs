@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The loading scene: its camera, the pre-game and post-game contents, the status line and the continue button.</summary>
 internal static class LoadingSceneContent

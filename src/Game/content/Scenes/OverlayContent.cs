@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The templates of the overlays kept across scene loads: each root holds its overlay component and a hidden content.</summary>
 internal static class OverlayContent

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// "QuestGallery": a hall with one panel per quest, five on each side. Each panel has a picture, a
@@ -107,7 +104,7 @@ public static class QuestGalleryContent
         root.SetActive(true);
     }
 
-    private static Pacewright.Player BuildVisitor()
+    private static Player BuildVisitor()
     {
         var (root, controller) = WalkerContent.Build(new Vector3(0f, 0.05f, 1f), 40f);
         // The hall is lit for looking at pictures: its darkest corners keep a little grey.

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The result screen after a won maze: the quest, its completion, the time and kills, any unlock, and the way back.</summary>
 public static class ResultSceneContent

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>Small builders for the interface of the game's scenes: dark backgrounds, readable type, plain buttons.</summary>
 internal static class SceneKit

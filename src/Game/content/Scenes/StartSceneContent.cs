@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The start screen: title, the maze of the day with its countdown, the menu, hints, the panels (mazes, quests, achievements, options) and the exit and new-maze windows.</summary>
 internal static class StartSceneContent

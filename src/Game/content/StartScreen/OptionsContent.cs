@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The options panel: look speeds, brightness, graphics level, the community page and sharing, and a way back.</summary>
 internal static class OptionsContent

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>A pale sigil per quest type for the level rows and the quest collection; each sprite's name ends with its quest type's name.</summary>
 internal static class QuestPictures

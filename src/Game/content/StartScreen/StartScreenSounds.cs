@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Audio.Synthesis;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Content;
 
 /// <summary>The start screen's own sounds, synthesized once per process.</summary>
 public static class StartScreenSounds

@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>The stored touch-control layout; kept in the store, nothing on the desktop reads it.</summary>
 public class ControllSettings : Behaviour

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>Applies the graphics setting and the brightness to the maze scene's flashlight and camera.</summary>
 public class DisplaySettingsManager : Behaviour

@@ -1,7 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>The two graphics presets the player can pick.</summary>
 public enum GraphicsSettings

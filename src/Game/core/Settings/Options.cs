@@ -1,7 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>The stored graphics setting and screen brightness, with change events.</summary>
 public static class Options

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>Switches a list of behaviours on only under one graphics setting.</summary>
 public class QualitySettingsEnabler : Behaviour

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Quorvane.Helpers;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Core;
 
 /// <summary>Reads a stored setting within the range its owner gives; a value outside it reads as the default and is kept aside.</summary>
 /// <remarks>A hand-edited or damaged store must not reach the camera or the renderer: a NaN look speed blanks the view.</remarks>

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>A trigger volume at the maze's end; compares the entering tag and does nothing more.</summary>
 public class EndTrigger : Behaviour

@@ -1,9 +1,6 @@
 using System.Collections;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>
 /// The exit-door cinematic, spawned at the world origin while the run is paused: the door opens

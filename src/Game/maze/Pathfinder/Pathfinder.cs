@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>A* search over the waypoint grid; used only through its static operations.</summary>
 public class Pathfinder : Behaviour

@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>A node of the creatures' walking grid: one tile and the adjacent tiles reachable through its open sides.</summary>
 public class Waypoint

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>A sword that falls from the wall.</summary>
 public class Swords : TrapBase

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Maze;
 
 /// <summary>
 /// The general trigger volume: when the player enters it, it calls a named operation on a chosen

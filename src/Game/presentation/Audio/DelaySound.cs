@@ -1,8 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>A one-shot waiting for its delay before it plays.</summary>
 public sealed class DelaySound

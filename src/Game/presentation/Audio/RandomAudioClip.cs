@@ -1,7 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Plays random clips from a list on its own audio source, with a random pause after each.</summary>
 public sealed class RandomAudioClip : Behaviour

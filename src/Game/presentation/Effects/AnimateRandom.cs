@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Starts the object's idle animation at a random point, so copies side by side do not move in step.</summary>
 public sealed class AnimateRandom : Behaviour

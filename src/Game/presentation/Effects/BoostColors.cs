@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Lifts the black level of a camera's picture, so the darkest parts keep a little grey.</summary>
 public sealed class BoostColors : PostEffect

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Bobs an object up and down without end, from its place lowered by the range up to its place.</summary>
 public sealed class FloatRandom : Behaviour

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The layered sound of the mask quest: more of its players run the more masks are found.</summary>
 public class MadMasksSound : Behaviour

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Places an object at fractions of the screen as a camera sees it, keeping its world z.</summary>
 public sealed class MyScreenPlacement : Behaviour

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>A slow endless drift of an object back and forth to an offset, with in-out cubic easing.</summary>
 public class RandomMovementEffect : Behaviour

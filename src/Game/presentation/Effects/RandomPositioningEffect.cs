@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Jitters an element: every <see cref="duration"/> seconds it jumps to a random local place within the ranges.</summary>
 public class RandomPositioningEffect : Behaviour

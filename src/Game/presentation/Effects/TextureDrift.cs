@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Slides the texture of its renderer's material at a steady speed: water that moves, a glitter that shimmers.</summary>
 public class TextureDrift : Behaviour

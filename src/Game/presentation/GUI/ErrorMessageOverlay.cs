@@ -1,9 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The run's short notice, kept across scene loads, that fades out by itself, made on first use from the template "ErrorMessageOverlay".</summary>
 public class ErrorMessageOverlay : Behaviour

@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The maze's game-over panel: a pulsing title, and the way back to the HUD after a retry.</summary>
 public class GameOverPanel : Behaviour

@@ -1,9 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The panels of the maze's main panel manager, opened by name.</summary>
 public static class MazePanels

@@ -1,9 +1,6 @@
 using System.Collections;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Announces a new maze: its name jitters in, and a new map version adds its numeral a second later.</summary>
 public class NewMazeWindow : Window

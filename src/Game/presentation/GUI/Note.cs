@@ -1,9 +1,6 @@
 using System.Globalization;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>One entry of the run's notes list.</summary>
 public class Note

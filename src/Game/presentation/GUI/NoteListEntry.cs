@@ -1,9 +1,6 @@
 using System.Globalization;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The texts and perk picture of one drawn note.</summary>
 public class NoteListEntry : Behaviour

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>
 /// The notes collected during a run, newest first, and their drawing in the pause panel. The list

@@ -1,8 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Making an overlay that outlives scene loads (one a run) from its template.</summary>
 internal static class OverlayTemplate

@@ -1,9 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The maze's pause panel: the notes, continue, surrender and settings.</summary>
 public class PausePanel : Behaviour

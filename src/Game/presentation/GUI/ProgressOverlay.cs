@@ -1,8 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The run's please-wait screen, kept across scene loads, made on first use from the template "ProgressOverlay".</summary>
 public class ProgressOverlay : Behaviour

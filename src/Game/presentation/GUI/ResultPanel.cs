@@ -1,10 +1,7 @@
-using Quorvane.Helpers;
 using System.Collections;
 using System.Globalization;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>
 /// The result screen after a won maze: a timed reveal of the run's quest, completion, time and

@@ -1,9 +1,4 @@
-using Quorvane.Managers;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>
 /// The retry of the game-over panel: free within a few minutes after a watched retry video,

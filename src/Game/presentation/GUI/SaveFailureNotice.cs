@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Tells the player, once a process, that the progress could not be written, and where the game tried.</summary>
 /// <remarks>The store logs the reason of every failed save; the player only needs to hear it once.</remarks>

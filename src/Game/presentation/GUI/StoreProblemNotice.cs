@@ -1,8 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Tells the player, once, at the start screen, what kept the saved progress from being used as it was.</summary>
 /// <remarks>A store moved aside names where the old one went; a store that cannot be used says why and that nothing will be kept.</remarks>

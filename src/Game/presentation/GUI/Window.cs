@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>A modal window of the game: fills itself just before it slides in through the modal window on its object.</summary>
 public class Window : Behaviour

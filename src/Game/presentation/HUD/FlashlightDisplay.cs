@@ -1,8 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The HUD's flashlight: an on and an off icon and the battery bar, tinted when the battery runs low.</summary>
 public partial class FlashlightDisplay : Behaviour

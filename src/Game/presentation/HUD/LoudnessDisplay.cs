@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The loudness indicator of its perk: a bar whose colour and height follow the player's noise.</summary>
 public partial class LoudnessDisplay : Behaviour

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Gives the HUD's minimap the built maze's texture and the player to follow, once the maze is built.</summary>
 public sealed class MazeOnTheMinimap : Behaviour

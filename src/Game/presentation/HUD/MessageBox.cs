@@ -1,9 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>
 /// The maze HUD's message box: one message at a time from a queue, each for <see cref="delay"/>

@@ -1,8 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The banner shown for a few seconds when the maze's quest is finished.</summary>
 public class MissionCompletedDisplay : Behaviour

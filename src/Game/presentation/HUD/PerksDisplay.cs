@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The row of perk icons on the HUD, following the perk manager's applied changes.</summary>
 public class PerksDisplay : Behaviour

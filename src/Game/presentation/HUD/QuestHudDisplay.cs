@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The quest line of the HUD: the active quest's HUD text, refreshed on every quest event.</summary>
 public class QuestHudDisplay : Behaviour

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>An old end screen: continue leads back to the start screen.</summary>
 public class EndScreenLite : Behaviour

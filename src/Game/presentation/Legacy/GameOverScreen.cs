@@ -1,10 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>An old game-over screen: silent and off screen until its buttons are used.</summary>
 public class GameOverScreen : Behaviour

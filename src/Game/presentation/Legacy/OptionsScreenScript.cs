@@ -1,10 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>An old options screen: on a fresh install it stores the default look speeds.</summary>
 public class OptionsScreenScript : Behaviour

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>An old statistics panel of the start screen: only its Back button does something.</summary>
 public class StatsScreen : Behaviour

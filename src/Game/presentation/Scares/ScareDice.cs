@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>
 /// The unseeded draws of the scares: when one comes, which one, where it sounds. They come from

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>What the scares reach in the maze: the player they frighten and the monster they call.</summary>
 internal static class ScarePlayer

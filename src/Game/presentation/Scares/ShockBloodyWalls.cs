@@ -1,7 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>
 /// The walls around the player run with blood, clear, and run again, each change hidden behind a

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>A dark figure that starts at the player's side and rushes ahead down the corridor.</summary>
 public class ShockShadow : Behaviour

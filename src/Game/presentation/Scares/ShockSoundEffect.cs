@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>A sound out of the dark somewhere around the player; gone when it has played.</summary>
 public class ShockSoundEffect : Behaviour

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>
 /// Four figures close in from four sides while the flashlight stays off; the nearer they come the

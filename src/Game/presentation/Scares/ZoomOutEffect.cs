@@ -1,7 +1,6 @@
 using System.Collections;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The corridor ahead stretches away: the view widens from 60 to 130 degrees, then snaps back with a heartbeat.</summary>
 public class ZoomOutEffect : PausableBehaviour

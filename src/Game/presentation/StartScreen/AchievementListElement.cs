@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>One achievement row: picture, title, description and the date it was earned; a hidden one shows only its veiled title.</summary>
 public class AchievementListElement : Behaviour

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The achievement list: completed ones first, newest first, the hidden one last among the open ones.</summary>
 public class AchievementsListController : Behaviour

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The achievements: the local list, and the games service's own screen while signed in.</summary>
 public class AchievementsPanel : Behaviour

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The difficulty icon of a maze: normal, hard or the final quest.</summary>
 public class DifficultyDisplay : Behaviour

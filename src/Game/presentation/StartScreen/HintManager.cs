@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>Hint pages turned with next and previous, with a page counter; a new player starts on the first page.</summary>
 public class HintManager : Behaviour

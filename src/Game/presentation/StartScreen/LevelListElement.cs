@@ -1,10 +1,7 @@
-using Quorvane.Helpers;
 using System.Globalization;
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>One row of the level list: a stored maze with its quest, best time, completion and time left.</summary>
 public class LevelListElement : Behaviour

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The level list: one row per stored maze, the active one marked and scrolled into view.</summary>
 public class LevelSelectionListController : Behaviour

@@ -1,9 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Managers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The start screen's level selection: the stored mazes, the choice of the one to play and a new map version for a rewarded video.</summary>
 public class LevelSelectionPanel : Behaviour

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>What the start screen's lists share: clearing the rows they made from a template.</summary>
 internal static class ListContent

@@ -1,11 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Managers;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The options: look speeds, brightness, graphics level, the community page and sharing. The maze's pause panel opens it too.</summary>
 public class OptionsPanel : Behaviour

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The quest collection list, scrolled to its start each time it is built.</summary>
 public class QuestCollectionListController : Behaviour

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>One quest type of the collection: its picture, how often it was completed and on which difficulties; veiled until earned.</summary>
 public class QuestCollectionListElement : Behaviour

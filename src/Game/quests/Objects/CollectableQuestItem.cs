@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>
 /// A quest object the player collects by walking into its trigger: a mask, a doll or the key. It

@@ -1,8 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>A chalk cross on a wall, with its point on the minimap; consecutive crosses cycle through the icons.</summary>
 public class CrossMark : Behaviour

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Holds the final theme of the last maze.</summary>
 public class FinalQuestAssetContainer : Behaviour

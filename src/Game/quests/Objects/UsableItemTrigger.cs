@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>The use zone of a usable item; its object carries the tag "UsableItem".</summary>
 public class UsableItemTrigger : Behaviour

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>A quest object the player uses in its zone with the "Use" button: the chest.</summary>
 public class UsableQuestItem : Behaviour

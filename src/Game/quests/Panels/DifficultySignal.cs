@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>The lamp of one difficulty on a quest panel: dark, glowing steadily, or pulsing.</summary>
 public class DifficultySignal : Behaviour

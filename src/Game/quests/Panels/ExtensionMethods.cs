@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Counts of records by difficulty; a final-quest record counts as hard.</summary>
 public static class ExtensionMethods

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>
 /// The gallery's walk and its way back. The pointer starts free, for the Back button; a click into
@@ -15,7 +12,7 @@ public sealed class GalleryControls : Behaviour
     public Button? back;
 
     /// <summary>The walker whose look takes the pointer.</summary>
-    public Pacewright.Player? walker;
+    public Player? walker;
 
     /// <inheritdoc />
     protected override void Start()

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Keeps a panel's title on the screen over the panel, hidden while the panel is behind or far from the camera.</summary>
 public class PanelTitleFollower : Behaviour

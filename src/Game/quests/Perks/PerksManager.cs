@@ -1,8 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>An applied perk change, as the HUD's perk icons hear it.</summary>
 public delegate void PerkChangedHandler(Perk perk, bool enabled);

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>The bat: a melee weapon.</summary>
 public class PUItemBaseballBat : PickUpItem

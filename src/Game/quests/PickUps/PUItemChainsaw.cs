@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>The chainsaw of the final quest.</summary>
 public class PUItemChainsaw : PickUpItem

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>The minimap; its note tells which trackers already work on it.</summary>
 public class PUItemMap : PickUpItem

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>The monster tracker; useless until a map shows its marker.</summary>
 public class PUItemMapEnemyTracker : PickUpItem

@@ -1,6 +1,4 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>A piece of charcoal: one chalk mark more, no perk and no note.</summary>
 public class PUItemWallMarker : PickUpItem

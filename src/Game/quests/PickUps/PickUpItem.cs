@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.Hosting;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>A pick-up that finished taking its other copies away.</summary>
 public delegate void ItemPickedUpHandler(PickUpItem item);

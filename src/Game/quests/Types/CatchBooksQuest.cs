@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Catch the five books flying through the maze.</summary>
 public class CatchBooksQuest : Quest

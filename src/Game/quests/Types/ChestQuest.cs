@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Quests that find a key on a wall and open a chest standing in an alcove with it.</summary>
 public abstract class ChestQuest : Quest

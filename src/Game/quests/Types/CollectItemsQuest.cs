@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Quests that collect a set of items.</summary>
 public abstract class CollectItemsQuest : Quest

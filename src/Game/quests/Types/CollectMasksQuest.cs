@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Collect the six masks hung on the walls; the mad-masks sound grows with every find.</summary>
 public class CollectMasksQuest : CollectItemsQuest

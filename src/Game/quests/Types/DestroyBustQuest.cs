@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Quests that free three possessed busts standing in tile corners; only the bat breaks them.</summary>
 public abstract class DestroyBustQuest : Quest

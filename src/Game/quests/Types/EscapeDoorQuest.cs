@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Find the one right exit door.</summary>
 public class EscapeDoorQuest : Quest

@@ -1,8 +1,6 @@
 using System.Collections;
-using Quorvane.Helpers;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>The last maze: kill the monster with the chainsaw.</summary>
 public class FinalQuest : Quest

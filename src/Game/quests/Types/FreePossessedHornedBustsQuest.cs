@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Free the horned busts.</summary>
 public class FreePossessedHornedBustsQuest : DestroyBustQuest

@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Free the horror busts.</summary>
 public class FreePossessedHorrorBustsQuest : DestroyBustQuest

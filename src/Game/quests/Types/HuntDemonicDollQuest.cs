@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Hunt the demonic doll.</summary>
 public class HuntDemonicDollQuest : HuntItemQuest

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Hunt the monkey doll, which hangs on walls and faces them.</summary>
 public class HuntMonkeyDollQuest : HuntItemQuest

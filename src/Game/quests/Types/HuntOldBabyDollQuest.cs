@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Hunt the old baby doll.</summary>
 public class HuntOldBabyDollQuest : HuntItemQuest

@@ -1,4 +1,4 @@
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Quests;
 
 /// <summary>Open the magic chest.</summary>
 public class MagicChestQuest : ChestQuest

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Quorvane.Helpers;
-using Quorvane.Platform;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Services;
 
 /// <summary>One achievement's saved progress, with what the interface needs to show it.</summary>
 public class AchievementData

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Services;
 
 /// <summary>The in-game pop-up of one completed achievement: its picture and title.</summary>
 public class AchievementMessage : Behaviour

@@ -1,5 +1,3 @@
-using Quorvane.Platform.Hosting;
-
 namespace Quorvane.Platform.Audio.Synthesis;
 
 /// <summary>A small room reverb: parallel damped combs into series all-passes.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.presentation.Scares;
+namespace Marrowvale.Tests.Game.Presentation.Scares;
 
 /// <summary>The scheduled scares' timelines on the pinned frame clock.</summary>
 public sealed class ScareEffectTests : ScareScene

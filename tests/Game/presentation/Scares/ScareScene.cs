@@ -1,9 +1,7 @@
 using System.Numerics;
-using Marrowvale.Tests.Game.creatures;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
+using Marrowvale.Tests.Game.Creatures;
 
-namespace Marrowvale.Tests.Game.presentation.Scares;
+namespace Marrowvale.Tests.Game.Presentation.Scares;
 
 /// <summary>
 /// A 10 × 10 maze with the player on tile (1, 1) in the dark, its eye camera tagged "MainCamera",

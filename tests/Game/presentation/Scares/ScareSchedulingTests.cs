@@ -1,9 +1,7 @@
 using System.Numerics;
-using Marrowvale.Tests.Game.player;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
+using Marrowvale.Tests.Game.Character;
 
-namespace Marrowvale.Tests.Game.presentation.Scares;
+namespace Marrowvale.Tests.Game.Presentation.Scares;
 
 /// <summary>The player's scare timer, the switch-on chance, the tunnel test and the side walls, with the draws scripted.</summary>
 public sealed class ScareSchedulingTests : CharacterFixture
@@ -140,7 +138,7 @@ public sealed class ScareSchedulingTests : CharacterFixture
     [InlineData(90f, -1f, false)]
     public void The_tunnel_test_reads_the_world_z_of_the_movement_whichever_way_the_player_faces(float yaw, float walk, bool possible)
     {
-        var turned = playerObject.GetComponent<Pacewright.Player>()!;
+        var turned = playerObject.GetComponent<Player>()!;
         turned.TargetLookAngles = new Vector2(yaw, 0f);
         host.Run(30);
         host.InputScript.SetAxis("Vertical", walk);

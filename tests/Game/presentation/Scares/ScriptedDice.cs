@@ -1,6 +1,4 @@
-using Quorvane.Marrowvale;
-
-namespace Marrowvale.Tests.Game.presentation.Scares;
+namespace Marrowvale.Tests.Game.Presentation.Scares;
 
 /// <summary>Dice whose throws the test lists; once a list runs out, floats give their lower end and integers their lowest value.</summary>
 public sealed class ScriptedDice : ScareDice

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
 
-namespace Marrowvale.Tests.Game.presentation.Scares;
+namespace Marrowvale.Tests.Game.Presentation.Scares;
 
 /// <summary>The silhouettes that close in on a player in the dark, and the distant death.</summary>
 public sealed class StandaloneScareTests : ScareScene

@@ -1,8 +1,4 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-
-namespace Marrowvale.Tests.Game.presentation.StartScreen;
+namespace Marrowvale.Tests.Game.Presentation.StartScreen;
 
 public sealed class CollectionListsTests : StartScreenPanelFixture
 {

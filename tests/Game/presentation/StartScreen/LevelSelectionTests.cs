@@ -1,11 +1,4 @@
-using Quorvane.Helpers;
-using Quorvane.Managers;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
-
-namespace Marrowvale.Tests.Game.presentation.StartScreen;
+namespace Marrowvale.Tests.Game.Presentation.StartScreen;
 
 public sealed class LevelSelectionTests : StartScreenPanelFixture
 {

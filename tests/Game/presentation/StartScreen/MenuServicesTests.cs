@@ -1,10 +1,4 @@
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.Audio;
-using Quorvane.Platform.Services;
-using Quorvane.Platform.UI;
-
-namespace Marrowvale.Tests.Game.presentation.StartScreen;
+namespace Marrowvale.Tests.Game.Presentation.StartScreen;
 
 public sealed class MenuServicesTests : StartScreenPanelFixture
 {

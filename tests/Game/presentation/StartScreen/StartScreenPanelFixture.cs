@@ -1,9 +1,6 @@
-using Marrowvale.Tests.Game.flow;
-using Quorvane.Marrowvale;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
+using Marrowvale.Tests.Game.Flow;
 
-namespace Marrowvale.Tests.Game.presentation.StartScreen;
+namespace Marrowvale.Tests.Game.Presentation.StartScreen;
 
 /// <summary>The start screen opened on a stored profile; panels are opened by clicking their buttons.</summary>
 public abstract class StartScreenPanelFixture : GameStateFixture

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The icon of a perk on the image beside it; a perk given before the image is found waits.</summary>
 public class PerkItemIcon : Behaviour

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The large picture of a perk; shows the same sprites as the icon.</summary>
 public class PerkItemPicture : PerkItemIcon

@@ -1,7 +1,4 @@
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
-
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>The localised title of a perk on the text beside it; a term given before the text is found waits.</summary>
 public class PerkItemTitle : Behaviour

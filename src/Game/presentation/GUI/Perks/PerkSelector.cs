@@ -1,10 +1,6 @@
 using System.Numerics;
-using Quorvane.Helpers;
-using Quorvane.Managers;
-using Quorvane.Platform;
-using Quorvane.Platform.UI;
 
-namespace Quorvane.Marrowvale;
+namespace Quorvane.Marrowvale.Presentation;
 
 /// <summary>One slot of the perk offer: locked with a video badge until its video completes, then checked.</summary>
 public class PerkSelector : Behaviour

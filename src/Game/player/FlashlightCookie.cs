@@ -1,8 +1,0 @@
-using Quorvane.Platform;
-
-namespace Quorvane.Marrowvale;
-
-/// <summary>Marks the object of the flashlight's low-graphics stand-in light; it does nothing itself.</summary>
-public sealed class FlashlightCookie : Behaviour
-{
-}

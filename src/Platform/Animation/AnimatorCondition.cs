@@ -1,4 +1,0 @@
-namespace Quorvane.Platform;
-
-/// <summary>One test of a transition.</summary>
-public readonly record struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold);
