@@ -191,6 +191,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         currentFramebuffer = 0;
         currentWidth = width;
         currentHeight = height;
+        // The shadow map comes before the camera's picture is begun: see SettleShadowMap.
+        Gather(camera, viewProjection);
+        var shadowOn = PrepareSpot(out var spot, out var spotMatrix);
         if (target is not null)
         {
             var rt = GpuResources.Gpu(target).Target;
@@ -202,11 +205,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.BeginTextureMode(sceneTarget);
             currentFramebuffer = sceneTarget.Id;
         }
+        if (shadowOn) SettleShadowMap();
 
         if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) RL.ClearBackground(ToRaylib(camera.backgroundColor));
 
-        Gather(camera, viewProjection);
-        var shadowOn = PrepareSpot(out var spot, out var spotMatrix);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
@@ -348,6 +350,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private bool CastsShadow(in DrawItem item) =>
         item.Queue < 2500 && item.Renderer.shadowCastingMode && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
+
+    /// <summary>
+    /// A software renderer holds back a picture's draws until something needs them, and the first draw that samples a map
+    /// drawn in this frame makes it draw out everything the picture holds so far and wait for it: begun with the map
+    /// already sampled once, the picture has nothing yet to draw out, and its draws are drawn out together at the end.
+    /// The sampling draw is one triangle of no area: it covers no pixel.
+    /// </summary>
+    private void SettleShadowMap()
+    {
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(shadowDepth);
+        for (var i = 0; i < 3; i++) Rlgl.Vertex3f(0f, 0f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private const int RlTriangles = 4;
 
     private bool RenderShadowMap(in Matrix4x4 spotMatrix)
     {
