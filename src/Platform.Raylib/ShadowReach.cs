@@ -297,7 +297,7 @@ internal sealed class ShadowReach
     /// </summary>
     private bool Darkens(in Shape receiver, in Shape caster)
     {
-        if (receiver.HasPlane && caster.HasPlane && Behind(caster, receiver)) return false;
+        if (receiver.HasPlane && caster.HasPlane && (Behind(caster, receiver) || TooFar(caster, receiver))) return false;
         Span<Vector2> overlap = stackalloc Vector2[MaxOverlap];
         Span<Vector2> scratch = stackalloc Vector2[MaxOverlap];
         var n = Overlap(receiver, caster, overlap, scratch);
@@ -326,6 +326,25 @@ internal sealed class ShadowReach
     }
 
     /// <summary>
+    /// Whether, both flat, the caster lies nowhere near enough: what Darkens compares can be no nearer than the caster's
+    /// plane at the corners of its box widened by the margin (the part compared lies within that box), against the
+    /// receiver's plane at its farthest corner. Some is given up against rounding, so only what Darkens refuses is passed over.
+    /// </summary>
+    private bool TooFar(in Shape caster, in Shape receiver)
+    {
+        var box = caster.Area;
+        float x0 = box.MinX - margin, x1 = box.MaxX + margin, y0 = box.MinY - margin, y1 = box.MaxY + margin;
+        var nearest = MathF.Min(MathF.Min(caster.DepthAt(new Vector2(x0, y0)), caster.DepthAt(new Vector2(x1, y0))),
+                                MathF.Min(caster.DepthAt(new Vector2(x0, y1)), caster.DepthAt(new Vector2(x1, y1))));
+        // The receiver's plane is largest at one of its corners (a cut one's fourth lies on it only within rounding).
+        var farthest = float.MinValue;
+        for (var i = 0; i < receiver.Corners; i++) farthest = MathF.Max(farthest, receiver.DepthAt(receiver[i]));
+        var slope = caster.Slope.Length();
+        // A steep plane's depth away from its corners rounds by as much more.
+        return farthest - nearest + slope * margin <= Bias - 1e-5f * (1f + slope);
+    }
+
+    /// <summary>
     /// Whether the caster lies wholly beyond the receiver's plane, seen from the light, and both are too little
     /// slanted for the texels round a point to reach the bias: then no point of the receiver is darkened by it.
     /// The difference of the two depths is a plane, so past the caster's corners it grows by its slope at most.
@@ -350,15 +369,17 @@ internal sealed class ShadowReach
         var n = shape.Corners;
         for (var i = 0; i < n; i++) result[i] = shape[i];
         // Only what the map holds: the spot's cone lies inside it, and nothing outside it is drawn into it.
-        n = Cut(result, scratch, n, new Vector2(-1f, 0f), 1f);
-        n = Cut(result, scratch, n, new Vector2(1f, 0f), 1f);
-        n = Cut(result, scratch, n, new Vector2(0f, -1f), 1f);
-        n = Cut(result, scratch, n, new Vector2(0f, 1f), 1f);
+        var area = shape.Area;
+        var whole = true;
+        n = CutOutside(area, ref whole, result, scratch, n, new Vector2(-1f, 0f), 1f);
+        n = CutOutside(area, ref whole, result, scratch, n, new Vector2(1f, 0f), 1f);
+        n = CutOutside(area, ref whole, result, scratch, n, new Vector2(0f, -1f), 1f);
+        n = CutOutside(area, ref whole, result, scratch, n, new Vector2(0f, 1f), 1f);
         var box = within.Area;
-        n = Cut(result, scratch, n, new Vector2(-1f, 0f), -box.MinX + margin);
-        n = Cut(result, scratch, n, new Vector2(1f, 0f), box.MaxX + margin);
-        n = Cut(result, scratch, n, new Vector2(0f, -1f), -box.MinY + margin);
-        n = Cut(result, scratch, n, new Vector2(0f, 1f), box.MaxY + margin);
+        n = CutOutside(area, ref whole, result, scratch, n, new Vector2(-1f, 0f), -box.MinX + margin);
+        n = CutOutside(area, ref whole, result, scratch, n, new Vector2(1f, 0f), box.MaxX + margin);
+        n = CutOutside(area, ref whole, result, scratch, n, new Vector2(0f, -1f), -box.MinY + margin);
+        n = CutOutside(area, ref whole, result, scratch, n, new Vector2(0f, 1f), box.MaxY + margin);
         // An edge-on shape has no inside of its own: its box alone bounds it.
         if (MathF.Abs(within.SignedArea) < 1e-12f) return n;
         var turn = within.SignedArea > 0f ? 1f : -1f;
@@ -373,6 +394,17 @@ internal sealed class ShadowReach
             n = Cut(result, scratch, n, outward, Vector2.Dot(outward, p) + margin);
         }
         return n;
+    }
+
+    /// <summary>
+    /// A cut along an axis, passed over while the polygon is still the shape's own corners and the corners of their extent
+    /// all lie on the kept side: the test is the cut's own and grows with the coordinate, so the cut would keep them all.
+    /// </summary>
+    private static int CutOutside(in Area extent, ref bool whole, Span<Vector2> polygon, Span<Vector2> scratch, int n, Vector2 normal, float limit)
+    {
+        if (whole && Vector2.Dot(normal, new Vector2(extent.MinX, extent.MinY)) - limit <= 0f && Vector2.Dot(normal, new Vector2(extent.MaxX, extent.MaxY)) - limit <= 0f) return n;
+        whole = false;
+        return Cut(polygon, scratch, n, normal, limit);
     }
 
     /// <summary>Keeps the part of the polygon where normal · point &lt;= limit; the new corner count.</summary>

@@ -23,6 +23,9 @@ public sealed class ShadowReachTests
         // A single face is in the map only when the light sees its back.
         { "quad facing the light", new Vector3(0f, 0f, 5f), false },
         { "quad facing away", new Vector3(0f, 0f, 5f), true },
+        // Nearer the light than the block's face by more than the map's bias there, and by less.
+        { "quad facing away", new Vector3(0f, 0f, 6.5f), true },
+        { "quad facing away", new Vector3(0f, 0f, 8f), false },
     };
 
     [Theory]
