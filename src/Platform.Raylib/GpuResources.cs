@@ -11,6 +11,8 @@ internal sealed class GpuMesh
     public uint Vao;
     public uint[] Buffers = [];
     public (int start, int count)[] Ranges = [];
+    // Each sub-mesh's own box in the mesh's space: a tile's floor, walls and ceiling are culled apart.
+    public Bounds[] SubMeshBounds = [];
     public bool Indexed;
     public int Version = -1;
     public Mesh? Owner;
@@ -80,6 +82,8 @@ internal static unsafe class GpuResources
             total += count;
         }
         gpu.Ranges = ranges;
+        gpu.SubMeshBounds = new Bounds[ranges.Length];
+        for (var s = 0; s < ranges.Length; s++) gpu.SubMeshBounds[s] = BoundsOf(positions, mesh.RawTriangles(s));
         gpu.Indexed = n <= ushort.MaxValue;
 
         Vector3[] p; Vector3[] nn; Vector2[] t; Color[] c;
@@ -117,6 +121,18 @@ internal static unsafe class GpuResources
         }
         Rlgl.DisableVertexArray();
         gpu.Buffers = buffers.ToArray();
+    }
+
+    private static Bounds BoundsOf(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> triangles)
+    {
+        if (triangles.Length == 0) return default;
+        Vector3 min = positions[triangles[0]], max = min;
+        foreach (var i in triangles)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        return new Bounds((min + max) * 0.5f, max - min);
     }
 
     private static uint Attribute(uint index, void* data, int bytes, int components)

@@ -106,6 +106,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Renderers drawn in the last frame after culling.</summary>
     public int RenderersDrawn => renderer.DrawnLastFrame;
 
+    /// <summary>Draws the last frame's 3-D passes made, into the shadow map included.</summary>
+    public int DrawsLastFrame => renderer.DrawsLastFrame;
+
     /// <summary>The last frame's pixels, captured when asked (row-major from the top), with its size.</summary>
     public (Color32[] pixels, int width, int height)? LastCapture { get; private set; }
 

@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Lit by the spot, and whether a caster stands between it and the spot; the draw's place among the map's casters, or -1.
         public bool Spotted, Shadowed;
         public int Caster;
+        public bool OutOfView;
     }
 
     private sealed class LitProgram
@@ -86,6 +87,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers drawn by the last frame, after culling.</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Draws the last frame's 3-D passes made, into the shadow map included.</summary>
+    public int DrawsLastFrame { get; private set; }
+
+    private int draws;
+
     public SceneRenderer()
     {
         // Programs are compiled when a draw first needs them: a software renderer takes milliseconds for each,
@@ -135,16 +141,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render()
     {
         if (++frame % 120 == 0) GpuResources.Collect();
+        draws = 0;
         cameras.Clear();
         foreach (var camera in Camera.allCameras)
             if (camera.isActiveAndEnabled) cameras.Add(camera);
         cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
         if (cameras.Count == 0)
         {
+            DrawsLastFrame = 0;
             RL.ClearBackground(RColor.Black);
             return;
         }
         foreach (var camera in cameras) RenderCamera(camera);
+        DrawsLastFrame = draws;
     }
 
     /// <summary>Draws one camera now, outside the frame's own pass (a camera rendered on demand).</summary>
@@ -274,6 +283,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (gpu is null) continue;
             drawn++;
             var materials = renderer.RawMaterials;
+            var distance = Vector3.DistanceSquared(bounds.center, cameraPosition);
             for (var s = 0; s < gpu.Ranges.Length; s++)
             {
                 var material = s < materials.Length ? materials[s] : materials.Length > 0 ? materials[^1] : null;
@@ -281,8 +291,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 items.Add(new DrawItem
                 {
                     Renderer = renderer, Mesh = mesh, Gpu = gpu, SubMesh = s, Material = material, Model = model,
-                    Queue = material.renderQueue, Distance = Vector3.DistanceSquared(bounds.center, cameraPosition),
-                    Unlit = IsUnlit(material.shader.name), Bounds = bounds,
+                    Queue = material.renderQueue, Distance = distance, Unlit = IsUnlit(material.shader.name), Bounds = bounds,
+                    // A sub-mesh wholly outside the view draws no pixel (a tile's ceiling above it, its floor out of sight),
+                    // but may still cast a shadow into it; kept in the list, it leaves the order of the others as it was.
+                    OutOfView = gpu.Ranges.Length > 1 && !GeometryUtility.TestPlanesAABB(planes, gpu.SubMeshBounds[s].Transformed(model)),
                 });
             }
         }
@@ -335,7 +347,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < all.Length; i++)
         {
             ref var item = ref all[i];
-            item.Spotted = !item.Unlit && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
+            item.Spotted = !item.Unlit && !item.OutOfView && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
             item.Caster = shadowOn && CastsShadow(item) ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.Bounds) : -1;
         }
         var any = false;
@@ -399,6 +411,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (item.Caster < 0 || !shadowReach.Needed(item.Caster)) continue;
             Rlgl.SetUniformMatrix(depthMvp, Matrix4x4.Transpose(item.Model * spotMatrix));
             item.Gpu.Draw(item.SubMesh);
+            draws++;
         }
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
@@ -422,6 +435,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var blending = false;
         foreach (var item in items)
         {
+            if (item.OutOfView) continue;
             var dissolving = IsDissolve(item.Material);
             // The spot, too, only where its frustum holds part of the draw; its shadow only where a caster comes between.
             var spotted = spot is not null && item.Spotted;
@@ -451,6 +465,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(GpuResources.TextureId(m.mainTexture));
             item.Gpu.Draw(item.SubMesh);
+            draws++;
         }
         if (blending) Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();

@@ -46,6 +46,7 @@ public static class Bench
         var real = new double[frames];
         var reference = new double[frames];
         var allocated = new double[frames];
+        var draws = new double[frames];
         var poses = new CameraPose[Stretch];
         var windows = new Vector4[Stretch];
         var clock = Stopwatch.StartNew();
@@ -53,15 +54,15 @@ public static class Bench
         // Pictures first, while the game's clock has hardly run: the flashlight's battery drains with it.
         if (options.BenchShots is { } folder && !BenchShots.Write(host, walk, camera, folder, frames)) return Ended();
         // A stretch of each first, unmeasured: shaders compiled, caches filled, the first tiles shown.
-        if (!RunStretch(host, walk, bare, tally, Warmup, null, null, null, poses, windows, clock)) return Ended();
+        if (!RunStretch(host, walk, bare, tally, Warmup, null, null, null, null, poses, windows, clock)) return Ended();
         var done = 0;
         while (done < frames)
         {
             var n = Math.Min(Stretch, frames - done);
-            if (!RunStretch(host, walk, bare, tally, n, real.AsSpan(done), allocated.AsSpan(done), reference.AsSpan(done), poses, windows, clock)) return Ended();
+            if (!RunStretch(host, walk, bare, tally, n, real.AsSpan(done), allocated.AsSpan(done), draws.AsSpan(done), reference.AsSpan(done), poses, windows, clock)) return Ended();
             done += n;
         }
-        Print(host, builder, options, firstFrame, real, reference, allocated, tally.Count());
+        Print(host, builder, options, firstFrame, real, reference, allocated, draws, tally.Count());
         return 0;
 
         static int Ended()
@@ -72,7 +73,7 @@ public static class Bench
     }
 
     /// <summary>n real frames of the walk, then the same poses drawn bare; false when the window closed or the maze went.</summary>
-    private static bool RunStretch(RaylibHost host, MazeWalk walk, BareTileDraw bare, CollectionTally tally, int n, Span<double> real, Span<double> allocated, Span<double> reference,
+    private static bool RunStretch(RaylibHost host, MazeWalk walk, BareTileDraw bare, CollectionTally tally, int n, Span<double> real, Span<double> allocated, Span<double> draws, Span<double> reference,
         CameraPose[] poses, Vector4[] windows, Stopwatch clock)
     {
         host.ResumeClock();
@@ -88,6 +89,7 @@ public static class Bench
             {
                 real[i] = time;
                 allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                draws[i] = host.DrawsLastFrame;
             }
             poses[i] = walk.Pose;
             windows[i] = walk.TileWindow;
@@ -102,13 +104,14 @@ public static class Bench
         return true;
     }
 
-    private static void Print(RaylibHost host, MazeBuilder builder, DesktopOptions options, TimeSpan firstFrame, double[] real, double[] reference, double[] allocated, CollectionCounts collections)
+    private static void Print(RaylibHost host, MazeBuilder builder, DesktopOptions options, TimeSpan firstFrame, double[] real, double[] reference, double[] allocated, double[] draws, CollectionCounts collections)
     {
         var (rm, rp) = Stats(real);
         var (bm, bp) = Stats(reference);
         var seconds = real.Sum() / 1000.0;
         Console.WriteLine($"bench: maze of seed {MazeBuilder.DirectOpenSeed} ({builder.maze.GetLength(0)}x{builder.maze.GetLength(1)}), {real.Length} real and {reference.Length} bare frames " +
-                          $"at {Screen.width}x{Screen.height}, MSAA 4x {(options.Msaa ? "on" : "off")}, vsync off, stretches of {Stretch}, {host.RenderersDrawn} renderers in the last real frame");
+                          $"at {Screen.width}x{Screen.height}, MSAA 4x {(options.Msaa ? "on" : "off")}, vsync off, stretches of {Stretch}, {host.RenderersDrawn} renderers in the last real frame, " +
+                          $"{draws.Average():F1} draws a real frame (the shadow map's included, most {draws.Max():F0})");
         Console.WriteLine($"bench: first frame shown {firstFrame.TotalMilliseconds:F0} ms after the process started (target < 400)");
         Console.WriteLine($"bench: real  median {rm:F2} ms  p99 {rp:F2} ms  {1000.0 / rm:F0} fps");
         Console.WriteLine($"bench: bare  median {bm:F2} ms  p99 {bp:F2} ms  {1000.0 / bm:F0} fps");
