@@ -431,6 +431,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frameSpotMatrix = spotMatrix;
         frameShadowOn = shadowOn;
         GatherLights();
+        var cookie = spot?.cookie is not null;
+        var directional = frameDirectional is not null;
+        var fog = RenderSettings.fog ? (int)RenderSettings.fogMode : 0;
         litVariant = -1;
         var blending = false;
         foreach (var item in items)
@@ -440,7 +443,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // The spot, too, only where its frustum holds part of the draw; its shadow only where a caster comes between.
             var spotted = spot is not null && item.Spotted;
             var points = item.Unlit ? 0 : PickDrawLights(item.Bounds);
-            var variant = LitVariant.Of(dissolving, lighting: !item.Unlit, spotted, spotted && shadowOn && item.Shadowed, points);
+            var variant = LitVariant.Of(dissolving, lighting: !item.Unlit, spotted, spotted && shadowOn && item.Shadowed, points, cookie, directional, fog);
             if (variant != litVariant) UseProgram(variant);
             var transparent = item.Queue >= 2500;
             if (transparent != blending)

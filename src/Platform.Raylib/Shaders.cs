@@ -107,14 +107,22 @@ public static class Shaders
         }
 
         // How much of the surface's own colour is left through the fog (1 without fog).
+        // FOG is the fog's kind: 1 linear, 2 exponential, 3 exponential squared.
         float fogKeep()
         {
-            if (fogParams.x < 0.5) return 1.0;
+        #ifndef FOG
+            return 1.0;
+        #else
             float d = length(viewPos - fragPos);
-            if (fogParams.x < 1.5) return clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 1e-4), 0.0, 1.0);
-            if (fogParams.x < 2.5) return exp(-fogParams.y * d);
+        #if FOG == 1
+            return clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 1e-4), 0.0, 1.0);
+        #elif FOG == 2
+            return exp(-fogParams.y * d);
+        #else
             float k = fogParams.y * d;
             return exp(-k * k);
+        #endif
+        #endif
         }
 
         float largest(vec3 c) { return max(c.r, max(c.g, c.b)); }
@@ -144,7 +152,10 @@ public static class Shaders
             #else
             {
                 vec3 n = normalize(fragNormal);
-                vec3 light = ambient + dirColor * max(dot(n, -dirDir), 0.0);
+                vec3 light = ambient;
+                #ifdef DIRECTIONAL
+                light += dirColor * max(dot(n, -dirDir), 0.0);
+                #endif
                 #ifdef SPOT
                 {
                     vec3 toLight = spotPos - fragPos;
@@ -158,13 +169,14 @@ public static class Shaders
                     {
                         vec3 tint = vec3(1.0);
                         vec4 clip = fragSpotClip;
-                        if (spotParams.w > 0.5)
+                        #ifdef COOKIE
                         {
                             vec2 uv = clip.xy / max(clip.w, 1e-4) * 0.5 + 0.5;
                             vec4 c = texture(cookieTex, uv);
                             float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
                             tint = c.rgb * c.a * inside;
                         }
+                        #endif
                         // Where the cookie is black the shadow cannot show.
                         float shadow = 1.0;
                         #ifdef SHADOW

@@ -72,4 +72,44 @@ public sealed class LitVariantTests
         }
         Assert.Equal(2 * 3 * (LitVariant.MaxPoints + 1), seen.Count);
     }
+
+    [Theory]
+    // The cookie and the directional light are compiled in only where the draw can use them; the fog's kind always, an unknown kind as none.
+    [InlineData(true, true, true, true, 3, "LIT SPOT COOKIE DIRECTIONAL FOG 3")]
+    [InlineData(true, true, true, false, 1, "LIT SPOT COOKIE FOG 1")]
+    [InlineData(true, false, true, true, 2, "LIT DIRECTIONAL FOG 2")]
+    [InlineData(false, true, true, true, 3, "FOG 3")]
+    [InlineData(true, true, true, true, 0, "LIT SPOT COOKIE DIRECTIONAL")]
+    [InlineData(true, true, false, false, 4, "LIT SPOT")]
+    [InlineData(true, false, false, false, -1, "LIT")]
+    public void A_draw_compiles_in_the_cookie_the_directional_light_and_the_fog_it_meets(bool lighting, bool spot, bool cookie, bool directional, int fog, string defines)
+    {
+        var variant = LitVariant.Of(dissolve: false, lighting, spot, shadow: false, points: 0, cookie, directional, fog);
+
+        Assert.InRange(variant, 0, LitVariant.Count - 1);
+        Assert.Equal(defines, DefineNames(variant));
+    }
+
+    [Fact]
+    public void Every_kind_with_its_cookie_light_and_fog_has_a_number_of_its_own()
+    {
+        var kinds = new Dictionary<int, string>();
+        foreach (var d in new[] { false, true })
+        foreach (var s in new[] { false, true })
+        foreach (var h in new[] { false, true })
+        foreach (var c in new[] { false, true })
+        foreach (var l in new[] { false, true })
+        for (var fog = 0; fog < LitVariant.FogKinds; fog++)
+        for (var points = 0; points <= LitVariant.MaxPoints; points++)
+        {
+            var variant = LitVariant.Of(d, lighting: true, s, h, points, c, l, fog);
+            Assert.InRange(variant, 0, LitVariant.Count - 1);
+            var defines = LitVariant.Defines(variant);
+            if (kinds.TryGetValue(variant, out var known)) Assert.Equal(known, defines);
+            kinds[variant] = defines;
+        }
+        // A dissolve or not, lit (three spot kinds, the cookie with the spot only), the light, the fog, the points.
+        Assert.Equal(2 * (1 + 2 * 2) * 2 * LitVariant.FogKinds * (LitVariant.MaxPoints + 1), kinds.Count);
+        Assert.Equal(kinds.Count, kinds.Values.Distinct().Count());
+    }
 }
