@@ -13,7 +13,6 @@ public sealed class ControlRigInMazeTests : GameStateFixture
         GameManager.nextLevelToLoad = "Maze";
         SceneManager.LoadScene("Maze");
         host.Run(2);
-        MazeBuilder.Instance!.enemyScript!.gameObject.SetActive(false);
         MazeBuilder.WaitForStart = false;
         var player = CharacterScript.Instance!;
         player.OnGameStart();

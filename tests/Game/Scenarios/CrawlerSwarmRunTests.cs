@@ -16,7 +16,6 @@ public sealed class CrawlerSwarmRunTests : GameStateFixture
     {
         MazeOfSeed.Open(host, HardSeed);
         builder = MazeBuilder.Instance!;
-        builder.enemyScript!.gameObject.SetActive(false);
         MazeBuilder.WaitForStart = false;
         player = CharacterScript.Instance!;
         controller = player.GetComponent<Player>()!;

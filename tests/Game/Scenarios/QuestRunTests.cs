@@ -88,7 +88,7 @@ public sealed class QuestRunTests : GameStateFixture
         var loaded = new List<string>();
         SceneManager.sceneLoaded += (scene, _) => loaded.Add(scene.name);
         const int finalSeed = 2024051790;
-        var quest = (FinalQuest)StartRun(finalSeed, keepMonster: true);
+        var quest = (FinalQuest)StartRun(finalSeed);
         var hud = EngineObject.FindObjectOfType<QuestHudDisplay>()!.textInfo!;
         var finished = 0;
         Quest.OnQuestFinished += _ => finished++;
@@ -133,12 +133,10 @@ public sealed class QuestRunTests : GameStateFixture
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    private Quest StartRun(int seed, bool keepMonster = false)
+    private Quest StartRun(int seed)
     {
         MazeOfSeed.Open(host, seed);
         builder = MazeBuilder.Instance!;
-        // The monster would end the run on its way; these runs are about the quest.
-        if (!keepMonster) builder.enemyScript!.gameObject.SetActive(false);
         MazeBuilder.WaitForStart = false;
         player = CharacterScript.Instance!;
         player.OnGameStart();

@@ -10,8 +10,6 @@ public sealed class ScareInTheDarkTests : GameStateFixture
         PlayByInput.EnterMaze(host);
         var builder = MazeBuilder.Instance!;
         var player = CharacterScript.Instance!;
-        // The monster would end the wait in the dark; this run is about the scare.
-        builder.enemyScript!.gameObject.SetActive(false);
         // After 12 s of darkness the figures stay away (99); then the timer's pick: four sound
         // scares, shadow, bloody walls and noise, so the sixth is the walls.
         var dice = new ScriptedDice(floats: [60f], ints: [99, 5]);

@@ -19,8 +19,6 @@ public sealed class WonRunTests : GameStateFixture
         host.Run(2);
         var builder = MazeBuilder.Instance!;
         Assert.True(builder.IsAlive());
-        // The monster would hunt the walker down on its way; this run is about the route and the exit.
-        builder.enemyScript!.gameObject.SetActive(false);
         // The run starts as the maze's conductor starts it when the loading scene closes.
         MazeBuilder.WaitForStart = false;
         var player = CharacterScript.Instance!;

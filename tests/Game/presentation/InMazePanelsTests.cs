@@ -29,8 +29,6 @@ public sealed class InMazePanelsTests : GameStateFixture
         SceneManager.LoadScene("Maze");
         host.Run(2);
         builder = MazeBuilder.Instance!;
-        // The monster stays out of it: these runs end when the test says so.
-        builder.enemyScript!.gameObject.SetActive(false);
         MazeBuilder.WaitForStart = false;
         CharacterScript.Instance!.OnGameStart();
         host.Run(10);

@@ -27,6 +27,8 @@ public class ScareScene : MonsterScene
         camera.fieldOfView = 60f;
         player.cameraTransform = eye.transform;
         PlaceMonster(9, 9);
+        // A small built maze, not the real scene: the monster stands still so the calls a scare sends it
+        // are the only path requests the tests count.
         monster.gameObject.SetActive(false);
         monster.state = Enemy.EnemyState.FOLLOW;
         EngineRandom.InitState(GeneratorSeed);
