@@ -50,14 +50,7 @@ internal static class UISystem
     public static Transform? TopScope => state.Value.topScope.IsAlive() ? state.Value.topScope : null;
 
     /// <summary>Whether an object lies under the layer that owns the input (everything does while none is shown).</summary>
-    public static bool InTopScope(GameObject target)
-    {
-        var scope = TopScope;
-        if (scope is null) return true;
-        for (var t = target.transform; t is not null; t = t.parent)
-            if (t == scope) return true;
-        return false;
-    }
+    public static bool InTopScope(GameObject target) => TopScope is not { } scope || target.transform.IsChildOf(scope);
 
     public static void EnsureHooked()
     {
