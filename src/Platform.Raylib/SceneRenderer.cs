@@ -347,8 +347,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < all.Length; i++)
         {
             ref var item = ref all[i];
-            item.Spotted = !item.Unlit && !item.OutOfView && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
-            item.Caster = shadowOn && CastsShadow(item) ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.Bounds) : -1;
+            var inCone = GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
+            item.Spotted = inCone && !item.Unlit && !item.OutOfView;
+            item.Caster = inCone && shadowOn && CastsShadow(item) ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.Bounds) : -1;
         }
         var any = false;
         for (var i = 0; i < all.Length; i++)
@@ -360,8 +361,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return any;
     }
 
-    private bool CastsShadow(in DrawItem item) =>
-        item.Queue < 2500 && item.Renderer.shadowCastingMode && GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
+    private static bool CastsShadow(in DrawItem item) => item.Queue < 2500 && item.Renderer.shadowCastingMode;
 
     /// <summary>
     /// A software renderer holds back a picture's draws until something needs them, and the first draw that samples a map
