@@ -214,7 +214,7 @@ public sealed class EventSystem : UIBehaviour
 
     private void ProcessNavigation()
     {
-        if (selected is not null && (!selected.IsAlive() || !selected.activeInHierarchy || !UISystem.InTopScope(selected))) selected = null;
+        // ApplyFocus has just left the selection alive, shown and under the top layer, or null.
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetButtonDown("Submit"))
         {
             if (selected is not null) Send<ISubmitHandler>(selected, h => h.OnSubmit());
