@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Marrowvale.StoreCheck;
@@ -28,7 +27,7 @@ public static class SaveCrash
     /// <summary>The saving process: every save writes a new generation and a large text that names it, and reports before and after.</summary>
     public static int SaveForever(string folder)
     {
-        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
+        var store = new PreferenceStore(Path.Combine(folder, PlayerPrefs.FileName));
         var generation = store.GetInt(GenerationKey);
         Console.Out.WriteLine("ready " + generation);
         Console.Out.Flush();
@@ -54,15 +53,9 @@ public static class SaveCrash
     {
         var report = new CrashReport();
         Directory.CreateDirectory(folder);
-        var (file, arguments) = program ?? ChildProcess.ThisProgram();
         for (var k = 0; k < kills; k++)
         {
-            var start = new ProcessStartInfo(file, $"{arguments} {ChildMode} \"{folder}\"")
-            {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            using var child = Process.Start(start)!;
+            using var child = ChildProcess.Start(ChildMode, $"\"{folder}\"", program);
             var ready = child.StandardOutput.ReadLine();
             if (ready is null || !ready.StartsWith("ready", StringComparison.Ordinal))
             {
@@ -91,12 +84,12 @@ public static class SaveCrash
             if (parts[0] == "saved") saved = n;
             if (parts[0] == "saving") saving = n;
         }
-        if (Directory.GetFiles(folder, "prefs.json.corrupt-*").Length > 0)
+        if (Directory.GetFiles(folder, PlayerPrefs.FileName + ".corrupt-*").Length > 0)
         {
             report.Failures.Add($"kill {kill}: the file was damaged");
             return;
         }
-        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
+        var store = new PreferenceStore(Path.Combine(folder, PlayerPrefs.FileName));
         var found = store.GetInt(GenerationKey);
         if (store.GetString(BodyKey) != (found == 0 ? "" : Body(found)))
         {
