@@ -8,7 +8,10 @@ public class GameStateFixture : IDisposable
 
     protected readonly HeadlessHost host = new(0.02f);
 
-    public GameStateFixture()
+    public GameStateFixture() => FreshState();
+
+    /// <summary>An empty in-memory store and the pinned clock, for the engine just made (one of the fixture's own or a test's).</summary>
+    public static void FreshState()
     {
         PlayerPrefs.Store = PreferenceStore.InMemory();
         Clock.Pin(PinnedUtc, TimeZoneInfo.Utc);

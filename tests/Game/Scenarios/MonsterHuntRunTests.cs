@@ -46,8 +46,7 @@ public sealed class MonsterHuntRunTests
                 try
                 {
                     using var host = new HeadlessHost(Step);
-                    PlayerPrefs.Store = PreferenceStore.InMemory();
-                    Clock.Pin(GameStateFixture.PinnedUtc, TimeZoneInfo.Utc);
+                    GameStateFixture.FreshState();
                     var result = play(new MazeOfSeed(host, seed));
                     MazeBuilder.WaitForStart = true;
                     lock (results) results[seed] = result;
