@@ -97,6 +97,23 @@ public sealed class AdsTests : IDisposable
         Assert.Equal("first error", answers[0]);
     }
 
+    // Input cannot reach a second press while the please-wait screen is up, so the one-at-a-time rule is tested here.
+    [Fact]
+    public void A_second_video_asked_while_one_waits_is_refused_and_the_first_keeps_its_reward()
+    {
+        UseDesktopAds(DesktopAdsAvailability.All);
+        BootManager();
+        host.Run(3);
+        Assert.True(RewardedVideoRequest.Show((r, i) => answers.Add($"first complete({r},{i})"), () => answers.Add("first error"), null));
+        host.Step();
+
+        Assert.False(RewardedVideoRequest.Show((r, i) => answers.Add("second complete"), () => answers.Add("second error"), null));
+        host.RunSeconds(5f);
+
+        Assert.Equal(["first complete(True,False)"], answers);
+        Assert.False(RewardedVideoRequest.IsPending);
+    }
+
     [Fact]
     public void Without_an_ads_manager_no_callback_comes()
     {
