@@ -331,31 +331,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The cone and the cookie lie inside this frustum, its far plane at the range: nothing outside it is lit or shadowed by the spot.
         GeometryUtility.CalculateFrustumPlanes(spotMatrix, spotPlanes);
         var shadowOn = spot.shadows != LightShadows.None && QualitySettings.GetQualityLevel() >= 2;
-        // Without a draw that a caster can darken, no map is drawn at all.
-        return MarkSpotted(t.position, spotMatrix, shadowOn) && RenderShadowMap(spotMatrix);
+        return MarkSpotted(t.position, spotMatrix, shadowOn);
     }
 
     /// <summary>
-    /// Which draws the spot lights, and of those which sample its shadow map: only those a caster can darken. Only the
-    /// casters that can darken one of them go into the map; any other lies, wherever a draw reads it, no nearer than the
-    /// draw's own depth less the bias, so the texels it would have won compare the same without it. Whether any draw samples the map.
+    /// Which draws the spot lights, and of those which sample its shadow map: only those a caster can darken. Every
+    /// caster in the spot's frustum goes into the map, and the map goes to the driver before the draws that sample it
+    /// are picked, so the driver draws it while the main thread picks them. Whether any draw samples the map.
     /// </summary>
     private bool MarkSpotted(Vector3 spotPosition, in Matrix4x4 spotMatrix, bool shadowOn)
     {
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         shadowReach.Begin(spotPosition, spotMatrix);
+        var casters = 0;
         for (var i = 0; i < all.Length; i++)
         {
             ref var item = ref all[i];
             var inCone = GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
             item.Spotted = inCone && !item.Unlit && !item.OutOfView;
+            item.Shadowed = false;
             item.Caster = inCone && shadowOn && CastsShadow(item) ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.Bounds) : -1;
+            if (item.Caster >= 0) casters++;
         }
+        // Without a caster nothing can be darkened, and no map is drawn at all.
+        if (casters == 0 || !RenderShadowMap(spotMatrix)) return false;
+        GpuFlush.Now();
         var any = false;
         for (var i = 0; i < all.Length; i++)
         {
             ref var item = ref all[i];
-            item.Shadowed = shadowOn && item.Spotted && shadowReach.Darkens(item.Mesh, item.SubMesh, item.Model, item.Bounds);
+            item.Shadowed = item.Spotted && shadowReach.Darkens(item.Mesh, item.SubMesh, item.Model, item.Bounds);
             any |= item.Shadowed;
         }
         return any;
@@ -408,7 +413,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(depthShader.Id);
         foreach (var item in items)
         {
-            if (item.Caster < 0 || !shadowReach.Needed(item.Caster)) continue;
+            if (item.Caster < 0) continue;
             Rlgl.SetUniformMatrix(depthMvp, Matrix4x4.Transpose(item.Model * spotMatrix));
             item.Gpu.Draw(item.SubMesh);
             draws++;

@@ -54,7 +54,6 @@ internal sealed class ShadowReach
         public Matrix4x4 Model;
         public Area Area;
         public int First, Count;
-        public bool Needed;
         // The extent of the triangles the map holds, once prepared.
         public Area Drawn;
     }
@@ -96,10 +95,7 @@ internal sealed class ShadowReach
         return casterCount++;
     }
 
-    /// <summary>Whether the caster of the number can darken a draw asked about since <see cref="Begin"/>: only those need drawing into the map.</summary>
-    public bool Needed(int caster) => casters[caster].Needed;
-
-    /// <summary>Whether any of the casters may darken part of the sub-mesh drawn with the model matrix and world bounds; marks those that may as needed.</summary>
+    /// <summary>Whether any of the casters may darken part of the sub-mesh drawn with the model matrix and world bounds.</summary>
     public bool Darkens(Mesh mesh, int subMesh, in Matrix4x4 model, in Bounds bounds)
     {
         var box = Project(bounds);
@@ -115,27 +111,18 @@ internal sealed class ShadowReach
         if (candidates == 0) return false;
 
         var triangles = mesh.RawTriangles(subMesh);
-        if (triangles.Length / 3 > MaxTriangles)
-        {
-            for (var i = 0; i < candidates; i++) casters[nearby[i]].Needed = true;
-            return true;
-        }
+        if (triangles.Length / 3 > MaxTriangles) return true;
         var count = Receiving(mesh, triangles, model, out var lit);
         if (count == 0) return false;
-        var darkened = false;
         for (var i = 0; i < candidates; i++)
         {
             ref var caster = ref casters[nearby[i]];
-            // Once the draw is darkened, a caster already needed has nothing left to tell.
-            if (darkened && caster.Needed) continue;
             // The box's corners near the light spread wide; the faces that take light and those the map holds spread less.
             if (caster.Area.MinZ >= lit.MaxZ || !caster.Area.Overlaps(lit, margin)) continue;
             Prepare(nearby[i]);
-            if (caster.Drawn.MinZ >= lit.MaxZ || !caster.Drawn.Overlaps(lit, margin) || !DarkensAny(caster, count)) continue;
-            caster.Needed = true;
-            darkened = true;
+            if (caster.Drawn.MinZ < lit.MaxZ && caster.Drawn.Overlaps(lit, margin) && DarkensAny(caster, count)) return true;
         }
-        return darkened;
+        return false;
     }
 
     /// <summary>Whether any of the caster's triangles can darken any of the receiving triangles gathered.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Marrowvale.Tests.Platform.Raylib;
 
-/// <summary>Which draws a spot light's shadow map can darken, and which casters the map then needs.</summary>
+/// <summary>Which draws a spot light's shadow map can darken.</summary>
 public sealed class ShadowReachTests
 {
     // The light at the origin looking along +Z, as the spot's matrix is made; a 2 x 2 x 1 block ten metres ahead.
@@ -40,13 +40,20 @@ public sealed class ShadowReachTests
             "quad facing the light" => (MeshBuilder.Quad(), Matrix4x4.CreateTranslation(at)),
             _ => (MeshBuilder.Quad(), Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(at)),
         };
-        var block = reach.AddCaster(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt));
-        var other = reach.AddCaster(mesh, 0, model, mesh.bounds.Transformed(model));
+        reach.AddCaster(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt));
+        reach.AddCaster(mesh, 0, model, mesh.bounds.Transformed(model));
 
         Assert.Equal(darkened, reach.Darkens(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt)));
-        // The block's own back faces lie behind its lit ones: it never needs itself.
-        Assert.False(reach.Needed(block));
-        if (other >= 0) Assert.Equal(darkened, reach.Needed(other));
+    }
+
+    [Fact]
+    public void A_block_alone_in_the_map_does_not_darken_itself()
+    {
+        // Its back faces, drawn into the map, lie behind the faces that take the light.
+        var reach = new ShadowReach(0.05f, 1024);
+        reach.Begin(Vector3.Zero, Projection);
+        reach.AddCaster(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt));
+        Assert.False(reach.Darkens(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt)));
     }
 
     [Fact]
