@@ -13,6 +13,8 @@ internal sealed class GpuMesh
     public (int start, int count)[] Ranges = [];
     // Each sub-mesh's own box in the mesh's space: a tile's floor, walls and ceiling are culled apart.
     public Bounds[] SubMeshBounds = [];
+    // For each sub-mesh that is one flat sheet facing one way, the first index of a triangle that stands for all; else -1.
+    public int[] SubMeshSheets = [];
     public bool Indexed;
     public int Version = -1;
     public Mesh? Owner;
@@ -84,6 +86,8 @@ internal static unsafe class GpuResources
         gpu.Ranges = ranges;
         gpu.SubMeshBounds = new Bounds[ranges.Length];
         for (var s = 0; s < ranges.Length; s++) gpu.SubMeshBounds[s] = BoundsOf(positions, mesh.RawTriangles(s));
+        gpu.SubMeshSheets = new int[ranges.Length];
+        for (var s = 0; s < ranges.Length; s++) gpu.SubMeshSheets[s] = FlatSheet.Find(positions, mesh.RawTriangles(s));
         gpu.Indexed = n <= ushort.MaxValue;
 
         Vector3[] p; Vector3[] nn; Vector2[] t; Color[] c;

@@ -350,7 +350,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var inCone = GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
             item.Spotted = inCone && !item.Unlit && !item.OutOfView;
             item.Shadowed = false;
-            item.Caster = inCone && shadowOn && CastsShadow(item) ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.Bounds) : -1;
+            item.Caster = inCone && shadowOn && CastsShadow(item)
+                ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.Bounds, item.Gpu.SubMeshSheets[item.SubMesh])
+                : -1;
             if (item.Caster >= 0) casters++;
         }
         // Without a caster nothing can be darkened, and no map is drawn at all.

@@ -83,16 +83,44 @@ internal sealed class ShadowReach
         light = projection;
         casterCount = 0;
         shapeCount = 0;
+        // A triangle in front of the light keeps its winding in the map when this is positive, and turns it when negative:
+        // the map's x, y and w are this matrix applied to the corner less the light's position.
+        windingSign = MathF.Sign(new Matrix4x4(
+            projection.M11, projection.M12, projection.M14, 0f,
+            projection.M21, projection.M22, projection.M24, 0f,
+            projection.M31, projection.M32, projection.M34, 0f,
+            0f, 0f, 0f, 1f).GetDeterminant());
     }
 
-    /// <summary>A sub-mesh the map may hold, drawn with the model matrix; the box is its world bounds. Its number, or -1 when it lies outside the map.</summary>
-    public int AddCaster(Mesh mesh, int subMesh, in Matrix4x4 model, in Bounds bounds)
+    private float windingSign;
+
+    /// <summary>
+    /// A sub-mesh the map may hold, drawn with the model matrix; the box is its world bounds, and the sheet the first index
+    /// of the triangle standing for all of a flat sheet's (see <see cref="FlatSheet"/>), or -1. Its number, or -1 when it
+    /// lies outside the map or the map holds none of it (a sheet the light sees from the front).
+    /// </summary>
+    public int AddCaster(Mesh mesh, int subMesh, in Matrix4x4 model, in Bounds bounds, int sheet = -1)
     {
+        if (sheet >= 0 && TurnedToLight(mesh.RawVertices, mesh.RawTriangles(subMesh), sheet, model)) return -1;
         var area = Project(bounds);
         if (!area.InMap(0f)) return -1;
         if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);
         casters[casterCount] = new Caster { Mesh = mesh, SubMesh = subMesh, Model = model, Area = area, First = 0, Count = -1 };
         return casterCount++;
+    }
+
+    /// <summary>
+    /// Whether the light sees the front of the triangle at the index, clearly and not edge on: every part of it in front of
+    /// the light is then wound clockwise in the map, as every triangle of the sheet it stands for is.
+    /// </summary>
+    private bool TurnedToLight(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, int index, in Matrix4x4 model)
+    {
+        var a = Vector3.Transform(vertices[triangles[index]], model);
+        var b = Vector3.Transform(vertices[triangles[index + 1]], model);
+        var c = Vector3.Transform(vertices[triangles[index + 2]], model);
+        var normal = Vector3.Cross(b - a, c - a);
+        var toSheet = a - lightPosition;
+        return windingSign * Vector3.Dot(toSheet, normal) < -1e-3f * toSheet.Length() * normal.Length();
     }
 
     /// <summary>Whether any of the casters may darken part of the sub-mesh drawn with the model matrix and world bounds.</summary>

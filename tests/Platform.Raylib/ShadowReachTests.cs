@@ -46,6 +46,60 @@ public sealed class ShadowReachTests
         Assert.Equal(darkened, reach.Darkens(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt)));
     }
 
+    [Theory]
+    [InlineData(0f, true)]       // the light sees the quad's front: the map holds none of it
+    [InlineData(180f, false)]    // the light sees its back
+    [InlineData(90f, false)]     // edge on: kept, whichever way it rasterizes
+    public void A_flat_sheet_the_light_sees_from_the_front_is_left_out_of_the_map(float turn, bool leftOut)
+    {
+        var quad = MeshBuilder.Quad();
+        var sheet = FlatSheet.Find(quad.RawVertices, quad.RawTriangles(0));
+        var model = Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0f, 0f, 5f);
+        var reach = new ShadowReach(0.05f, 1024);
+        reach.Begin(Vector3.Zero, Projection);
+        Assert.Equal(leftOut, reach.AddCaster(quad, 0, model, quad.bounds.Transformed(model), sheet) < 0);
+    }
+
+    [Fact]
+    public void Leaving_out_the_sheets_the_light_sees_from_the_front_never_changes_what_is_darkened()
+    {
+        // Quads at random places and turns between a light and a block, from lights at random places: whether the block is
+        // darkened is the same with the map's sheets left out as with every triangle tried.
+        var random = new Random(7);
+        var quad = MeshBuilder.Quad();
+        var sheet = FlatSheet.Find(quad.RawVertices, quad.RawTriangles(0));
+        Assert.True(sheet >= 0);
+        float Next(float range) => (random.NextSingle() * 2f - 1f) * range;
+        var darkenedSome = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var lightAt = new Vector3(Next(0.8f), Next(0.8f), Next(0.8f));
+            var projection = Matrix4x4.CreateTranslation(-lightAt) * Projection;
+            var model = Matrix4x4.CreateFromYawPitchRoll(Next(MathF.PI), Next(MathF.PI), Next(MathF.PI)) *
+                        Matrix4x4.CreateTranslation(Next(1.5f), Next(1.5f), 3f + Next(2.5f) + 3f);
+            bool Darkened(int hint)
+            {
+                var reach = new ShadowReach(0.05f, 1024);
+                reach.Begin(lightAt, projection);
+                reach.AddCaster(quad, 0, model, quad.bounds.Transformed(model), hint);
+                return reach.Darkens(Block, 0, BlockAt, Block.bounds.Transformed(BlockAt));
+            }
+            var all = Darkened(-1);
+            Assert.Equal(all, Darkened(sheet));
+            if (all) darkenedSome++;
+        }
+        Assert.InRange(darkenedSome, 40, 360);
+    }
+
+    [Theory]
+    [InlineData("quad", true)]
+    [InlineData("box", false)]
+    public void A_sub_mesh_is_a_flat_sheet_only_when_its_triangles_share_one_plane_and_facing(string shape, bool flat)
+    {
+        var mesh = shape == "quad" ? MeshBuilder.Quad() : MeshBuilder.Box();
+        Assert.Equal(flat, FlatSheet.Find(mesh.RawVertices, mesh.RawTriangles(0)) >= 0);
+    }
+
     [Fact]
     public void A_block_alone_in_the_map_does_not_darken_itself()
     {
