@@ -1,9 +1,16 @@
 namespace Quorvane.Platform.Audio;
 
-/// <summary>A sound in memory: interleaved float samples in [-1, 1], one or two channels.</summary>
+/// <summary>
+/// A sound in memory: interleaved samples in [-1, 1], one or two channels. They are kept as 16-bit
+/// steps of 1/32768 (half the memory of floats; the rounding lies near -96 dB, below hearing), and
+/// read and written as floats.
+/// </summary>
 public sealed class AudioClip : EngineObject
 {
-    private readonly float[] data;
+    /// <summary>The value of one stored step.</summary>
+    internal const float Step = 1f / 32768f;
+
+    private readonly short[] data;
 
     private AudioClip(string name, int lengthSamples, int channels, int frequency)
     {
@@ -11,7 +18,7 @@ public sealed class AudioClip : EngineObject
         samples = lengthSamples;
         this.channels = channels;
         this.frequency = frequency;
-        data = new float[lengthSamples * channels];
+        data = new short[lengthSamples * channels];
     }
 
     /// <summary>Sample frames per channel.</summary>
@@ -26,8 +33,8 @@ public sealed class AudioClip : EngineObject
     /// <summary>Duration in seconds at normal pitch.</summary>
     public float length => (float)samples / frequency;
 
-    /// <summary>The interleaved samples the mixer reads.</summary>
-    internal float[] Data => data;
+    /// <summary>The interleaved samples the mixer reads, in steps of <see cref="Step"/>.</summary>
+    internal short[] Data => data;
 
     /// <summary>
     /// Makes a clip of lengthSamples frames; data, when given, holds lengthSamples × channels
@@ -43,7 +50,7 @@ public sealed class AudioClip : EngineObject
         return clip;
     }
 
-    /// <summary>Copies interleaved samples into the clip from the given frame on; values are clamped to [-1, 1].</summary>
+    /// <summary>Copies interleaved samples into the clip from the given frame on; values are clamped to [-1, 1] and rounded to the nearest step.</summary>
     public bool SetData(float[] values, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(values);
@@ -53,7 +60,7 @@ public sealed class AudioClip : EngineObject
         for (var i = 0; i < count; i++)
         {
             var v = values[i];
-            data[start + i] = float.IsNaN(v) ? 0f : Math.Clamp(v, -1f, 1f);
+            data[start + i] = float.IsNaN(v) ? (short)0 : (short)Math.Clamp(MathF.Round(v * 32768f), short.MinValue, short.MaxValue);
         }
         return true;
     }
@@ -64,7 +71,8 @@ public sealed class AudioClip : EngineObject
         ArgumentNullException.ThrowIfNull(values);
         var start = offsetSamples * channels;
         if (offsetSamples < 0 || start > data.Length) return false;
-        Array.Copy(data, start, values, 0, Math.Min(values.Length, data.Length - start));
+        var count = Math.Min(values.Length, data.Length - start);
+        for (var i = 0; i < count; i++) values[i] = data[start + i] * Step;
         return true;
     }
 }

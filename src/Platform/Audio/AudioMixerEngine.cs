@@ -248,12 +248,12 @@ internal sealed class AudioMixerEngine
             float left, right;
             if (stereo)
             {
-                left = data[index * 2] + (data[next * 2] - data[index * 2]) * frac;
-                right = data[index * 2 + 1] + (data[next * 2 + 1] - data[index * 2 + 1]) * frac;
+                left = Lerp(data[index * 2], data[next * 2], frac);
+                right = Lerp(data[index * 2 + 1], data[next * 2 + 1], frac);
             }
             else
             {
-                left = right = data[index] + (data[next] - data[index]) * frac;
+                left = right = Lerp(data[index], data[next], frac);
             }
             mix[f * 2] += g.LL * left + g.LR * right;
             mix[f * 2 + 1] += g.RL * left + g.RR * right;
@@ -271,6 +271,8 @@ internal sealed class AudioMixerEngine
         voice.Position = pos;
         return false;
     }
+
+    private static float Lerp(short from, short to, float frac) => (from + (to - from) * frac) * AudioClip.Step;
 
     // ---- placement ----
 

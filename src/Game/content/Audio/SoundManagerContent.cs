@@ -2,7 +2,7 @@ namespace Quorvane.Marrowvale.Content;
 
 /// <summary>
 /// The sound manager's template and its six synthesized clips: low drones for the menu, a pulsing loop for
-/// loading, a swell into the run, a short jingle and two menu clicks. Samples are rendered once per process.
+/// loading, a swell into the run, a short jingle and two menu clicks. The clips are made once per process.
 /// </summary>
 public static class SoundManagerContent
 {
@@ -15,12 +15,13 @@ public static class SoundManagerContent
     private const int MusicRate = 16000;
     private const int EffectRate = 44100;
 
-    private static readonly Lazy<float[]> menuMusic = new(RenderMenuMusic);
-    private static readonly Lazy<float[]> transitionMusic = new(RenderTransitionMusic);
-    private static readonly Lazy<float[]> loadingMusic = new(RenderLoadingMusic);
-    private static readonly Lazy<float[]> jingleStartGame = new(RenderJingle);
-    private static readonly Lazy<float[]> menuClick = new(() => RenderClick(1800f, 0.06f));
-    private static readonly Lazy<float[]> menuDown = new(() => RenderClick(900f, 0.05f));
+    // The clips themselves are kept, not their float samples: the template and every copy of it share them.
+    private static readonly Lazy<AudioClip> menuMusic = new(() => SynthClip.FromSamples("menuMusic", RenderMenuMusic(), MusicRate));
+    private static readonly Lazy<AudioClip> transitionMusic = new(() => SynthClip.FromSamples("transitionMusic", RenderTransitionMusic(), MusicRate));
+    private static readonly Lazy<AudioClip> loadingMusic = new(() => SynthClip.FromSamples("loadingMusic", RenderLoadingMusic(), MusicRate));
+    private static readonly Lazy<AudioClip> jingleStartGame = new(() => SynthClip.FromSamples("jingleStartGame", RenderJingle(), MusicRate));
+    private static readonly Lazy<AudioClip> menuClick = new(() => SynthClip.FromSamples("menuClickSFX", RenderClick(1800f, 0.06f), EffectRate));
+    private static readonly Lazy<AudioClip> menuDown = new(() => SynthClip.FromSamples("menuDownSFX", RenderClick(900f, 0.05f), EffectRate));
 
     /// <summary>Registers the template "SoundManager" and starts rendering its clips in the background; safe to call again.</summary>
     public static void Register()
@@ -43,12 +44,12 @@ public static class SoundManagerContent
         manager.soundSource = Source(go, loop: false);
         manager.ambientSource = Source(go, loop: true);
         manager.ambientSource2 = Source(go, loop: false);
-        manager.menuMusic = SynthClip.FromSamples("menuMusic", menuMusic.Value, MusicRate);
-        manager.transitionMusic = SynthClip.FromSamples("transitionMusic", transitionMusic.Value, MusicRate);
-        manager.loadingMusic = SynthClip.FromSamples("loadingMusic", loadingMusic.Value, MusicRate);
-        manager.jingleStartGame = SynthClip.FromSamples("jingleStartGame", jingleStartGame.Value, MusicRate);
-        manager.menuClickSFX = SynthClip.FromSamples("menuClickSFX", menuClick.Value, EffectRate);
-        manager.menuDownSFX = SynthClip.FromSamples("menuDownSFX", menuDown.Value, EffectRate);
+        manager.menuMusic = menuMusic.Value;
+        manager.transitionMusic = transitionMusic.Value;
+        manager.loadingMusic = loadingMusic.Value;
+        manager.jingleStartGame = jingleStartGame.Value;
+        manager.menuClickSFX = menuClick.Value;
+        manager.menuDownSFX = menuDown.Value;
         return go;
     }
 
