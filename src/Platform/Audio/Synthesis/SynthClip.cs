@@ -12,14 +12,21 @@ public static class SynthClip
         var count = FrameCount(seconds, frequency);
         var data = new float[count];
         for (var i = 0; i < count; i++) data[i] = sample((float)i / frequency);
-        return FromSamples(name, data, frequency, normalize);
+        // The rendered samples are this call's own, so they are finished in place rather than copied once more.
+        return Finish(name, data, frequency, normalize);
     }
 
     /// <summary>A mono clip from ready samples (copied), clamped to [-1, 1] or normalized to a 0.95 peak.</summary>
     public static AudioClip FromSamples(string name, float[] samples, int frequency = DefaultRate, bool normalize = false)
     {
         var data = new float[Math.Max(1, samples.Length)];
-        for (var i = 0; i < samples.Length; i++) data[i] = float.IsFinite(samples[i]) ? samples[i] : 0f;
+        Array.Copy(samples, data, samples.Length);
+        return Finish(name, data, frequency, normalize);
+    }
+
+    private static AudioClip Finish(string name, float[] data, int frequency, bool normalize)
+    {
+        for (var i = 0; i < data.Length; i++) if (!float.IsFinite(data[i])) data[i] = 0f;
         if (normalize) AudioMix.Normalize(data);
         for (var i = 0; i < data.Length; i++) data[i] = Math.Clamp(data[i], -1f, 1f);
         return AudioClip.Create(name, data.Length, 1, frequency, data);
