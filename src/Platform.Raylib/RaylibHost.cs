@@ -61,6 +61,7 @@ public sealed class RaylibHost : IDisposable
         // A player's run draws differently every time; only tests want the fixed start of a reset.
         EngineRandom.InitState((int)DateTime.UtcNow.Ticks);
         EngineSynchronizationContext.Install();
+        GarbageCollector.ReleaseAfterLoad = true;
         RL.SetTraceLogLevel(Options.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -263,6 +264,7 @@ public sealed class RaylibHost : IDisposable
             screenHook.Dispose();
             ScreenCapture.Backend = null;
             OnDemandRendering.Installed = null;
+            GarbageCollector.ReleaseAfterLoad = false;
             CloseAudio();
             renderer.Dispose();
             screen.Dispose();

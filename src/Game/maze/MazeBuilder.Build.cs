@@ -48,9 +48,8 @@ public partial class MazeBuilder
         PlaceHazardsAndItems(record, quest);
 
         FindVisibleTiles();
-        // The window's young collection took the maze's new objects; what the load left in the old
-        // generation is collected beside the first frames, before play begins.
-        GarbageCollector.CollectAllInBackground();
+        // What the load left behind is collected before play begins.
+        GarbageCollector.CollectAfterLoad();
         SeedGenerator.SetRandomDefault();
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Quorvane.Platform.Memory;
 
 /// <summary>
@@ -13,9 +15,29 @@ public static class GarbageCollector
     public static void CollectYoung() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
     /// <summary>
-    /// Starts a full collection that runs beside the frames, for the end of a load. A load leaves large
-    /// arrays behind (sounds, pictures, meshes) that use up the old generation's allowance, so without
-    /// it the first young collections of play were raised into full ones.
+    /// Whether a load's full collection also compacts and hands the freed memory back to the system. Set
+    /// by the host of a player's window, whose process runs one game; a test process holds many engines'
+    /// worth of objects, where compacting them all at every load would cost far more than it frees.
     /// </summary>
-    public static void CollectAllInBackground() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    [field: ProcessWide("set by the one window host of a player's process")]
+    public static bool ReleaseAfterLoad { get; set; }
+
+    /// <summary>
+    /// A full collection for the end of a load. A load leaves large arrays behind (sounds, pictures,
+    /// meshes) that use up the old generation's allowance, so without it the first young collections of
+    /// play were raised into full ones. Run beside the frames it leaves the heap in pieces, holding about
+    /// 10 MB of the game's process more than it needs; with <see cref="ReleaseAfterLoad"/> it compacts
+    /// every generation, large objects included, and releases the rest, blocking a few milliseconds
+    /// inside the load's own frame.
+    /// </summary>
+    public static void CollectAfterLoad()
+    {
+        if (!ReleaseAfterLoad)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            return;
+        }
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 }
