@@ -28,6 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Distance;
         public bool Unlit;
         public Bounds Bounds;
+        // The sub-mesh's own box: a tile's ceiling or floor can lie outside the spot's frustum while its walls lie in it.
+        public Bounds SubBounds;
         // Lit by the spot, and whether a caster stands between it and the spot; the draw's place among the map's casters, or -1.
         public bool Spotted, Shadowed;
         public int Caster;
@@ -288,13 +290,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var material = s < materials.Length ? materials[s] : materials.Length > 0 ? materials[^1] : null;
                 if (material is null || gpu.Ranges[s].count == 0) continue;
+                var subBounds = gpu.Ranges.Length > 1 ? gpu.SubMeshBounds[s].Transformed(model) : bounds;
                 items.Add(new DrawItem
                 {
                     Renderer = renderer, Mesh = mesh, Gpu = gpu, SubMesh = s, Material = material, Model = model,
-                    Queue = material.renderQueue, Distance = distance, Unlit = IsUnlit(material.shader.name), Bounds = bounds,
+                    Queue = material.renderQueue, Distance = distance, Unlit = IsUnlit(material.shader.name), Bounds = bounds, SubBounds = subBounds,
                     // A sub-mesh wholly outside the view draws no pixel (a tile's ceiling above it, its floor out of sight),
                     // but may still cast a shadow into it; kept in the list, it leaves the order of the others as it was.
-                    OutOfView = gpu.Ranges.Length > 1 && !GeometryUtility.TestPlanesAABB(planes, gpu.SubMeshBounds[s].Transformed(model)),
+                    OutOfView = gpu.Ranges.Length > 1 && !GeometryUtility.TestPlanesAABB(planes, subBounds),
                 });
             }
         }
@@ -347,11 +350,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < all.Length; i++)
         {
             ref var item = ref all[i];
-            var inCone = GeometryUtility.TestPlanesAABB(spotPlanes, item.Bounds);
+            var inCone = GeometryUtility.TestPlanesAABB(spotPlanes, item.SubBounds);
             item.Spotted = inCone && !item.Unlit && !item.OutOfView;
             item.Shadowed = false;
             item.Caster = inCone && shadowOn && CastsShadow(item)
-                ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.Bounds, item.Gpu.SubMeshSheets[item.SubMesh])
+                ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.SubBounds, item.Gpu.SubMeshSheets[item.SubMesh])
                 : -1;
             if (item.Caster >= 0) casters++;
         }
@@ -362,7 +365,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < all.Length; i++)
         {
             ref var item = ref all[i];
-            item.Shadowed = item.Spotted && shadowReach.Darkens(item.Mesh, item.SubMesh, item.Model, item.Bounds);
+            item.Shadowed = item.Spotted && shadowReach.Darkens(item.Mesh, item.SubMesh, item.Model, item.SubBounds);
             any |= item.Shadowed;
         }
         return any;
