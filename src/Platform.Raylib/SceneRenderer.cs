@@ -346,7 +346,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         shadowReach.Begin(spotPosition, spotMatrix);
-        var casters = 0;
+        var anyCaster = false;
         for (var i = 0; i < all.Length; i++)
         {
             ref var item = ref all[i];
@@ -356,10 +356,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             item.Caster = inCone && shadowOn && CastsShadow(item)
                 ? shadowReach.AddCaster(item.Mesh, item.SubMesh, item.Model, item.SubBounds, item.Gpu.SubMeshSheets[item.SubMesh])
                 : -1;
-            if (item.Caster >= 0) casters++;
+            anyCaster |= item.Caster >= 0;
         }
         // Without a caster nothing can be darkened, and no map is drawn at all.
-        if (casters == 0 || !RenderShadowMap(spotMatrix)) return false;
+        if (!anyCaster || !RenderShadowMap(spotMatrix)) return false;
         GpuFlush.Now();
         var any = false;
         for (var i = 0; i < all.Length; i++)
@@ -450,8 +450,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (item.OutOfView) continue;
             var dissolving = IsDissolve(item.Material);
-            // The spot, too, only where its frustum holds part of the draw; its shadow only where a caster comes between.
-            var spotted = spot is not null && item.Spotted;
+            // The spot, too, only where its frustum holds part of the draw (Gather leaves it unmarked without a spot);
+            // its shadow only where a caster comes between.
+            var spotted = item.Spotted;
             var points = item.Unlit ? 0 : PickDrawLights(item.Bounds);
             var variant = LitVariant.Of(dissolving, lighting: !item.Unlit, spotted, spotted && shadowOn && item.Shadowed, points, cookie, directional, fog);
             if (variant != litVariant) UseProgram(variant);

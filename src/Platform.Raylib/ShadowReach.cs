@@ -62,6 +62,8 @@ internal sealed class ShadowReach
     private readonly float margin;
     private Matrix4x4 light;
     private Vector3 lightPosition;
+    // +1 when the light's matrix keeps a triangle's winding in the map, -1 when it turns it.
+    private float windingSign;
     private Caster[] casters = new Caster[256];
     private int casterCount;
     private Shape[] shapes = new Shape[1024];
@@ -91,8 +93,6 @@ internal sealed class ShadowReach
             projection.M31, projection.M32, projection.M34, 0f,
             0f, 0f, 0f, 1f).GetDeterminant());
     }
-
-    private float windingSign;
 
     /// <summary>
     /// A sub-mesh the map may hold, drawn with the model matrix; the box is its world bounds, and the sheet the first index
